@@ -1,0 +1,180 @@
+using System.Reflection;
+using Cratewise.Engine.Scenes;
+
+namespace Cratewise.Engine.Animation;
+
+/// <summary>
+/// Plays one named clip at a time on its object and the children its tracks name. Playing a clip replaces
+/// the current one. Events fire as playback passes their time, an event at the clip's length when the clip ends.
+/// </summary>
+public sealed class AnimationPlayer : Component, IAnimated
+{
+    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private float time;
+    private int playId;
+
+    /// <summary>The clip played by <see cref="Play()"/>, and at the first run when <see cref="PlayOnStart"/> is set.</summary>
+    public string? DefaultClip { get; set; }
+
+    public bool PlayOnStart { get; set; }
+
+    public AnimationClip? Current { get; private set; }
+
+    public bool IsPlaying { get; private set; }
+
+    public float CurrentTime => time;
+
+    public IReadOnlyCollection<AnimationClip> Clips => clips.Values;
+
+    public AnimationPlayer AddClip(AnimationClip clip)
+    {
+        clips[clip.Name] = clip;
+        DefaultClip ??= clip.Name;
+        return this;
+    }
+
+    public AnimationClip GetClip(string name) =>
+        clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"{Owner?.Name} has no clip {name}");
+
+    public float GetClipLength(string name) => GetClip(name).Length;
+
+    /// <summary>Adds an event at a time of a clip of this player.</summary>
+    public void AddEvent(string clipName, float eventTime, string functionName) =>
+        GetClip(clipName).AddEvent(new AnimationEvent(eventTime, functionName));
+
+    /// <summary>Plays the default clip.</summary>
+    public void Play()
+    {
+        if (DefaultClip is not null)
+        {
+            Play(DefaultClip);
+        }
+    }
+
+    /// <summary>Plays the clip from its start, replacing whatever was playing.</summary>
+    public void Play(string name)
+    {
+        Current = GetClip(name);
+        time = 0f;
+        IsPlaying = true;
+        playId++;
+        firedAtStart = false;
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    void IAnimated.Advance(float deltaTime)
+    {
+        if (!IsPlaying || Current is null)
+        {
+            return;
+        }
+
+        var clip = Current;
+        var id = playId;
+        var from = time;
+        var to = time + deltaTime;
+        if (clip.Loop && clip.Length > 0f && to >= clip.Length)
+        {
+            FireEvents(clip, id, from, clip.Length, includeStart: !firedAtStart);
+            if (id != playId)
+            {
+                return;
+            }
+
+            time = to % clip.Length;
+            firedAtStart = false;
+            Sample(clip, time);
+            FireEvents(clip, id, 0f, time, includeStart: true);
+            firedAtStart = true;
+            return;
+        }
+
+        time = Math.Min(to, clip.Length);
+        Sample(clip, time);
+        FireEvents(clip, id, from, time, includeStart: !firedAtStart);
+        firedAtStart = true;
+        if (id == playId && time >= clip.Length)
+        {
+            IsPlaying = false;
+        }
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
+    private bool firedAtStart;
+
+    private void Sample(AnimationClip clip, float at)
+    {
+        foreach (var track in clip.Tracks)
+        {
+            var target = track.Path.Length == 0 ? Owner : Owner.FindPath(track.Path);
+            if (target is null)
+            {
+                continue;
+            }
+
+            var value = track.Sample(at);
+            switch (track.Property)
+            {
+                case TransformProperty.LocalPosition:
+                    target.LocalPosition = value;
+                    break;
+                case TransformProperty.LocalEulerAngles:
+                    target.LocalEulerAngles = value;
+                    break;
+                case TransformProperty.LocalScale:
+                    target.LocalScale = value;
+                    break;
+            }
+        }
+    }
+
+    private void FireEvents(AnimationClip clip, int id, float from, float to, bool includeStart)
+    {
+        foreach (var e in clip.Events.OrderBy(e => e.Time).ToArray())
+        {
+            var passed = (e.Time > from || (includeStart && e.Time >= from)) && e.Time <= to + 1e-6f;
+            if (!passed)
+            {
+                continue;
+            }
+
+            SendToComponents(e.FunctionName);
+            if (id != playId || !IsAlive)
+            {
+                // A handler started another clip (or removed the object): the rest of this clip is gone.
+                return;
+            }
+        }
+    }
+
+    private void SendToComponents(string functionName)
+    {
+        foreach (var component in Owner.Components.ToArray())
+        {
+            var method = FindMethod(component.GetType(), functionName);
+            method?.Invoke(component, null);
+        }
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null)
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+}

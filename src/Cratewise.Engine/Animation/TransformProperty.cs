@@ -1,0 +1,8 @@
+namespace Cratewise.Engine.Animation;
+
+public enum TransformProperty
+{
+    LocalPosition,
+    LocalEulerAngles,
+    LocalScale,
+}

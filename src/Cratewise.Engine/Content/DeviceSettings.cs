@@ -1,0 +1,47 @@
+namespace Cratewise.Engine.Content;
+
+/// <summary>The device as the game sees it: screen size and safe area in pixels, sleep time-out, version text, data folder.</summary>
+public sealed class DeviceSettings
+{
+    /// <summary>The sleep time-out value that means "never dim the screen".</summary>
+    public const int NeverSleep = -1;
+
+    public DeviceSettings(string dataFolder, int screenWidth = 1334, int screenHeight = 750)
+    {
+        DataFolder = dataFolder;
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+    }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>The part of the screen clear of notches and rounded corners; the whole screen unless a host says otherwise.</summary>
+    public ScreenRect SafeArea { get; set; }
+
+    public bool HasCustomSafeArea { get; private set; }
+
+    public int SleepTimeout { get; set; } = 2;
+
+    public string VersionText { get; set; } = "Cratewise 1.0";
+
+    public string DataFolder { get; }
+
+    /// <summary>The host reports the window's size (in pixels); the safe area follows unless it was set apart.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+        if (!HasCustomSafeArea)
+        {
+            SafeArea = new ScreenRect(0, 0, ScreenWidth, ScreenHeight);
+        }
+    }
+
+    public void SetSafeArea(ScreenRect area)
+    {
+        SafeArea = area;
+        HasCustomSafeArea = true;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Cratewise.Engine.Input;
+
+/// <summary>
+/// What a host read from its devices for one frame. Pointer positions are screen pixels with the origin
+/// at the bottom left and y up. <see cref="Touches"/>, when given, replaces the touch that the pointer makes.
+/// </summary>
+public sealed record InputFrame
+{
+    public Vector2 PointerPosition { get; init; }
+
+    public bool PointerButtonHeld { get; init; }
+
+    public IReadOnlyList<Key> KeysPressed { get; init; } = [];
+
+    public string TypedText { get; init; } = string.Empty;
+
+    public IReadOnlyList<Touch>? Touches { get; init; }
+}

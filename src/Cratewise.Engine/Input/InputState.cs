@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Cratewise.Engine.Input;
+
+/// <summary>
+/// The input of the current frame, as components read it: the primary pointer (left mouse button or first
+/// touch), touches, keys pressed and text typed. The mouse shows up as one touch while its button is held.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> touches = [];
+    private readonly HashSet<Key> keys = [];
+    private bool wasHeld;
+    private Vector2 lastPosition;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The button went down in this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The button is down in this frame (also in the frame it went down).</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The button went up in this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    public int TouchCount => touches.Count;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public string TypedText { get; private set; } = string.Empty;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool IsKeyPressed(Key key) => keys.Contains(key);
+
+    /// <summary>Takes the host's reading for a new frame.</summary>
+    public void BeginFrame(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        PointerPosition = frame.PointerPosition;
+        PointerDelta = PointerPosition - lastPosition;
+        PointerHeld = frame.PointerButtonHeld;
+        PointerDown = PointerHeld && !wasHeld;
+        PointerUp = !PointerHeld && wasHeld;
+
+        touches.Clear();
+        if (frame.Touches is not null)
+        {
+            touches.AddRange(frame.Touches);
+        }
+        else if (PointerHeld || PointerUp)
+        {
+            var phase = PointerDown ? TouchPhase.Began
+                : PointerUp ? TouchPhase.Ended
+                : PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            touches.Add(new Touch(0, PointerPosition, PointerDown ? Vector2.Zero : PointerDelta, phase));
+        }
+
+        keys.Clear();
+        foreach (var key in frame.KeysPressed)
+        {
+            keys.Add(key);
+        }
+
+        TypedText = frame.TypedText;
+        wasHeld = PointerHeld;
+        lastPosition = PointerPosition;
+    }
+}

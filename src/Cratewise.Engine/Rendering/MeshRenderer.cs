@@ -1,0 +1,12 @@
+using Cratewise.Engine.Scenes;
+
+namespace Cratewise.Engine.Rendering;
+
+/// <summary>Holds the mesh an object shows; the host draws it with the object's world transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Multiplies every part's colour.</summary>
+    public Rgba Tint { get; set; } = Rgba.White;
+}

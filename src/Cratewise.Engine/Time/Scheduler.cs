@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Reflection;
+using Cratewise.Engine.Scenes;
+
+namespace Cratewise.Engine.Time;
+
+/// <summary>
+/// Delayed actions, named delayed calls and per-frame routines of one scene. Everything belongs to a
+/// component: when the component's object is destroyed or hidden, or the component is removed, what it
+/// scheduled is dropped and never runs. Work due at the same moment runs in the order it was added.
+/// </summary>
+public sealed class Scheduler
+{
+    // Frame times are sums of float steps; a due time within this margin counts as reached.
+    private const double Epsilon = 1e-6;
+
+    private readonly FrameTime time;
+    private readonly List<Entry> entries = [];
+    private long sequence;
+
+    internal Scheduler(FrameTime time) => this.time = time;
+
+    /// <summary>Number of pending entries (actions, named calls and routines).</summary>
+    public int PendingCount => entries.Count(e => !e.Handle.IsCancelled && !e.Handle.IsFinished);
+
+    /// <summary>Runs <paramref name="action"/> once, <paramref name="seconds"/> of game time from now.</summary>
+    public ScheduledHandle Delay(Component owner, float seconds, Action action)
+    {
+        var handle = new ScheduledHandle(owner);
+        Add(new Entry(handle, time.Time + seconds, ++sequence) { Action = action });
+        return handle;
+    }
+
+    /// <summary>Calls the component's own operation of that name (no arguments, any visibility) after a delay.</summary>
+    public ScheduledHandle Invoke(Component owner, string methodName, float seconds)
+    {
+        var method = FindMethod(owner.GetType(), methodName)
+            ?? throw new ArgumentException($"{owner.GetType().Name} has no operation {methodName} without arguments", nameof(methodName));
+        var handle = new ScheduledHandle(owner);
+        Add(new Entry(handle, time.Time + seconds, ++sequence)
+        {
+            Action = () => method.Invoke(owner, null),
+            InvokeName = methodName,
+        });
+        return handle;
+    }
+
+    /// <summary>Cancels every pending named call of the component.</summary>
+    public void CancelInvokes(Component owner)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Handle.Owner == owner && entry.InvokeName is not null)
+            {
+                entry.Handle.Cancel();
+            }
+        }
+    }
+
+    /// <summary>Whether the component has a pending named call (of that name, when given).</summary>
+    public bool IsInvoking(Component owner, string? methodName = null) =>
+        entries.Any(e => e.Handle.Owner == owner && e.InvokeName is not null && !e.Handle.IsCancelled && !e.Handle.IsFinished
+            && (methodName is null || e.InvokeName == methodName));
+
+    /// <summary>
+    /// Starts a routine: it runs at once up to its first yield. Yield null to wait one frame,
+    /// a <see cref="WaitSeconds"/> to wait game time, or another routine to run it to its end first.
+    /// </summary>
+    public ScheduledHandle StartRoutine(Component owner, IEnumerator routine)
+    {
+        var handle = new ScheduledHandle(owner);
+        var entry = new Entry(handle, time.Time, ++sequence);
+        entry.Stack.Push(routine);
+        Step(entry);
+        if (!handle.IsFinished)
+        {
+            Add(entry);
+        }
+
+        return handle;
+    }
+
+    /// <summary>Drops everything the component scheduled.</summary>
+    public void DropOwnedBy(Component owner)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Handle.Owner == owner)
+            {
+                entry.Handle.Cancel();
+            }
+        }
+    }
+
+    /// <summary>Frame step 4: runs what is due at the current frame time.</summary>
+    internal void RunDue()
+    {
+        var now = time.Time + Epsilon;
+        var due = entries.Where(e => e.Due <= now && !e.Handle.IsCancelled)
+            .OrderBy(e => e.Due)
+            .ThenBy(e => e.Sequence)
+            .ToList();
+        foreach (var entry in due)
+        {
+            if (entry.Handle.IsCancelled || !entry.Handle.Owner.IsAlive)
+            {
+                entry.Handle.Cancel();
+                continue;
+            }
+
+            if (entry.Action is not null)
+            {
+                entry.Handle.IsFinished = true;
+                entry.Action();
+            }
+            else
+            {
+                Step(entry);
+            }
+        }
+
+        entries.RemoveAll(e => e.Handle.IsCancelled || e.Handle.IsFinished);
+    }
+
+    internal void Clear() => entries.Clear();
+
+    private void Add(Entry entry) => entries.Add(entry);
+
+    private void Step(Entry entry)
+    {
+        while (entry.Stack.Count > 0)
+        {
+            var top = entry.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                entry.Stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case WaitSeconds wait:
+                    entry.Due = time.Time + wait.Seconds;
+                    return;
+                case IEnumerator nested:
+                    entry.Stack.Push(nested);
+                    continue;
+                default:
+                    // Yielding null (or anything else) resumes in the next frame.
+                    entry.Due = time.Time + Epsilon * 2;
+                    return;
+            }
+        }
+
+        entry.Handle.IsFinished = true;
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null)
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+
+    private sealed class Entry(ScheduledHandle handle, double due, long sequence)
+    {
+        public ScheduledHandle Handle { get; } = handle;
+
+        public double Due { get; set; } = due;
+
+        public long Sequence { get; } = sequence;
+
+        public Action? Action { get; init; }
+
+        public string? InvokeName { get; init; }
+
+        public Stack<IEnumerator> Stack { get; } = new();
+    }
+}

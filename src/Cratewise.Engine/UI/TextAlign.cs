@@ -1,0 +1,8 @@
+namespace Cratewise.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
