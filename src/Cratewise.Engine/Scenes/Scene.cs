@@ -62,8 +62,8 @@ public sealed class Scene
     /// </summary>
     public void RunFrame()
     {
-        Context.MainThread.Drain();
-        Context.PointerDispatcher.Dispatch(this);
+        Guard("input", Context.MainThread.Drain);
+        Guard("input", () => Context.PointerDispatcher.Dispatch(this));
 
         RunFirstRuns();
 
@@ -71,19 +71,19 @@ public sealed class Scene
         {
             if (component.IsAlive && component.HasRun)
             {
-                component.RunFrame();
+                Guard(Describe(component, "per-frame step"), component.RunFrame);
             }
         }
 
-        Scheduler.RunDue();
-        Tweens.Advance();
+        Guard("delayed actions", Scheduler.RunDue);
+        Guard("tweens", Tweens.Advance);
 
         var delta = Context.Time.DeltaTime;
         foreach (var animated in components.ToArray())
         {
             if (animated.IsAlive && animated is IAnimated a)
             {
-                a.Advance(delta);
+                Guard(Describe(animated, "animation"), () => a.Advance(delta));
             }
         }
 
@@ -161,6 +161,29 @@ public sealed class Scene
         }
     }
 
+    private static string Describe(Component component, string hook) =>
+        $"{component.GetType().Name} on {component.Owner} ({hook})";
+
+    /// <summary>Without an error handler (tests) an exception fails at once; with one (the window) it is reported and the frame goes on.</summary>
+    private void Guard(string what, Action action)
+    {
+        var handler = Context.ErrorHandler;
+        if (handler is null)
+        {
+            action();
+            return;
+        }
+
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            handler(what, e);
+        }
+    }
+
     private void RunFirstRuns()
     {
         if (awaitingFirstRun.Count == 0)
@@ -177,7 +200,7 @@ public sealed class Scene
 
             component.HasRun = true;
             awaitingFirstRun.Remove(component);
-            component.RunFirstRun();
+            Guard(Describe(component, "first run"), component.RunFirstRun);
         }
     }
 

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Cratewise.Engine.Audio;
+using Cratewise.Engine.Content;
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Storage;
+using Cratewise.Engine.Time;
+
+namespace Cratewise.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window on a manual clock (1/60 s a frame): step frames, run for a while, or
+/// until a condition holds, and give pointer input at design coordinates (top left origin, y down) or
+/// screen pixels. Input goes through the same path as the window's.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly ManualClock clock = new();
+    private Vector2 pointer;
+    private bool held;
+    private readonly List<Key> keys = [];
+    private string typed = string.Empty;
+
+    public HeadlessHost(IKeyValueStore? store = null, IResourceStore? resources = null, int seed = 1, string? dataFolder = null, int screenWidth = 1334, int screenHeight = 750)
+    {
+        Log = new Log();
+        LogLines = new MemoryLogSink();
+        Log.Attach(LogLines);
+        Audio = new SilentAudioBackend();
+        var device = new DeviceSettings(dataFolder ?? Path.Combine(Path.GetTempPath(), "cratewise-headless"), screenWidth, screenHeight);
+        Context = new EngineContext(Log, store ?? new MemoryKeyValueStore(), resources ?? new MemoryResourceStore(), device, Audio, seed);
+        Loop = new GameLoop(Context, clock);
+    }
+
+    public EngineContext Context { get; }
+
+    public GameLoop Loop { get; }
+
+    public Log Log { get; }
+
+    public MemoryLogSink LogLines { get; }
+
+    public SilentAudioBackend Audio { get; }
+
+    public Scene Scene => Loop.Current ?? throw new InvalidOperationException("no scene is open");
+
+    public double Time => Context.Time.Time;
+
+    public long Frame => Context.Time.Frame;
+
+    /// <summary>A bare scene, open at once, for tests that build their own objects.</summary>
+    public Scene OpenEmptyScene(string name = "Test")
+    {
+        Context.Scenes.Register(name, _ => { });
+        Loop.OpenNow(name);
+        return Scene;
+    }
+
+    public void Open(string name) => Loop.OpenNow(name);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Loop.RunFrame(new InputFrame
+            {
+                PointerPosition = pointer,
+                PointerButtonHeld = held,
+                KeysPressed = [.. keys],
+                TypedText = typed,
+            });
+            keys.Clear();
+            typed = string.Empty;
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = Time + seconds - 1e-9;
+        while (Time < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/> frames.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 3600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step();
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException($"condition not met within {maxFrames} frames (game time {Time:0.###} s)");
+        }
+    }
+
+    public void PressPixel(Vector2 pixel)
+    {
+        pointer = pixel;
+        held = true;
+        Step();
+    }
+
+    public void MovePixel(Vector2 pixel)
+    {
+        pointer = pixel;
+        Step();
+    }
+
+    public void ReleasePixel(Vector2 pixel)
+    {
+        pointer = pixel;
+        held = false;
+        Step();
+    }
+
+    /// <summary>Press and release at a design point: two frames.</summary>
+    public void Click(float x, float y)
+    {
+        var pixel = ToPixel(x, y);
+        PressPixel(pixel);
+        ReleasePixel(pixel);
+    }
+
+    public void Press(float x, float y) => PressPixel(ToPixel(x, y));
+
+    public void Move(float x, float y) => MovePixel(ToPixel(x, y));
+
+    public void Release(float x, float y) => ReleasePixel(ToPixel(x, y));
+
+    /// <summary>Press and release on the screen point of a world position, as a player tapping it.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var camera = Scene.Find<Camera>() ?? throw new InvalidOperationException("the scene has no camera");
+        var screen = camera.WorldToScreenPoint(world);
+        var pixel = new Vector2(screen.X, screen.Y);
+        PressPixel(pixel);
+        ReleasePixel(pixel);
+    }
+
+    /// <summary>The key counts as pressed in the next frame, which this runs.</summary>
+    public void PressKey(Key key)
+    {
+        keys.Add(key);
+        Step();
+    }
+
+    public void Type(string text)
+    {
+        typed = text;
+        Step();
+    }
+
+    public Vector2 ToPixel(float x, float y) =>
+        DesignSpace.ToScreenPixel(Loop.Current, new Vector2(x, y), Context.Device.ScreenWidth, Context.Device.ScreenHeight);
+}

@@ -1,0 +1,17 @@
+namespace Cratewise.Engine.Hosting.Scripting;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    Frames,
+    Click,
+    Press,
+    Move,
+    Release,
+    TapCell,
+    Key,
+    Type,
+    Shot,
+    State,
+    Quit,
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
+
+namespace Cratewise.Engine.Hosting.Scripting;
+
+/// <summary>
+/// Plays a checked script against game time. Before each frame the host asks for that frame's input;
+/// commands that take no frame (shot, state, quit) run at once, those that do (wait, frames, pointer
+/// input, keys, typing) hold the script until their frames have run. The same runner drives the window
+/// and headless runs, so a script does the same in both.
+/// </summary>
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output)
+{
+    private int next;
+    private Vector2 pointer;
+    private bool held;
+    private double waitUntil = double.NaN;
+    private int framesLeft;
+    private Vector2? releaseAt;
+
+    public bool IsFinished => next >= commands.Count && framesLeft == 0 && double.IsNaN(waitUntil) && releaseAt is null;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The pointer position the script holds, in screen pixels.</summary>
+    public Vector2 Pointer => pointer;
+
+    /// <summary>The input of the coming frame.</summary>
+    public InputFrame NextFrame(GameLoop loop)
+    {
+        var keys = new List<Key>();
+        var typed = string.Empty;
+
+        if (releaseAt is { } release)
+        {
+            pointer = release;
+            held = false;
+            releaseAt = null;
+            return Frame(keys, typed);
+        }
+
+        if (framesLeft > 0)
+        {
+            framesLeft--;
+            return Frame(keys, typed);
+        }
+
+        if (!double.IsNaN(waitUntil))
+        {
+            if (loop.Context.Time.Time < waitUntil - 1e-9)
+            {
+                return Frame(keys, typed);
+            }
+
+            waitUntil = double.NaN;
+        }
+
+        while (next < commands.Count && !QuitRequested)
+        {
+            var command = commands[next++];
+            switch (command.Kind)
+            {
+                case ScriptCommandKind.Wait:
+                    waitUntil = loop.Context.Time.Time + command.Seconds;
+                    if (command.Seconds > 0f)
+                    {
+                        return Frame(keys, typed);
+                    }
+
+                    waitUntil = double.NaN;
+                    break;
+                case ScriptCommandKind.Frames:
+                    framesLeft = command.Count - 1;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Click:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    held = true;
+                    releaseAt = pointer;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.TapCell:
+                    pointer = CellPixel(loop, command);
+                    held = true;
+                    releaseAt = pointer;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Press:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    held = true;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Move:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Release:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    held = false;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Key:
+                    keys.Add(command.Key);
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Type:
+                    typed = command.Text;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Shot:
+                    output.Screenshot(command.Text);
+                    break;
+                case ScriptCommandKind.State:
+                    SceneState.Write(loop, command.Text);
+                    break;
+                case ScriptCommandKind.Quit:
+                    QuitRequested = true;
+                    break;
+            }
+        }
+
+        return Frame(keys, typed);
+    }
+
+    private InputFrame Frame(List<Key> keys, string typed) => new()
+    {
+        PointerPosition = pointer,
+        PointerButtonHeld = held,
+        KeysPressed = keys,
+        TypedText = typed,
+    };
+
+    private static Vector2 ToPixel(GameLoop loop, float x, float y) =>
+        DesignSpace.ToScreenPixel(loop.Current, new Vector2(x, y), loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight);
+
+    private static Vector2 CellPixel(GameLoop loop, ScriptCommand command)
+    {
+        var scene = loop.Current ?? throw new ScriptException(command.Line, "tapcell needs an open scene");
+        var locator = scene.FindAll<ICellLocator>().FirstOrDefault()
+            ?? throw new ScriptException(command.Line, $"scene {scene.Name} has no board to tap");
+        var world = locator.CellWorldCenter(command.Row, command.Column)
+            ?? throw new ScriptException(command.Line, $"the board has no cell at row {command.Row}, column {command.Column}");
+        var camera = scene.Find<Camera>() ?? throw new ScriptException(command.Line, $"scene {scene.Name} has no camera");
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}
