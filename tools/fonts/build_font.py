@@ -3,6 +3,10 @@ converted from CFF outlines to TrueType (glyf) outlines.
 
 Called by make-subset.sh; see that script and content/fonts/README.md.
 Usage: build_font.py SOURCE_TTC FONT_NUMBER CHARSET_FILE REPO_ROOT OUTPUT
+
+Also writes OUTPUT with its extension replaced by ".chars.txt": every character
+in the font, sorted by codepoint, as UTF-8 on one line without a newline, so the
+game can pass exactly these codepoints to raylib's LoadFontEx.
 """
 
 import io
@@ -135,6 +139,11 @@ def main(argv):
 
     to_truetype(font)
     rename(font)
+    chars_file = os.path.splitext(output)[0] + ".chars.txt"
+    with open(chars_file + ".tmp", "w", encoding="utf-8", newline="") as f:
+        f.write("".join(chr(c) for c in sorted(cps)))
+    os.replace(chars_file + ".tmp", chars_file)
+
     tmp = output + ".tmp"
     font.save(tmp)
     os.replace(tmp, output)
