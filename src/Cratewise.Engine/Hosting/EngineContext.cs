@@ -47,6 +47,9 @@ public sealed class EngineContext
 
     public PointerDispatcher PointerDispatcher { get; } = new();
 
+    /// <summary>What the game adds: its platform services by interface.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>
     /// Where an exception thrown by game code goes. Null (tests) lets it propagate and fail at once;
     /// the window host logs it with the component that threw and the game goes on.

@@ -1,0 +1,10 @@
+namespace Cratewise.Cli;
+
+/// <summary>How the in-process advert network answers: fills every request, fills none, fails half of them, or does not start.</summary>
+public enum AdsMode
+{
+    Fill,
+    NoFill,
+    Flaky,
+    Off,
+}

@@ -1,0 +1,23 @@
+namespace Cratewise.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public required string DataFolder { get; init; }
+
+    public required string ContentFolder { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
+}

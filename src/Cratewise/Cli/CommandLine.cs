@@ -1,0 +1,124 @@
+using System.CommandLine;
+
+namespace Cratewise.Cli;
+
+/// <summary>The options of the game's command line, and their parsing into <see cref="AppOptions"/>.</summary>
+public static class CommandLine
+{
+    /// <summary>The exit code of a run refused for its arguments or its script.</summary>
+    public const int UsageError = 2;
+
+    public static RootCommand Build(Func<AppOptions, int> run)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for settings, log, statistics and the editor's files (default: the user's data folder).",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => DefaultDataFolder(),
+        };
+        var content = new Option<string>("--content")
+        {
+            Description = "Folder holding the shipped content (level folders Data/MapInfoJson/<id>, fonts).",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => DefaultContentFolder(),
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the one random source (map choice, character looks); the same seed and input give the same game.",
+            HelpName = "N",
+            DefaultValueFactory = _ => Environment.TickCount & int.MaxValue,
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Open this scene instead of the loading scene.",
+            HelpName = "NAME",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window, on a fixed 1/60 s step; needs --frames or --script.",
+        };
+        var frames = new Option<long?>("--frames")
+        {
+            Description = "End the run after N frames.",
+            HelpName = "N",
+        };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<long?>() is < 1)
+            {
+                result.AddError("--frames needs a whole number of 1 or more.");
+            }
+        });
+        var script = new Option<string?>("--script")
+        {
+            Description = "Play an input script: one command a line (wait, frames, click, press, move, release, tapcell, key, type, shot, state, quit).",
+            HelpName = "FILE",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last frame of the run as a PNG.",
+            HelpName = "FILE",
+        };
+        var ads = new Option<string>("--ads")
+        {
+            Description = "Advert network behaviour: fill (default), nofill, flaky or off.",
+            HelpName = "MODE",
+            DefaultValueFactory = _ => "fill",
+        };
+        ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
+
+        var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
+        {
+            dataDir, content, seed, scene, headless, frames, script, screenshot, ads,
+        };
+        root.SetAction(parsed => run(new AppOptions
+        {
+            DataFolder = Path.GetFullPath(parsed.GetValue(dataDir)!),
+            ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
+            Seed = parsed.GetValue(seed),
+            Scene = parsed.GetValue(scene),
+            Headless = parsed.GetValue(headless),
+            Frames = parsed.GetValue(frames),
+            ScriptPath = parsed.GetValue(script),
+            ScreenshotPath = parsed.GetValue(screenshot),
+            Ads = parsed.GetValue(ads) switch
+            {
+                "nofill" => AdsMode.NoFill,
+                "flaky" => AdsMode.Flaky,
+                "off" => AdsMode.Off,
+                _ => AdsMode.Fill,
+            },
+        }));
+        return root;
+    }
+
+    /// <summary>Parses and runs; a command line with errors prints them and answers <see cref="UsageError"/>.</summary>
+    public static int Invoke(string[] args, Func<AppOptions, int> run)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Try --help for the options.");
+            return UsageError;
+        }
+
+        return parsed.Invoke();
+    }
+
+    private static string DefaultDataFolder()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "Cratewise");
+    }
+
+    private static string DefaultContentFolder()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(shipped) ? shipped : Path.Combine(Directory.GetCurrentDirectory(), "content");
+    }
+}

@@ -1,0 +1,4 @@
+using Cratewise;
+using Cratewise.Cli;
+
+return CommandLine.Invoke(args, GameApp.Run);
