@@ -1,6 +1,6 @@
 namespace Cratewise.Engine.Storage;
 
-/// <summary>A store that keeps its values in memory only; for tests and headless runs that must leave nothing behind.</summary>
+/// <summary>Integers and texts held in memory only; for tests, which can look at what was written.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -10,11 +10,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, string> Strings => strings;
 
-    public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetInt(string key, int value) => ints[key] = value;
 
-    public string GetString(string key, string defaultValue) => strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue) => strings.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value) => strings[key] = value;
 }

@@ -1,0 +1,315 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Cratewise.Engine.Diagnostics;
+
+namespace Cratewise.Engine.Storage;
+
+/// <summary>
+/// Integers and texts kept in one indented JSON file, keys sorted:
+/// <code>
+/// {
+///   "ints": { "gameCnt": 3 },
+///   "strings": { "playMapListJson": "[...]" }
+/// }
+/// </code>
+/// Both sections may be left out. An integer and a text may share a key without touching each other.
+/// Every write saves the whole file at once through a temporary file in the same folder
+/// (<c>settings.json.tmp</c>) that is flushed to disk and renamed over the old one, so a crash leaves
+/// either the old or the new file. A file that cannot be read as this shape is moved aside to the
+/// first free <c>settings.damaged-N.json</c> and the store starts from defaults. A failed save is
+/// logged and the values stay in memory; nothing here throws into the game.
+/// </summary>
+public sealed class JsonFileStore : IKeyValueStore
+{
+    private const string IntsSection = "ints";
+    private const string StringsSection = "strings";
+
+    // Texts hold JSON of their own; relaxed escaping keeps their quotes readable as \" rather than \u0022.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    private readonly string path;
+    private readonly string tempPath;
+    private readonly Log log;
+    private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+
+    // Set when a damaged file could not be moved aside: saving would overwrite the only copy of it.
+    private bool keepOffDisk;
+
+    public JsonFileStore(string path, Log log)
+    {
+        this.path = Path.GetFullPath(path);
+        tempPath = this.path + ".tmp";
+        this.log = log;
+        RemoveStrayTemp();
+        Load();
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        lock (gate)
+        {
+            return ints.TryGetValue(key, out var value) ? value : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (gate)
+        {
+            ints[key] = value;
+            Save();
+        }
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        lock (gate)
+        {
+            return strings.TryGetValue(key, out var value) ? value : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (gate)
+        {
+            strings[key] = value;
+            Save();
+        }
+    }
+
+    private static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    private void RemoveStrayTemp()
+    {
+        // The temporary file only ever holds a save that did not finish; the real file is still whole.
+        if (!File.Exists(tempPath))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(tempPath);
+            log.Write($"settings: removed {tempPath} left by an interrupted save");
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Write($"settings: could not remove {tempPath} left by an interrupted save ({e.Message}); it is ignored");
+        }
+    }
+
+    private void Load()
+    {
+        byte[] content;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                log.Write($"settings: {path} does not exist yet; starting from defaults");
+                return;
+            }
+
+            content = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            MoveAside($"could not be read ({e.Message})");
+            return;
+        }
+
+        var problem = Parse(content);
+        if (problem is not null)
+        {
+            ints.Clear();
+            strings.Clear();
+            MoveAside(problem);
+        }
+    }
+
+    /// <summary>Fills the sections from the file's content; answers what is wrong with it, or null.</summary>
+    private string? Parse(byte[] content)
+    {
+        // Editors on some systems put a byte order mark in front; it is no damage.
+        var start = content.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(content.AsMemory(start));
+        }
+        catch (JsonException e)
+        {
+            return $"is not valid JSON ({e.Message})";
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return $"holds a JSON {root.ValueKind} instead of an object";
+            }
+
+            foreach (var section in root.EnumerateObject())
+            {
+                var problem = section.Name switch
+                {
+                    IntsSection => ParseInts(section.Value),
+                    StringsSection => ParseStrings(section.Value),
+                    _ => $"has an unknown section \"{section.Name}\"",
+                };
+                if (problem is not null)
+                {
+                    return problem;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private string? ParseInts(JsonElement section)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            return $"has a section \"{IntsSection}\" that is a {section.ValueKind}, not an object";
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
+            {
+                return $"has {IntsSection}.{entry.Name} = {entry.Value.GetRawText()}, which is not a 32-bit integer";
+            }
+
+            ints[entry.Name] = value;
+        }
+
+        return null;
+    }
+
+    private string? ParseStrings(JsonElement section)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            return $"has a section \"{StringsSection}\" that is a {section.ValueKind}, not an object";
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String)
+            {
+                return $"has {StringsSection}.{entry.Name} that is a {entry.Value.ValueKind}, not a text";
+            }
+
+            strings[entry.Name] = entry.Value.GetString()!;
+        }
+
+        return null;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var stem = Path.GetFileNameWithoutExtension(path);
+        var extension = Path.GetExtension(path);
+        for (var number = 1; ; number++)
+        {
+            var aside = Path.Combine(folder, $"{stem}.damaged-{number}{extension}");
+            if (Path.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                log.Write($"settings: {path} {problem}; moved it to {aside} and started from defaults");
+                return;
+            }
+            catch (IOException) when (Path.Exists(aside))
+            {
+                // The name was taken between the look and the move; try the next one.
+            }
+            catch (Exception e) when (IsFileError(e))
+            {
+                keepOffDisk = true;
+                log.Write($"settings: {path} {problem} and could not be moved aside ({e.Message}); "
+                    + "using defaults and keeping changes in memory so the file is left as it is");
+                return;
+            }
+        }
+    }
+
+    private void Save()
+    {
+        if (keepOffDisk)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    WriteContent(writer);
+                }
+
+                stream.WriteByte((byte)'\n');
+
+                // Without this the rename can reach the disk before the content does.
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(tempPath, path, overwrite: true);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Write($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run");
+            TryDeleteTemp();
+        }
+    }
+
+    private void WriteContent(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartObject(IntsSection);
+        foreach (var (key, value) in ints)
+        {
+            writer.WriteNumber(key, value);
+        }
+
+        writer.WriteEndObject();
+        writer.WriteStartObject(StringsSection);
+        foreach (var (key, value) in strings)
+        {
+            writer.WriteString(key, value);
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            File.Delete(tempPath);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // Left for the next start to remove; the real file is untouched either way.
+        }
+    }
+}

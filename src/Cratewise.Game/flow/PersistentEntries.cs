@@ -1,0 +1,38 @@
+using Cratewise.Engine.Storage;
+
+namespace Cratewise.Game.Flow;
+
+/// <summary>
+/// The entries the game keeps between runs. The key names are what players' saved files hold,
+/// so they never change.
+/// </summary>
+public static class PersistentEntries
+{
+    /// <summary>1 when music plays, anything else when it is off.</summary>
+    public const string IsMusicOnKey = "isMusicOn";
+    public const int IsMusicOnDefault = 1;
+
+    /// <summary>The level the player is on.</summary>
+    public const string CurGameLevelIdKey = "curGameLevelId";
+    public const int CurGameLevelIdDefault = 1;
+
+    /// <summary>The list of played maps, as JSON text.</summary>
+    public const string PlayMapListJsonKey = "playMapListJson";
+    public const string PlayMapListJsonDefault = "";
+
+    /// <summary>How many levels have been started, ever.</summary>
+    public const string GameCntKey = "gameCnt";
+    public const int GameCntDefault = 0;
+
+    public static bool ReadMusicOn(IKeyValueStore store) => store.GetInt(IsMusicOnKey, IsMusicOnDefault) == 1;
+
+    public static void WriteMusicOn(IKeyValueStore store, bool on) => store.SetInt(IsMusicOnKey, on ? 1 : 0);
+
+    /// <summary>Counts one more level start and answers the new count.</summary>
+    public static int CountLevelStart(IKeyValueStore store)
+    {
+        var count = store.GetInt(GameCntKey, GameCntDefault) + 1;
+        store.SetInt(GameCntKey, count);
+        return count;
+    }
+}

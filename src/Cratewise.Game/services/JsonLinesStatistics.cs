@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json;
+using Cratewise.Engine.Diagnostics;
+
+namespace Cratewise.Game.Services;
+
+/// <summary>
+/// Usage statistics kept on this machine: every call appends one JSON line to a file in the data folder,
+/// <c>{"time":"2025-03-04T05:06:07.089Z","call":"event","args":["enterlevel3"]}</c>, with the wall-clock
+/// time in UTC. The file is opened for each line, so each line is on disk before the call returns and
+/// a folder removed while the game runs is made again. A failed write is logged and the game goes on.
+/// </summary>
+public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log) : IUsageStatistics
+{
+    private readonly string path = Path.GetFullPath(path);
+    private readonly object gate = new();
+    private bool logEnabled;
+
+    public void Start(string appKey, string channel)
+    {
+        Echo($"start channel={channel}");
+        Append("start", appKey, channel);
+    }
+
+    public void SetLogEnabled(bool enabled)
+    {
+        lock (gate)
+        {
+            logEnabled = enabled;
+        }
+
+        var text = enabled ? "true" : "false";
+        Echo($"setLogEnabled {text}");
+        Append("setLogEnabled", text);
+    }
+
+    public void Event(string name)
+    {
+        Echo($"event {name}");
+        Append("event", name);
+    }
+
+    public void StartLevel(string level)
+    {
+        Echo($"startLevel {level}");
+        Append("startLevel", level);
+    }
+
+    public void FinishLevel(string level)
+    {
+        Echo($"finishLevel {level}");
+        Append("finishLevel", level);
+    }
+
+    private void Echo(string text)
+    {
+        lock (gate)
+        {
+            if (logEnabled)
+            {
+                log.Write($"statistics: {text}");
+            }
+        }
+    }
+
+    private void Append(string call, params string[] args)
+    {
+        var line = Line(clock.GetUtcNow(), call, args);
+        lock (gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                stream.Write(line);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The message names the file and the cause only: the line may hold the app key.
+                log.Write($"statistics: {call} could not be written to {path} ({e.Message})");
+            }
+        }
+    }
+
+    private static byte[] Line(DateTimeOffset now, string call, string[] args)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", now.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteString("call", call);
+            writer.WriteStartArray("args");
+            foreach (var arg in args)
+            {
+                writer.WriteStringValue(arg);
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+
+        buffer.Write("\n"u8);
+        return buffer.ToArray();
+    }
+}
