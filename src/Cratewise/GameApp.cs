@@ -5,7 +5,7 @@ using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Storage;
-using Cratewise.Game.Services;
+using Cratewise.Game;
 using Cratewise.Host;
 
 namespace Cratewise;
@@ -49,7 +49,7 @@ public static class GameApp
         if (options.Headless)
         {
             var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed);
-            return Start(context, options, log) ?? HeadlessRun.Run(context, script, options, log);
+            return Start(context, options) ?? HeadlessRun.Run(context, script, options, log);
         }
 
         using var window = new WindowHost(log, options.ContentFolder);
@@ -57,7 +57,7 @@ public static class GameApp
         {
             ErrorHandler = (what, error) => log.Write($"error in {what}: {error}"),
         };
-        var refused = Start(windowContext, options, log);
+        var refused = Start(windowContext, options);
         if (refused is not null)
         {
             return refused.Value;
@@ -70,9 +70,9 @@ public static class GameApp
     }
 
     /// <summary>Registers the game on the context; answers an exit code when the run cannot start.</summary>
-    private static int? Start(EngineContext context, AppOptions options, Log log)
+    private static int? Start(EngineContext context, AppOptions options)
     {
-        context.Services.Register<IUsageStatistics>(new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, log));
+        GameSetup.Install(context, new GameOptions { DataFolder = options.DataFolder, ContentFolder = options.ContentFolder, Ads = options.Ads });
         var name = SceneName(options);
         if (context.Scenes.Has(name))
         {

@@ -1,3 +1,5 @@
+using Cratewise.Game.Services;
+
 namespace Cratewise.Cli;
 
 /// <summary>What the command line asked for.</summary>

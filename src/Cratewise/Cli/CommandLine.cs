@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Cratewise.Game.Services;
 
 namespace Cratewise.Cli;
 

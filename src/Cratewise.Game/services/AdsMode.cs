@@ -1,4 +1,4 @@
-namespace Cratewise.Cli;
+namespace Cratewise.Game.Services;
 
 /// <summary>How the in-process advert network answers: fills every request, fills none, fails half of them, or does not start.</summary>
 public enum AdsMode

@@ -1,0 +1,15 @@
+using Cratewise.Game.Services;
+
+namespace Cratewise.Game;
+
+/// <summary>What the app tells the game about this run.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Where settings, the log, statistics and the editor's files are kept.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Where the shipped content is (level folders, fonts, settings files).</summary>
+    public required string ContentFolder { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
+}
