@@ -13,6 +13,9 @@ public sealed class AnimationPlayer : Component, IAnimated
     private float time;
     private int playId;
 
+    // Whether events at the clip's very start have fired for the current round.
+    private bool firedAtStart;
+
     /// <summary>The clip played by <see cref="Play()"/>, and at the first run when <see cref="PlayOnStart"/> is set.</summary>
     public string? DefaultClip { get; set; }
 
@@ -107,8 +110,6 @@ public sealed class AnimationPlayer : Component, IAnimated
             Play();
         }
     }
-
-    private bool firedAtStart;
 
     private void Sample(AnimationClip clip, float at)
     {

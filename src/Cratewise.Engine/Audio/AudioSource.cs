@@ -7,6 +7,7 @@ public sealed class AudioSource : Component
 {
     private double startedAt;
     private float pausedAt;
+    private bool stopped = true;
 
     public AudioClip? Clip { get; set; }
 
@@ -25,8 +26,6 @@ public sealed class AudioSource : Component
 
     /// <summary>Seconds of the clip played so far.</summary>
     public float PlayedSeconds => IsPaused ? pausedAt : (float)(Time.Time - startedAt);
-
-    private bool stopped = true;
 
     public void Play()
     {
