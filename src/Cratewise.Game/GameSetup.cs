@@ -1,4 +1,5 @@
 using Cratewise.Engine.Hosting;
+using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 
 namespace Cratewise.Game;
@@ -10,5 +11,6 @@ public static class GameSetup
     {
         context.Services.Register<IUsageStatistics>(
             new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log));
+        context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 }

@@ -1,0 +1,159 @@
+using System.Text.Json;
+using Cratewise.Game.Flow;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>Choosing and loading the map of a level: each level id's maps are drawn without repetition until all have been played.</summary>
+public sealed partial class Buttom
+{
+    private const string MapFolder = "Data/MapInfoJson/";
+
+    /// <summary>
+    /// Chooses a map of the current level id and loads it. A level without maps borrows level 1's, and a
+    /// map that cannot be read is passed over, so a damaged folder never stops the game. False when
+    /// nothing at all can be played.
+    /// </summary>
+    private bool RefreshBricksInfo()
+    {
+        var names = MapNames(curGameLevelId);
+        Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
+        var folderId = curGameLevelId;
+        if (names.Count == 0 && folderId != 1)
+        {
+            Engine.Log.Write("level " + Text(folderId) + " has no maps in " + MapFolder + Text(folderId) + "; a map of level 1 is played instead");
+            folderId = 1;
+            names = MapNames(folderId);
+        }
+
+        var map = Choose(folderId, names);
+        if (map is null && folderId != 1)
+        {
+            Engine.Log.Write("no map of level " + Text(folderId) + " can be read; a map of level 1 is played instead");
+            folderId = 1;
+            map = Choose(folderId, MapNames(folderId));
+        }
+
+        if (map is null)
+        {
+            return false;
+        }
+
+        maxRow = map.maxRow;
+        maxColumn = map.maxColumn;
+        chargeNum = map.chargeNum;
+        oriHeroRow = map.heroPosX;
+        oriHeroColumn = map.heroPosY;
+        bricksInfo = map.bricksInfo;
+        maxChargeNum = chargeNum;
+
+        Engine.Log.Write("========playMapListJson=====111========");
+        var json = JsonSerializer.Serialize(playMapList);
+        Engine.Log.Write("========playMapListJson=====222========");
+        Engine.Store.SetString(PersistentEntries.PlayMapListJsonKey, json);
+        Engine.Log.Write("========playMapListJson=====333========");
+        return true;
+    }
+
+    private List<string> MapNames(int levelId) => [.. Engine.Resources.LoadAll(MapFolder + Text(levelId)).Select(t => t.Name)];
+
+    /// <summary>
+    /// Draws one of the level's maps not yet played and records it. When the last unplayed map is drawn
+    /// the level's names leave the list, so its next set-up starts a new round over all its maps.
+    /// </summary>
+    private MapInfoData? Choose(int levelId, List<string> names)
+    {
+        var skipped = new HashSet<string>(StringComparer.Ordinal);
+        while (true)
+        {
+            var candidates = names.Where(n => !playMapList.Contains(n) && !skipped.Contains(n)).ToList();
+            if (candidates.Count == 0)
+            {
+                if (names.All(skipped.Contains))
+                {
+                    return null;
+                }
+
+                // A name that another level's folder also uses, or maps that cannot be read, can leave a level without candidates.
+                Engine.Log.Write("level " + Text(levelId) + " has no unplayed map left that can be read; its names are taken out of the played list and the choice is made again");
+                playMapList.RemoveAll(names.Contains);
+                continue;
+            }
+
+            var pick = candidates[Engine.Random.Next(candidates.Count)];
+            var map = LoadMap(levelId, pick);
+            if (map is null)
+            {
+                skipped.Add(pick);
+                continue;
+            }
+
+            playMapList.Add(pick);
+            if (candidates.Count == 1)
+            {
+                playMapList.RemoveAll(names.Contains);
+            }
+
+            curMapName = pick;
+            return map;
+        }
+    }
+
+    /// <summary>The map, or null (with a log line naming it) when its text cannot be built as a board.</summary>
+    private MapInfoData? LoadMap(int levelId, string name)
+    {
+        var path = MapFolder + Text(levelId) + "/" + name;
+        var text = Engine.Resources.Load(path);
+        if (text is null)
+        {
+            Engine.Log.Write("level map " + path + " could not be loaded; it is skipped");
+            return null;
+        }
+
+        MapInfoData map;
+        try
+        {
+            map = MapInfoData.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            Engine.Log.Write("level map " + path + " is not a level record (" + e.Message + "); it is skipped");
+            return null;
+        }
+
+        var fault = map.Fault();
+        if (fault is not null)
+        {
+            Engine.Log.Write("level map " + path + " cannot be played: " + fault + "; it is skipped");
+            return null;
+        }
+
+        return map;
+    }
+
+    /// <summary>The stored played list; a text that is not a JSON array of texts is logged and an empty list used, to be overwritten at the next choice.</summary>
+    private List<string> ReadPlayMapList(string stored)
+    {
+        var parsed = ParseNames(stored);
+        if (parsed is null || parsed.Contains(null))
+        {
+            Engine.Log.Write("the stored " + PersistentEntries.PlayMapListJsonKey + " " + stored + " is not a JSON array of texts; the played list starts empty");
+            return new List<string>(100);
+        }
+
+        var list = new List<string>(Math.Max(100, parsed.Count));
+        list.AddRange(parsed.OfType<string>());
+        return list;
+    }
+
+    private static List<string?>? ParseNames(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<List<string?>>(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Cratewise.Engine.Audio;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Flow;
+using Cratewise.Game.Movement;
+using Cratewise.Game.Services;
+using Cratewise.Game.Widgets;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// The play scene's controller: it owns the level being played (its id, codes, cells, hero, power and
+/// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
+/// The board and its scenery are built as children of this object.
+/// </summary>
+public sealed partial class Buttom : Component, IObservableState, ICellLocator
+{
+    /// <summary>One board cell, also laid as plain floor around the board.</summary>
+    public Template brickTemplate = null!;
+
+    public Template heroTemplate = null!;
+
+    public Template? resultBoxTemplate;
+
+    public Template? hintBoxTemplate;
+
+    /// <summary>Shows the power left.</summary>
+    public Label chargeNumberText = null!;
+
+    /// <summary>Shows how many characters are still hidden.</summary>
+    public Label enemyNumberText = null!;
+
+    /// <summary>Shows the level label.</summary>
+    public Label mapIdText = null!;
+
+    /// <summary>The interface node that dialogs and toasts are placed under.</summary>
+    public SceneObject hintNode = null!;
+
+    public SceneObject cameraObj = null!;
+
+    /// <summary>The image whose fill shows the power left.</summary>
+    public SceneObject chargeBar = null!;
+
+    /// <summary>One fence segment, two cells long along its own x axis.</summary>
+    public Template palingTemplate = null!;
+
+    /// <summary>Plays the sound effects.</summary>
+    public AudioSource? bgAS;
+
+    public List<AudioClip> effectClipList = [];
+
+    /// <summary>Holds the button-click sound.</summary>
+    public AudioSource? clickBtnAS;
+
+    /// <summary>The house beside the board.</summary>
+    public Template roomTemplate = null!;
+
+    public Template? chargeBoxTemplate;
+
+    /// <summary>The long rook strip behind the far end of the board.</summary>
+    public Template rookTemplate = null!;
+
+    /// <summary>The short rook strip beside the house.</summary>
+    public Template smallRookTemplate = null!;
+
+    /// <summary>The hidden-characters picture, flashed when their number changes.</summary>
+    public SceneObject restEnemyLabel = null!;
+
+    public Template? smallHintTemplate;
+
+    /// <summary>The light that is moved next to the house.</summary>
+    public SceneObject pointLight = null!;
+
+    /// <summary>True from the moment a won or lost level's result opens until the next set-up.</summary>
+    public bool isGameOver;
+
+    /// <summary>True while the hero walks a route.</summary>
+    public bool isHeroMoving;
+
+    /// <summary>True while no power dialog is open.</summary>
+    public bool isChargeBoxOver = true;
+
+    /// <summary>True while no result dialog is open.</summary>
+    public bool isResultBoxOver = true;
+
+    /// <summary>True while no hint dialog is open.</summary>
+    public bool isHintBoxOver = true;
+
+    /// <summary>Whether sound effects play; the sounds of the rules read it.</summary>
+    internal bool isMusicOn = true;
+
+    /// <summary>The highest level id, after which a win goes on with random ids.</summary>
+    internal int maxLevel = 22;
+
+    /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
+    internal FindPath? findPathController;
+
+    private List<List<int>> bricksInfo = new(50);
+    private readonly List<List<SceneObject>> bricksList = new(50);
+    private int oriHeroRow;
+    private int oriHeroColumn = 7;
+    private SceneObject? hero;
+    private int curHeroRow;
+    private int curHeroColumn;
+    private int maxRow;
+    private int maxColumn;
+    private int chargeNum;
+    private int enemyNumber;
+    private int curGameLevelId = 1;
+    private Vector3 heroOffsetPos = Vector3.Zero;
+    private int maxChargeNum;
+    private List<string> playMapList = new(100);
+    private readonly List<SceneObject> palingList = new(50);
+
+    /// <summary>The resource name of the map being played; null while no map could be loaded.</summary>
+    private string? curMapName;
+
+    /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
+    public void RefreshMap()
+    {
+        var statistics = Engine.Services.Get<IUsageStatistics>();
+        statistics.StartLevel(Text(curGameLevelId));
+        statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
+        PersistentEntries.CountLevelStart(Engine.Store);
+        Clear();
+        if (RefreshBricksInfo())
+        {
+            RefreshBricks();
+            RefreshHero();
+            RefreshPalings();
+            RefreshEnemyNumbers();
+        }
+        else
+        {
+            var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
+            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+        }
+
+        isGameOver = false;
+    }
+
+    /// <summary>A tap on a cell; ignored while the hero is on its way.</summary>
+    public void ClickBrick(int brickStatus, int row, int column)
+    {
+        if (isHeroMoving)
+        {
+            return;
+        }
+
+        Engine.Log.Write("tapped cell row " + Text(row) + " column " + Text(column));
+    }
+
+    /// <summary>Reads the stored settings and builds the first level.</summary>
+    protected override void OnFirstRun()
+    {
+        var store = Engine.Store;
+        isMusicOn = PersistentEntries.ReadMusicOn(store);
+        findPathController = GetComponent<FindPath>();
+        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
+        if (stored.Length != 0)
+        {
+            playMapList = ReadPlayMapList(stored);
+        }
+
+        RefreshMap();
+    }
+
+    /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
+    protected override void OnFrame()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+
+        chargeNumberText.Text = Text(chargeNum);
+        var enemies = Text(enemyNumber);
+        if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+        {
+            restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+        }
+
+        enemyNumberText.Text = enemies;
+        mapIdText.Text = "第" + Text(curGameLevelId) + "关";
+        chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Removes the previous board, its scenery and its hero.</summary>
+    private void Clear()
+    {
+        foreach (var cells in bricksList)
+        {
+            foreach (var cell in cells)
+            {
+                cell.Destroy();
+            }
+        }
+
+        foreach (var paling in palingList)
+        {
+            paling.Destroy();
+        }
+
+        palingList.Clear();
+        bricksList.Clear();
+        hero?.Destroy();
+        hero = null;
+        chargeNum = 0;
+        enemyNumber = 0;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Cratewise.Game.Board;
+
+/// <summary>The ranges of the level's cell codes; every reader of a level applies these same tests.</summary>
+public static class CellCode
+{
+    public static bool HidesCharacter(int code) => code is >= 1 and <= 9;
+
+    public static bool IsEmptyBox(int code) => code is >= 10 and <= 19;
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// One level as its text stores it. The field names are the keys of the level files, and their order is
+/// the order in which the editor writes them.
+/// </summary>
+public sealed class MapInfoData
+{
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    /// <summary>The editor's number for the map; the game never reads it.</summary>
+    public int mapId;
+
+    public int maxRow;
+
+    public int maxColumn;
+
+    /// <summary>The power at the start, and what a refill restores.</summary>
+    public int chargeNum;
+
+    /// <summary>Row of the hero's start cell.</summary>
+    public int heroPosX;
+
+    /// <summary>Column of the hero's start cell.</summary>
+    public int heroPosY;
+
+    /// <summary>Cell codes, row 0 first: 1 to 9 a hidden character, 10 to 19 an empty box, anything else floor.</summary>
+    public List<List<int>> bricksInfo = [];
+
+    /// <summary>
+    /// Reads a level text: keys in any order, a missing key keeps its default, an unknown key is ignored.
+    /// Throws <see cref="JsonException"/> when the text is not such a record.
+    /// </summary>
+    public static MapInfoData Parse(string text) =>
+        JsonSerializer.Deserialize<MapInfoData>(text, Options) ?? throw new JsonException("the level text is null");
+
+    /// <summary>The editor's form: keys in declaration order, one line without spaces, then a line end.</summary>
+    public string ToText() => JsonSerializer.Serialize(this, Options) + "\n";
+
+    /// <summary>
+    /// What keeps this record from being built as a board, or null when it can be: the rows and codes
+    /// must match the sizes, and the hero must stand on the board.
+    /// </summary>
+    public string? Fault()
+    {
+        if (maxRow < 1 || maxColumn < 1)
+        {
+            return "the board is " + Text(maxRow) + " x " + Text(maxColumn) + " cells; both sizes must be at least 1";
+        }
+
+        if (bricksInfo is null || bricksInfo.Count != maxRow)
+        {
+            return "maxRow is " + Text(maxRow) + " but bricksInfo holds " + Text(bricksInfo?.Count ?? 0) + " rows";
+        }
+
+        for (var r = 0; r < bricksInfo.Count; r++)
+        {
+            var count = bricksInfo[r]?.Count ?? 0;
+            if (count != maxColumn)
+            {
+                return "row " + Text(r) + " holds " + Text(count) + " codes but maxColumn is " + Text(maxColumn);
+            }
+        }
+
+        if (heroPosX < 0 || heroPosX >= maxRow || heroPosY < 0 || heroPosY >= maxColumn)
+        {
+            return "the hero's cell (" + Text(heroPosX) + ", " + Text(heroPosY) + ") is outside the board";
+        }
+
+        return null;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Board;
+using Cratewise.Game.Movement;
+using Cratewise.Game.Rules;
+using Cratewise.Game.Scenes.Interface;
+using Cratewise.Game.Scenes.Meshes;
+using Cratewise.Game.Scenes.Templates;
+
+namespace Cratewise.Game.Scenes;
+
+/// <summary>
+/// The play scene: the controller object (with its route search and tutorial beside it), at the world's
+/// origin so board coordinates are world coordinates; the camera; the lights; the land around the yard;
+/// and the interface.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "GameScene";
+
+    /// <summary>
+    /// Where the camera stands when the hero is at (−1.4, 0, 1), the point the camera's home framing is
+    /// measured from: a little behind and left of the hero, looking down the columns, so the board's rows
+    /// spread across the screen and the crates, numbers and house read clearly.
+    /// </summary>
+    private static readonly Vector3 CameraHome = new(-2.3f, 7.2f, -4.4f);
+    private static readonly Vector3 CameraAngles = new(52f, 0f, 0f);
+
+    public static void Build(Scene scene)
+    {
+        var controller = scene.CreateObject("GameController");
+        var buttom = controller.AddComponent<Buttom>();
+        controller.AddComponent<FindPath>();
+        controller.AddComponent<Grid>();
+        var guide = controller.AddComponent<Guide>();
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.LocalPosition = CameraHome;
+        camera.LocalEulerAngles = CameraAngles;
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+
+        var sun = scene.CreateObject("Sun");
+        sun.LocalEulerAngles = new Vector3(55f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+
+        var lamp = scene.CreateObject("Point Light");
+        lamp.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        var light = lamp.AddComponent<PointLight>();
+        light.Color = Rgba.FromHex(0xFFE0A0);
+        light.Range = 9f;
+        lamp.AddComponent<MeshRenderer>().Mesh = SceneryMeshes.LampPost;
+
+        Landscape(scene);
+        var ui = GameInterface.Build(scene);
+
+        buttom.brickTemplate = CellTemplate.Brick;
+        buttom.heroTemplate = HeroTemplate.Hero;
+        buttom.chargeNumberText = ui.ChargeNumberText;
+        buttom.enemyNumberText = ui.EnemyNumberText;
+        buttom.mapIdText = ui.MapIdText;
+        buttom.hintNode = ui.HintNode;
+        buttom.cameraObj = camera;
+        buttom.chargeBar = ui.ChargeBar;
+        buttom.palingTemplate = SceneryTemplates.Paling;
+        buttom.roomTemplate = SceneryTemplates.Room;
+        buttom.rookTemplate = SceneryTemplates.Rook;
+        buttom.smallRookTemplate = SceneryTemplates.SmallRook;
+        buttom.restEnemyLabel = ui.RestEnemyLabel;
+        buttom.pointLight = lamp;
+        guide.hintNode = ui.HintNode;
+    }
+
+    /// <summary>The field and a row of trees along the open side before row 0, clear of every board size.</summary>
+    private static void Landscape(Scene scene)
+    {
+        var land = scene.CreateObject("Landscape");
+        var ground = land.AddChild(new SceneObject("Ground"));
+        ground.AddComponent<MeshRenderer>().Mesh = LandscapeMeshes.Ground;
+        var trees = new (float X, float Z, bool Pine)[]
+        {
+            (3.2f, -1.5f, true), (4.6f, 1.2f, false), (3.0f, 3.4f, true), (5.2f, 5.0f, true),
+            (3.4f, 7.2f, false), (4.8f, 9.6f, true), (3.1f, 11.8f, true), (5.0f, 14.0f, false),
+        };
+        foreach (var (x, z, pine) in trees)
+        {
+            var tree = land.AddChild(new SceneObject(pine ? "Pine" : "Tree") { LocalPosition = new Vector3(x, -0.15f, z) });
+            tree.AddComponent<MeshRenderer>().Mesh = pine ? LandscapeMeshes.PineTree : LandscapeMeshes.RoundTree;
+        }
+    }
+}

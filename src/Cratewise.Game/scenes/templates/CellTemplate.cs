@@ -1,0 +1,92 @@
+using System.Numerics;
+using Cratewise.Engine.Animation;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Board;
+using Cratewise.Game.Scenes.Meshes;
+
+namespace Cratewise.Game.Scenes.Templates;
+
+/// <summary>
+/// One board cell: a floor slab carrying <see cref="Brick"/>, its clue label as the first child, then
+/// "Box", "BloodHint", "jiantou" and "Blood", all hidden. Its own mesh is the meadow, which is what the
+/// plain tiles around the board keep; a board cell swaps in one of the two grass meshes.
+/// </summary>
+public static class CellTemplate
+{
+    public static Template Brick { get; } = new("Brick", Build);
+
+    private static SceneObject Build()
+    {
+        var cell = new SceneObject();
+        cell.AddComponent<MeshRenderer>().Mesh = FloorMeshes.Meadow;
+        cell.AddComponent<Collider>().AddTapHandler(() => cell.GetComponent<Brick>()?.OnClick());
+        var brick = cell.AddComponent<Brick>();
+        brick.npcTemplateList = [.. CharacterTemplates.All];
+        brick.brickMeshList = [FloorMeshes.LightGrass, FloorMeshes.DarkGrass];
+
+        var number = Child(cell, "Number", new Vector3(0f, 0.3f, 0f));
+        var label = number.AddComponent<TextLabel3D>();
+        label.Size = 0.55f;
+        label.Color = Rgba.FromHex(0xFFFFFF);
+        label.Outline = Rgba.FromHex(0x2E3B1F);
+
+        // A tap on the crate counts for its cell; once the crate has burst open, taps reach the floor below.
+        var box = Child(cell, "Box", Vector3.Zero);
+        box.AddComponent<MeshRenderer>().Mesh = CrateMesh.Crate;
+        box.AddComponent<Collider>().AddTapHandler(() => cell.GetComponent<Brick>()?.OnClick());
+        box.AddComponent<AnimationPlayer>().AddClip(OpenClip());
+
+        Marker(cell, "BloodHint", MarkerMeshes.BloodDrop, 1.25f, 0.12f);
+        Marker(cell, "jiantou", MarkerMeshes.Arrow, 0.95f, 0.22f);
+        Child(cell, "Blood", Vector3.Zero).AddComponent<MeshRenderer>().Mesh = MarkerMeshes.BloodSplat;
+        return cell;
+    }
+
+    private static SceneObject Child(SceneObject cell, string name, Vector3 position)
+    {
+        var child = cell.AddChild(new SceneObject(name) { LocalPosition = position });
+        child.SetActive(false);
+        return child;
+    }
+
+    /// <summary>A mark that floats over the cell, bobbing while it is shown.</summary>
+    private static void Marker(SceneObject cell, string name, Mesh mesh, float height, float bob)
+    {
+        var marker = Child(cell, name, new Vector3(0f, height, 0f));
+        marker.AddComponent<MeshRenderer>().Mesh = mesh;
+        var player = marker.AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("bob", 1f,
+        [
+            new AnimationTrack(string.Empty, TransformProperty.LocalPosition,
+            [
+                new Keyframe(0f, new Vector3(0f, height, 0f)),
+                new Keyframe(0.5f, new Vector3(0f, height + bob, 0f)),
+                new Keyframe(1f, new Vector3(0f, height, 0f)),
+            ]),
+        ], loop: true));
+        player.PlayOnStart = true;
+    }
+
+    /// <summary>The crate jumps, spins and bursts away to nothing, leaving what it held on the floor.</summary>
+    private static AnimationClip OpenClip() => new("open", 0.5f,
+    [
+        new AnimationTrack(string.Empty, TransformProperty.LocalPosition,
+        [
+            new Keyframe(0f, Vector3.Zero),
+            new Keyframe(0.15f, new Vector3(0f, 0.35f, 0f)),
+            new Keyframe(0.5f, new Vector3(0f, 0.6f, 0f)),
+        ]),
+        new AnimationTrack(string.Empty, TransformProperty.LocalEulerAngles,
+        [
+            new Keyframe(0f, Vector3.Zero),
+            new Keyframe(0.5f, new Vector3(0f, 120f, 0f)),
+        ]),
+        new AnimationTrack(string.Empty, TransformProperty.LocalScale,
+        [
+            new Keyframe(0f, Vector3.One),
+            new Keyframe(0.15f, new Vector3(1.12f, 0.9f, 1.12f)),
+            new Keyframe(0.5f, Vector3.Zero),
+        ]),
+    ]);
+}

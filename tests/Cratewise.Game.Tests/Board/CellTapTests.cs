@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Hosting.Scripting;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+
+namespace Cratewise.Game.Tests.Board;
+
+public sealed class CellTapTests
+{
+    [Fact]
+    public void A_tap_on_a_box_an_open_cell_or_an_open_cell_behind_a_box_reaches_that_cell()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 5, "....", ".#..", "...."))));
+        var camera = scene.Host.Scene.Find<Camera>()!;
+        var centre = camera.WorldToScreenPoint(scene.Cell(1, 2).WorldPosition);
+        var atCentre = Picking.Raycast(scene.Host.Scene, camera.ScreenPointToRay(new Vector2(centre.X, centre.Y)))!.Owner;
+
+        scene.TapCell(1, 1);
+        scene.TapCell(0, 3);
+        scene.TapCell(1, 2);
+        scene.TapCell(2, 0);
+
+        Assert.Equal(
+            ["tapped cell row 1 column 1", "tapped cell row 0 column 3", "tapped cell row 1 column 2", "tapped cell row 2 column 0"],
+            scene.Log.Where(l => l.StartsWith("tapped cell", StringComparison.Ordinal)));
+        Assert.Same(scene.Cell(1, 1).Find("Box"), atCentre);
+    }
+
+    [Fact]
+    public void Taps_are_ignored_while_the_hero_is_on_its_way()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board("...", "..."))));
+        scene.Controller.isHeroMoving = true;
+
+        scene.TapCell(1, 2);
+
+        Assert.DoesNotContain(scene.Log, l => l.StartsWith("tapped cell", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_tap_is_handled_in_the_release_frame_before_any_per_frame_step_sees_the_release()
+    {
+        // The camera clears its drag flag in its per-frame step of the release frame; the tap must come first.
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board("...", "..."))));
+        var probe = scene.Host.Scene.CreateObject("Probe").AddComponent<ReleaseProbe>();
+        probe.Log = scene.Host.LogLines;
+        scene.Host.Step();
+
+        scene.TapCell(1, 1);
+
+        Assert.Equal([true], probe.TapLoggedAtRelease);
+    }
+
+    [Fact]
+    public void A_tap_on_the_interface_in_front_of_the_board_does_not_reach_the_cell_behind_it()
+    {
+        var rows = Enumerable.Repeat(new string('.', 12), 10).ToArray();
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(rows))));
+        var host = scene.Host;
+        var panel = host.Scene.Root.FindPath("Canvas/PowerPanel")!;
+        var pixel = host.ToPixel(189f, 57f);
+        var camera = host.Scene.Find<Camera>()!;
+        var behind = Picking.Raycast(host.Scene, camera.ScreenPointToRay(pixel))!.Owner;
+
+        host.Click(189f, 57f);
+
+        Assert.NotNull(panel.GetComponent<Image>());
+        Assert.NotNull(behind.Parent?.GetComponent<Cratewise.Game.Board.Buttom>());
+        Assert.DoesNotContain(scene.Log, l => l.StartsWith("tapped cell", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_script_taps_a_cell_by_row_and_column_and_dumps_the_level_state()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(1, 0, 3, ".X#", "..."))));
+        var file = Path.Combine(Path.GetTempPath(), $"cratewise-state-{Guid.NewGuid():N}.json");
+        var runner = new ScriptRunner(ScriptParser.Parse($"tapcell 0 2\nstate {file}\n"), new NoShots());
+        try
+        {
+            while (!runner.IsFinished)
+            {
+                scene.Host.Loop.RunFrame(runner.NextFrame(scene.Host.Loop));
+            }
+
+            var state = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+
+            Assert.Contains("tapped cell row 0 column 2", scene.Log);
+            Assert.Equal(
+                ["scene", "frame", "time", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
+                 "curHeroRow", "curHeroColumn", "isChargeBoxOver", "isResultBoxOver", "isHintBoxOver", "mapName", "statuses", "clues",
+                 "chargeNumberText", "enemyNumberText", "mapIdText"],
+                state.Select(p => p.Key));
+            Assert.Equal("""[[0,1,2],[0,0,0]]""", state["statuses"]!.ToJsonString());
+            Assert.Equal("""[[1,0,0],[1,1,1]]""", state["clues"]!.ToJsonString());
+            Assert.Equal((3, 3, 1, 1, 0, "m"), ((int)state["chargeNum"]!, (int)state["maxChargeNum"]!, (int)state["enemyNumber"]!,
+                (int)state["curHeroRow"]!, (int)state["curHeroColumn"]!, (string)state["mapName"]!));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private sealed class ReleaseProbe : Component
+    {
+        public Cratewise.Engine.Diagnostics.MemoryLogSink Log { get; set; } = null!;
+
+        public List<bool> TapLoggedAtRelease { get; } = [];
+
+        protected override void OnFrame()
+        {
+            if (Input.PointerUp)
+            {
+                TapLoggedAtRelease.Add(Log.Lines.Any(l => l.StartsWith("tapped cell", StringComparison.Ordinal)));
+            }
+        }
+    }
+
+    private sealed class NoShots : IScriptOutput
+    {
+        public void Screenshot(string path)
+        {
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Content;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Storage;
+using Cratewise.Game.Board;
+using Cratewise.Game.Scenes;
+using Cratewise.Game.Services;
+
+namespace Cratewise.Game.Tests.Board;
+
+/// <summary>The real play scene in a headless host, after its first frame (the first set-up has run).</summary>
+internal sealed class PlayScene
+{
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Host = new HeadlessHost(Store, resources, seed);
+        Host.Context.Services.Register<IUsageStatistics>(Statistics);
+        Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        Host.Open(GameSceneBuilder.SceneName);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryKeyValueStore Store { get; }
+
+    public RecordingStatistics Statistics { get; } = new();
+
+    public IReadOnlyList<string> Log => Host.LogLines.Lines;
+
+    public Buttom Controller => Host.Scene.Find<Buttom>() ?? throw new InvalidOperationException("no controller");
+
+    public SceneObject Board => Controller.Owner;
+
+    /// <summary>The scene's state as the script's "state" command writes it.</summary>
+    public JsonObject State => SceneState.Collect(Host.Loop);
+
+    public int[][] Statuses => Grid("statuses");
+
+    public int[][] Clues => Grid("clues");
+
+    /// <summary>Cells still on the board (not torn down), by the place the builder gave them.</summary>
+    public SceneObject Cell(int row, int column) =>
+        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is not null && c.LocalPosition == new Vector3(-row, 0f, column));
+
+    public Brick Brick(int row, int column) => Cell(row, column).GetComponent<Brick>()!;
+
+    /// <summary>Builds the next level as the result dialog's retry does, and runs the frame that shows it.</summary>
+    public void SetUpAgain()
+    {
+        Controller.RefreshMap();
+        Host.Step();
+    }
+
+    public void TapCell(int row, int column)
+    {
+        var point = Controller.CellWorldCenter(row, column) ?? throw new InvalidOperationException($"no cell {row}, {column}");
+        Host.TapWorld(point);
+    }
+
+    private int[][] Grid(string key) => [.. State[key]!.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray())];
+}
