@@ -67,10 +67,16 @@ public static class CommandLine
             DefaultValueFactory = _ => "fill",
         };
         ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
+        var services = new Option<string?>("--services")
+        {
+            Description = "Read the advertising and statistics ids and keys from this file instead of content/settings/services.json; "
+                + "CRATEWISE_AD_APP_ID, CRATEWISE_AD_APP_KEY, ... in the environment override single values.",
+            HelpName = "FILE",
+        };
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads,
+            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services,
         };
         root.SetAction(parsed => run(new AppOptions
         {
@@ -89,6 +95,7 @@ public static class CommandLine
                 "off" => AdsMode.Off,
                 _ => AdsMode.Fill,
             },
+            ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
         }));
         return root;
     }
