@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Time;
 using Cratewise.Game.Ads;
@@ -12,7 +13,7 @@ namespace Cratewise.Game.Services;
 /// stands at the bottom of the window. Whether loads fill is the <see cref="AdsMode"/>: every one, none, a
 /// seeded half, or none because the network does not start. Its clock is game time, which the screen
 /// advances once a frame, so a headless run with the same seed and input gets the same adverts at the same
-/// frames; the worker that delivers a frame's callbacks is waited for before the frame goes on.
+/// frames; the worker thread that delivers a frame's callbacks is waited for before the frame goes on.
 /// Every operation may be called from any thread.
 /// </summary>
 public sealed class LocalAdNetwork : IAdvertisingSdk
@@ -333,13 +334,30 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
             return;
         }
 
-        Task.Run(() =>
+        ExceptionDispatchInfo? failure = null;
+        var worker = new Thread(() =>
         {
-            foreach (var callback in due)
+            try
             {
-                callback();
+                foreach (var callback in due)
+                {
+                    callback();
+                }
             }
-        }).GetAwaiter().GetResult();
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Local advert network",
+        };
+        worker.Start();
+        worker.Join();
+
+        // A listener that throws fails the frame that delivered it, as game code does, instead of the process.
+        failure?.Throw();
     }
 
     /// <summary>The player closed the full-window advert; a video closed before its end grants nothing.</summary>
