@@ -23,11 +23,10 @@ public static class CommandLine
             HelpName = "DIR",
             DefaultValueFactory = _ => DefaultContentFolder(),
         };
-        var seed = new Option<int>("--seed")
+        var seed = new Option<int?>("--seed")
         {
-            Description = "Seed of the one random source (map choice, character looks); the same seed and input give the same game.",
+            Description = "Seed of the one random source (map choice, character looks); the same seed and input give the same game. Default: a new seed each run.",
             HelpName = "N",
-            DefaultValueFactory = _ => Environment.TickCount & int.MaxValue,
         };
         var scene = new Option<string?>("--scene")
         {
@@ -82,7 +81,7 @@ public static class CommandLine
         {
             DataFolder = Path.GetFullPath(parsed.GetValue(dataDir)!),
             ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
-            Seed = parsed.GetValue(seed),
+            Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
             Scene = parsed.GetValue(scene),
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
