@@ -54,7 +54,7 @@ public sealed class LocalAdScreen : Component, IObservableState
 
         fullScreen = Element(canvasObject, "FullScreen", Vector2.Zero, Vector2.Zero);
         fullScreen.RequireComponent<RectTransform>().Stretch();
-        fullScreen.AddComponent(new Image { Color = Rgba.FromHex(0x0D0D14, 0.96f) });
+        fullScreen.AddComponent(new Image { Color = Rgba.FromHex(0x0D0D14) });
         var picture = Element(fullScreen, "Picture", new Vector2(960, 540), new Vector2(0, -10));
         picture.AddComponent(new Image { Sprite = LocalAdPictures.Scene });
         picture.AddComponent<Button>().AddListener(network.ClickShowing);
