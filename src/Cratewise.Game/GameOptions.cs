@@ -12,4 +12,10 @@ public sealed record GameOptions
     public required string ContentFolder { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+
+    /// <summary>The file of the services' ids and keys; null for the one shipped in the content folder.</summary>
+    public string? ServicesFile { get; init; }
+
+    /// <summary>Reads an environment variable (null when unset); the services' settings can be overridden there.</summary>
+    public Func<string, string?> Environment { get; init; } = _ => null;
 }

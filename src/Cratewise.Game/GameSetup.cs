@@ -1,4 +1,5 @@
 using Cratewise.Engine.Hosting;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 
@@ -9,8 +10,19 @@ public static class GameSetup
 {
     public static void Install(EngineContext context, GameOptions options)
     {
+        var settingsFile = options.ServicesFile ?? Path.Combine(options.ContentFolder, ServiceSettingsFile.DefaultPath);
+        var settings = ServiceSettingsFile.Load(settingsFile, options.Environment, context.Log);
+        context.Services.Register(settings);
+
         context.Services.Register<IUsageStatistics>(
             new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log));
+
+        // A stream of its own, from the run's seed: a flaky run repeats, and adverts never shift the game's own draws.
+        var network = new LocalAdNetwork(options.Ads, settings.Advertising, context.Time, new Random(context.Seed), context.Log);
+        context.Services.Register<IAdvertisingSdk>(network);
+        context.Scenes.AddToEveryScene(scene => LocalAdScreen.AddTo(scene, network));
+        AdManager.Install(network, settings.Advertising, context);
+
         context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 }

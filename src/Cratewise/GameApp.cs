@@ -72,7 +72,14 @@ public static class GameApp
     /// <summary>Registers the game on the context; answers an exit code when the run cannot start.</summary>
     private static int? Start(EngineContext context, AppOptions options)
     {
-        GameSetup.Install(context, new GameOptions { DataFolder = options.DataFolder, ContentFolder = options.ContentFolder, Ads = options.Ads });
+        GameSetup.Install(context, new GameOptions
+        {
+            DataFolder = options.DataFolder,
+            ContentFolder = options.ContentFolder,
+            Ads = options.Ads,
+            ServicesFile = options.ServicesPath,
+            Environment = Environment.GetEnvironmentVariable,
+        });
         var name = SceneName(options);
         if (context.Scenes.Has(name))
         {

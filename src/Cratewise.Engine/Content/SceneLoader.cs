@@ -6,6 +6,7 @@ namespace Cratewise.Engine.Content;
 public sealed class SceneLoader
 {
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<Action<Scene>> everyScene = [];
 
     public string? Pending { get; private set; }
 
@@ -14,6 +15,12 @@ public sealed class SceneLoader
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     public bool Has(string name) => builders.ContainsKey(name);
+
+    /// <summary>
+    /// Adds a part that every scene gets after its own builder has run, whichever scene it is: what a
+    /// platform service draws over the whole window (adverts) must follow the player from scene to scene.
+    /// </summary>
+    public void AddToEveryScene(Action<Scene> setup) => everyScene.Add(setup);
 
     /// <summary>Asks for the scene to be opened before the next frame.</summary>
     public void Load(string name)
@@ -31,5 +38,13 @@ public sealed class SceneLoader
         name = Pending ?? throw new InvalidOperationException("no scene load is pending");
         Pending = null;
         return builders[name];
+    }
+
+    internal void AddEverySceneParts(Scene scene)
+    {
+        foreach (var setup in everyScene)
+        {
+            setup(scene);
+        }
     }
 }

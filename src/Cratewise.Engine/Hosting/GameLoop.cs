@@ -62,5 +62,6 @@ public sealed class GameLoop(EngineContext context, IClock clock)
         var scene = new Scene(name, Context);
         Current = scene;
         build(scene);
+        Context.Scenes.AddEverySceneParts(scene);
     }
 }

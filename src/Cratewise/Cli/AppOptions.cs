@@ -22,4 +22,6 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+
+    public string? ServicesPath { get; init; }
 }

@@ -23,11 +23,10 @@ public static class CommandLine
             HelpName = "DIR",
             DefaultValueFactory = _ => DefaultContentFolder(),
         };
-        var seed = new Option<int>("--seed")
+        var seed = new Option<int?>("--seed")
         {
-            Description = "Seed of the one random source (map choice, character looks); the same seed and input give the same game.",
+            Description = "Seed of the one random source (map choice, character looks); the same seed and input give the same game. Default: a new seed each run.",
             HelpName = "N",
-            DefaultValueFactory = _ => Environment.TickCount & int.MaxValue,
         };
         var scene = new Option<string?>("--scene")
         {
@@ -67,16 +66,22 @@ public static class CommandLine
             DefaultValueFactory = _ => "fill",
         };
         ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
+        var services = new Option<string?>("--services")
+        {
+            Description = "Read the advertising and statistics ids and keys from this file instead of content/settings/services.json; "
+                + "CRATEWISE_AD_APP_ID, CRATEWISE_AD_APP_KEY, ... in the environment override single values.",
+            HelpName = "FILE",
+        };
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads,
+            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services,
         };
         root.SetAction(parsed => run(new AppOptions
         {
             DataFolder = Path.GetFullPath(parsed.GetValue(dataDir)!),
             ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
-            Seed = parsed.GetValue(seed),
+            Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
             Scene = parsed.GetValue(scene),
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
@@ -89,6 +94,7 @@ public static class CommandLine
                 "off" => AdsMode.Off,
                 _ => AdsMode.Fill,
             },
+            ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
         }));
         return root;
     }

@@ -43,4 +43,24 @@ public sealed class SceneLoadingTests
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
         Assert.True(host.Context.MainThread.IsMainThread);
     }
+
+    [Fact]
+    public void A_part_added_to_every_scene_joins_each_scene_after_its_own_builder()
+    {
+        var host = new HeadlessHost();
+        var built = new List<string>();
+        host.Context.Scenes.Register("Menu", scene => built.Add(scene.Name + ":own:" + scene.Root.ChildCount));
+        host.Context.Scenes.Register("Play", scene => built.Add(scene.Name + ":own:" + scene.Root.ChildCount));
+        host.Context.Scenes.AddToEveryScene(scene =>
+        {
+            built.Add(scene.Name + ":common");
+            scene.CreateObject("Overlay");
+        });
+
+        host.Open("Menu");
+        host.Open("Play");
+
+        Assert.Equal(["Menu:own:0", "Menu:common", "Play:own:0", "Play:common"], built);
+        Assert.NotNull(host.Scene.Root.Find("Overlay"));
+    }
 }

@@ -1,0 +1,38 @@
+namespace Cratewise.Game.Ads;
+
+public static partial class AdManager
+{
+    /// <summary>The one rewarded-video listener: a reward runs the stored action once, a finished video loads the next.</summary>
+    private sealed class RewardedVideoCallback : IRewardedVideoAdListener
+    {
+        public void onRewardedVideoAdLoaded(string placementId) =>
+            OnMainThread(() => Write("Developer onRewardedVideoAdLoaded------"));
+
+        public void onRewardedVideoAdLoadFail(string placementId, string code, string message) =>
+            OnMainThread(() => Write("Developer onRewardedVideoAdLoadFail------:code" + code + "--message:" + message));
+
+        public void onRewardedVideoAdPlayStart(string placementId, AdCallbackInfo callbackInfo) =>
+            OnMainThread(() => Write("Developer onRewardedVideoAdPlayStart------"));
+
+        public void onRewardedVideoAdPlayEnd(string placementId, AdCallbackInfo callbackInfo) => OnMainThread(() =>
+        {
+            Write("Developer onRewardedVideoAdPlayEnd------" + placementId);
+            loadRewardVideo(placementId);
+        });
+
+        public void onRewardedVideoAdPlayFail(string placementId, string code, string message) =>
+            OnMainThread(() => Write("Developer onRewardedVideoAdPlayFail------code:" + code + "---message:" + message));
+
+        public void onRewardedVideoAdPlayClosed(string placementId, bool isReward, AdCallbackInfo callbackInfo) =>
+            OnMainThread(() => Write("Developer onRewardedVideoAdPlayClosed------isReward:" + isReward));
+
+        public void onRewardedVideoAdPlayClicked(string placementId, AdCallbackInfo callbackInfo) =>
+            OnMainThread(() => Write("Developer onRewardVideoAdPlayClicked------"));
+
+        public void onReward(string placementId, AdCallbackInfo callbackInfo) => OnMainThread(() =>
+        {
+            Write("Developer onReward------");
+            Reward();
+        });
+    }
+}

@@ -1,0 +1,60 @@
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Scenes;
+using Raylib_cs;
+
+namespace Cratewise.Host;
+
+/// <summary>Everything a frame is drawn with, made once the window (and so the graphics context) exists.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private static readonly Color Empty = new(0, 0, 0, 255);
+
+    private readonly ScreenCapture capture;
+    private readonly GameFont font;
+    private readonly LitShader lighting;
+    private readonly ShapeMeshes shapes;
+    private readonly SpriteTextures sprites = new();
+    private readonly SceneRenderer world;
+    private readonly UiRenderer ui;
+
+    public FrameRenderer(Log log, string contentFolder, ScreenCapture capture)
+    {
+        this.capture = capture;
+        var guard = new DrawGuard(log);
+        font = new GameFont(contentFolder, log);
+        lighting = new LitShader(log);
+        shapes = new ShapeMeshes(lighting);
+        var text = new TextDrawing(font);
+        world = new SceneRenderer(shapes, lighting, text, guard);
+        ui = new UiRenderer(sprites, text, guard);
+    }
+
+    /// <summary>Draws one frame of the scene (an empty screen without one) and saves the screenshots waiting for it.</summary>
+    public void Draw(Scene? scene)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        if (scene is null)
+        {
+            Raylib.ClearBackground(Empty);
+        }
+        else
+        {
+            world.Draw(scene, width, height);
+            ui.Draw(scene, width, height);
+        }
+
+        capture.TakePending();
+        Raylib.EndDrawing();
+        sprites.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        sprites.Dispose();
+        shapes.Dispose();
+        lighting.Dispose();
+        font.Dispose();
+    }
+}

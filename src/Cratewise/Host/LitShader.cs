@@ -1,0 +1,147 @@
+using System.Numerics;
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Raylib_cs;
+
+namespace Cratewise.Host;
+
+/// <summary>
+/// Per-pixel lighting of the scene's shapes: ambient light, one sun and a few point lights fading to nothing
+/// at their range, with a faint highlight so rounded shapes read as rounded.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private static readonly string FragmentSource = $$"""
+        #version 330
+        #define MAX_POINTS {{MaxPointLights}}
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambientLight;
+        uniform vec3 sunTravel;
+        uniform vec3 sunLight;
+        uniform int pointCount;
+        uniform vec3 pointPosition[MAX_POINTS];
+        uniform vec3 pointLight[MAX_POINTS];
+        uniform float pointRange[MAX_POINTS];
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            vec3 toSun = -normalize(sunTravel);
+            vec3 light = ambientLight + sunLight * max(dot(n, toSun), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toPoint = pointPosition[i] - worldPosition;
+                float distance = length(toPoint);
+                float fade = clamp(1.0 - distance / max(pointRange[i], 0.001), 0.0, 1.0);
+                light += pointLight[i] * max(dot(n, toPoint / max(distance, 0.001)), 0.0) * fade * fade;
+            }
+
+            vec3 toEye = normalize(viewPos - worldPosition);
+            float shine = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 24.0) * 0.15;
+            finalColor = vec4(colDiffuse.rgb * light + sunLight * shine, colDiffuse.a);
+        }
+        """;
+
+    private static readonly Rgba UnlitAmbient = new(0.6f, 0.6f, 0.6f);
+
+    private readonly int ambientLight;
+    private readonly int sunTravel;
+    private readonly int sunLight;
+    private readonly int pointCount;
+    private readonly int pointPosition;
+    private readonly int pointLight;
+    private readonly int pointRange;
+
+    public unsafe LitShader(Log log)
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+
+        // A failed build comes back as no program at all or as raylib's own shader, whose locations all its drawing shares.
+        IsLit = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsLit)
+        {
+            log.Write("the lighting shader did not compile; shapes are drawn flat");
+            return;
+        }
+
+        // raylib fills the matrices and the colour itself but leaves the eye position to the caller.
+        Shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(Shader, "viewPos");
+        ambientLight = Raylib.GetShaderLocation(Shader, "ambientLight");
+        sunTravel = Raylib.GetShaderLocation(Shader, "sunTravel");
+        sunLight = Raylib.GetShaderLocation(Shader, "sunLight");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+        pointLight = Raylib.GetShaderLocation(Shader, "pointLight");
+        pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the shader failed to build; shapes then keep raylib's flat shader.</summary>
+    public bool IsLit { get; }
+
+    /// <summary>Takes the lights of the scene and the eye position (engine space) for the frame's drawing.</summary>
+    public unsafe void SetUp(Scene scene, Vector3 eye)
+    {
+        if (!IsLit)
+        {
+            return;
+        }
+
+        var sun = scene.Find<DirectionalLight>();
+        var ambient = sun?.Ambient ?? UnlitAmbient;
+        Raylib.SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.VectorView], RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLight, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunTravel, sun is null ? -Vector3.UnitY : RaylibSpace.Point(sun.Owner.Forward), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunLight, sun is null ? Vector3.Zero : RaylibSpace.Light(sun.Color, sun.Intensity), ShaderUniformDataType.Vec3);
+
+        var points = scene.FindAll<PointLight>().Take(MaxPointLights).ToArray();
+        var positions = new Vector3[MaxPointLights];
+        var colors = new Vector3[MaxPointLights];
+        var ranges = new float[MaxPointLights];
+        for (var i = 0; i < points.Length; i++)
+        {
+            positions[i] = RaylibSpace.Point(points[i].Owner.WorldPosition);
+            colors[i] = RaylibSpace.Light(points[i].Color, points[i].Intensity);
+            ranges[i] = points[i].Range;
+        }
+
+        Raylib.SetShaderValue(Shader, pointCount, points.Length, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(Shader, pointPosition, positions, ShaderUniformDataType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(Shader, pointLight, colors, ShaderUniformDataType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(Shader, pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
+    }
+
+    public void Dispose()
+    {
+        if (IsLit)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Text;
+using Cratewise.Engine.Input;
+using Raylib_cs;
+
+namespace Cratewise.Host;
+
+/// <summary>Reads the mouse and keyboard into an engine input frame, pointer in bottom-left-origin pixels.</summary>
+internal static class RaylibInput
+{
+    private static readonly (KeyboardKey Device, Key Engine)[] Keys = BuildKeys();
+
+    public static InputFrame Read(int screenHeight)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var keys = new List<Key>();
+        foreach (var (device, engine) in Keys)
+        {
+            if (Raylib.IsKeyPressed(device) || (engine == Key.Backspace && Raylib.IsKeyPressedRepeat(device)))
+            {
+                keys.Add(engine);
+            }
+        }
+
+        var typed = new StringBuilder();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+
+        return new InputFrame
+        {
+            PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y),
+            PointerButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            KeysPressed = keys,
+            TypedText = typed.ToString(),
+        };
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F11, Key.F11),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            keys.Add((KeyboardKey.A + i, Key.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, Key.D0 + i));
+            keys.Add((KeyboardKey.Kp0 + i, Key.D0 + i));
+        }
+
+        return [.. keys];
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Raylib_cs;
+using Image = Cratewise.Engine.UI.Image;
+
+namespace Cratewise.Host;
+
+/// <summary>Draws the interface of a scene in layout order: pictures and panels, text fields, then labels of each element.</summary>
+internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawGuard guard)
+{
+    private const int CornerSegments = 8;
+    private const float PressedShade = 0.8f;
+    private static readonly Rgba FieldBorder = Rgba.FromHex(0x4A4A4A);
+    private static readonly Rgba FocusedBorder = Rgba.FromHex(0x2F8CF0);
+    private static readonly Rgba PlaceholderColor = Rgba.FromHex(0x9A9A9A);
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        List<UiPlacement> placements = [];
+        guard.Run("interface layout", null, () => placements = UiLayout.Place(scene, width, height));
+        foreach (var placement in placements)
+        {
+            if (placement.Object.GetComponent<Canvas>() is not null)
+            {
+                continue;
+            }
+
+            guard.Run("interface element", placement.Object, () => DrawElement(placement, width, height));
+        }
+    }
+
+    private void DrawElement(UiPlacement placement, int width, int height)
+    {
+        var scale = UiLayout.PixelsPerUnit(placement.Canvas, width, height);
+        var rect = placement.Rect;
+        var pixels = new Rectangle(rect.Min.X * scale, height - (rect.Max.Y * scale), rect.Size.X * scale, rect.Size.Y * scale);
+        var obj = placement.Object;
+        if (obj.GetComponent<Image>() is { } image)
+        {
+            DrawImage(image, obj.GetComponent<Button>(), pixels, scale);
+        }
+
+        if (obj.GetComponent<InputField>() is { } field)
+        {
+            DrawField(field, pixels, scale, placement.Rect.Scale.Y);
+        }
+
+        if (obj.GetComponent<Label>() is { } label)
+        {
+            text.DrawInRect(label.Text, pixels, label.FontSize * scale * placement.Rect.Scale.Y, label.Align, label.Color, label.Outline);
+        }
+    }
+
+    private void DrawImage(Image image, Button? button, Rectangle pixels, float scale)
+    {
+        var color = button is { IsPressed: true } ? image.Color.Scale(PressedShade) : image.Color;
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var fill = image.FillMethod == FillMethod.Horizontal ? image.FillAmount : 1f;
+        var shown = pixels with { Width = pixels.Width * fill };
+        if (shown.Width <= 0f || shown.Height <= 0f)
+        {
+            return;
+        }
+
+        if (image.Sprite is { } sprite)
+        {
+            var source = new Rectangle(0f, 0f, sprite.Width * fill, sprite.Height);
+            Raylib.DrawTexturePro(sprites.Get(sprite), source, shown, Vector2.Zero, 0f, RaylibSpace.Color(color));
+            return;
+        }
+
+        if (image.CornerRadius > 0f)
+        {
+            // raylib's roundness is relative to the rectangle drawn, so a partly filled panel works it out anew to keep its radius.
+            var roundness = Roundness(image.CornerRadius * scale, shown);
+            Raylib.DrawRectangleRounded(shown, roundness, CornerSegments, RaylibSpace.Color(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRec(shown, RaylibSpace.Color(color));
+    }
+
+    private void DrawField(InputField field, Rectangle pixels, float scale, float elementScale)
+    {
+        var roundness = Roundness(MathF.Min(pixels.Height * 0.2f, 12f * scale), pixels);
+        Raylib.DrawRectangleRounded(pixels, roundness, CornerSegments, RaylibSpace.Color(Rgba.White));
+        var border = MathF.Max(1f, MathF.Round(2f * scale));
+        Raylib.DrawRectangleRoundedLinesEx(pixels, roundness, CornerSegments, border, RaylibSpace.Color(field.IsFocused ? FocusedBorder : FieldBorder));
+
+        var size = field.FontSize * scale * elementScale;
+        var padding = size * 0.4f;
+        var inner = new Rectangle(pixels.X + padding, pixels.Y, MathF.Max(0f, pixels.Width - (2f * padding)), pixels.Height);
+        var shownText = field.Text.Length > 0 ? field.Text : field.Placeholder;
+        var textWidth = shownText.Length == 0 ? 0f : text.Measure(shownText, size).X;
+
+        // Past the right edge the text slides left, so what is being typed stays in sight.
+        var x = inner.X - MathF.Max(0f, textWidth - inner.Width);
+        var top = pixels.Y + ((pixels.Height - size) / 2f);
+        Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)MathF.Ceiling(pixels.Width), (int)MathF.Ceiling(pixels.Height));
+        try
+        {
+            if (shownText.Length > 0)
+            {
+                var color = field.Text.Length > 0 ? field.TextColor : PlaceholderColor;
+                text.DrawLine(shownText, new Vector2(x, top), size, color, Rgba.Clear);
+            }
+
+            if (field.IsFocused)
+            {
+                var caretX = field.Text.Length > 0 ? x + textWidth + 1f : inner.X;
+                Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), top, MathF.Max(1f, MathF.Round(scale * 2f)), size), RaylibSpace.Color(field.TextColor));
+            }
+        }
+        finally
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>raylib gives corner roundness as a share of the shorter side's half.</summary>
+    private static float Roundness(float radius, Rectangle rect) =>
+        Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+}

@@ -1,0 +1,142 @@
+using Cratewise.Engine.Audio;
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Hosting.Scripting;
+using Cratewise.Engine.Input;
+using Cratewise.Engine.Time;
+using Raylib_cs;
+
+namespace Cratewise.Host;
+
+/// <summary>
+/// The game in a desktop window: reads the mouse and keyboard (or a script's input while it runs), runs
+/// the frame loop at the display's pace, draws the scene and saves screenshots. One per process: raylib
+/// keeps a single window.
+/// </summary>
+public sealed class WindowHost : IScriptOutput, IDisposable
+{
+    private const int FramesPerSecond = 60;
+
+    private readonly Log log;
+    private readonly string contentFolder;
+    private readonly int width;
+    private readonly int height;
+    private readonly string title;
+    private readonly ScreenCapture capture;
+    private readonly RaylibAudioBackend? sound;
+    private FrameRenderer? renderer;
+
+    public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
+    {
+        this.log = log;
+        this.contentFolder = contentFolder;
+        this.width = width;
+        this.height = height;
+        this.title = title;
+        capture = new ScreenCapture(log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            sound = new RaylibAudioBackend();
+            Audio = sound;
+        }
+        else
+        {
+            log.Write("no sound device could be opened; the game runs silent");
+            Audio = new SilentAudioBackend();
+        }
+    }
+
+    public IAudioBackend Audio { get; }
+
+    public IClock Clock { get; } = new StopwatchClock();
+
+    /// <summary>
+    /// Opens the window if it is not open yet, then runs frames until the window closes, the script asks to
+    /// quit, or <paramref name="maxFrames"/> frames ran. While the script has input to give, it stands in for
+    /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
+    /// </summary>
+    public void Run(GameLoop loop, ScriptRunner? script, long? maxFrames, string? finalScreenshotPath)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var view = Open();
+        var context = loop.Context;
+        context.ErrorHandler ??= (what, error) => log.Write($"error in {what}: {error}");
+
+        for (long frame = 0; (maxFrames is null || frame < maxFrames) && !Raylib.WindowShouldClose(); frame++)
+        {
+            context.Device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            InputFrame input;
+            if (script is { IsFinished: false })
+            {
+                input = script.NextFrame(loop);
+                if (script.QuitRequested)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                input = RaylibInput.Read(context.Device.ScreenHeight);
+            }
+
+            if (input.KeysPressed.Contains(Key.F11))
+            {
+                Raylib.ToggleFullscreen();
+            }
+
+            loop.RunFrame(input);
+            sound?.Update();
+            view.Draw(loop.Current);
+        }
+
+        if (finalScreenshotPath is not null)
+        {
+            capture.Request(finalScreenshotPath);
+        }
+
+        // A shot asked for just before the end still gets its frame.
+        if (capture.IsPending)
+        {
+            view.Draw(loop.Current);
+        }
+    }
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/> (relative to the working directory), making its folder.</summary>
+    public void Screenshot(string path) => capture.Request(path);
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        sound?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private FrameRenderer Open()
+    {
+        if (renderer is not null)
+        {
+            return renderer;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetTargetFPS(FramesPerSecond);
+
+        // Escape belongs to the game (it closes popups), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        renderer = new FrameRenderer(log, contentFolder, capture);
+        return renderer;
+    }
+}

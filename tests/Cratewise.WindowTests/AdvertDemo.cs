@@ -1,0 +1,39 @@
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Ads;
+
+namespace Cratewise.WindowTests;
+
+/// <summary>
+/// Stands in for the game's dialogs over the showcase scene: it starts the advert network, shows the power
+/// dialog's banner once it has loaded, and at <see cref="RewardedAt"/> seconds plays the power video.
+/// </summary>
+public sealed class AdvertDemo : Component
+{
+    public const float RewardedAt = 4f;
+
+    public bool Rewarded { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        ShowcaseScene.Build(scene);
+        scene.CreateObject("AdvertDemo").AddComponent<AdvertDemo>();
+    }
+
+    protected override void OnFirstRun()
+    {
+        AdManager.InitSDK();
+        AdManager.OnBannerLoadSuccess += id =>
+        {
+            if (id == AdManager.bannerADChargeID)
+            {
+                AdManager.showBannerAD(id);
+            }
+        };
+        Delay(1f, () =>
+        {
+            AdManager.loadBannerAd(AdManager.bannerADChargeID);
+            AdManager.loadRewardVideo(AdManager.rewardAdChargeID);
+        });
+        Delay(RewardedAt, () => AdManager.showRewardVideo(AdManager.rewardAdChargeID, () => Rewarded = true));
+    }
+}
