@@ -24,8 +24,8 @@ public static class GameSceneBuilder
     /// measured from: a little behind and left of the hero, looking down the columns, so the board's rows
     /// spread across the screen and the crates, numbers and house read clearly.
     /// </summary>
-    private static readonly Vector3 CameraHome = new(-2.3f, 7.2f, -4.4f);
-    private static readonly Vector3 CameraAngles = new(52f, 0f, 0f);
+    private static readonly Vector3 CameraHome = new(-2.3f, 7.2f, -2.4f);
+    private static readonly Vector3 CameraAngles = new(60f, 0f, 0f);
 
     public static void Build(Scene scene)
     {
@@ -38,7 +38,7 @@ public static class GameSceneBuilder
         var camera = scene.CreateObject("Main Camera");
         camera.LocalPosition = CameraHome;
         camera.LocalEulerAngles = CameraAngles;
-        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.AddComponent<Camera>().FieldOfView = 52f;
 
         var sun = scene.CreateObject("Sun");
         sun.LocalEulerAngles = new Vector3(55f, -35f, 0f);
@@ -71,7 +71,7 @@ public static class GameSceneBuilder
         guide.hintNode = ui.HintNode;
     }
 
-    /// <summary>The field and a row of trees along the open side before row 0, clear of every board size.</summary>
+    /// <summary>The field, and trees along the open side before row 0 and far behind the house, clear of every board size.</summary>
     private static void Landscape(Scene scene)
     {
         var land = scene.CreateObject("Landscape");
@@ -79,8 +79,9 @@ public static class GameSceneBuilder
         ground.AddComponent<MeshRenderer>().Mesh = LandscapeMeshes.Ground;
         var trees = new (float X, float Z, bool Pine)[]
         {
-            (3.2f, -1.5f, true), (4.6f, 1.2f, false), (3.0f, 3.4f, true), (5.2f, 5.0f, true),
-            (3.4f, 7.2f, false), (4.8f, 9.6f, true), (3.1f, 11.8f, true), (5.0f, 14.0f, false),
+            (3.4f, 2.2f, true), (5.0f, 4.4f, false), (3.2f, 6.4f, true), (4.9f, 8.6f, true), (3.3f, 10.8f, false),
+            (5.1f, 13.0f, true), (3.4f, 15.2f, true), (1.0f, 16.6f, false), (-2.5f, 17.2f, true), (-5.5f, 16.4f, true),
+            (-8.6f, 17.4f, false), (-11.4f, 16.6f, true),
         };
         foreach (var (x, z, pine) in trees)
         {

@@ -74,7 +74,7 @@ public sealed class BrickTests
     {
         var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(".#", ".."))));
         var box = scene.Cell(0, 1).Find("Box")!;
-        var onTop = box.WorldPosition + new Vector3(0f, 0.84f, 0f);
+        var onTop = box.WorldPosition + new Vector3(0f, 0.8f, 0f);
         var ray = Ray(scene, onTop);
 
         Assert.Same(box, Picking.Raycast(scene.Host.Scene, ray)!.Owner);

@@ -12,20 +12,20 @@ public sealed class CellTapTests
     [Fact]
     public void A_tap_on_a_box_an_open_cell_or_an_open_cell_behind_a_box_reaches_that_cell()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 5, "....", ".#..", "...."))));
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 5, ".......", "....#..", "......."))));
         var camera = scene.Host.Scene.Find<Camera>()!;
-        var centre = camera.WorldToScreenPoint(scene.Cell(1, 2).WorldPosition);
+        var centre = camera.WorldToScreenPoint(scene.Cell(1, 5).WorldPosition);
         var atCentre = Picking.Raycast(scene.Host.Scene, camera.ScreenPointToRay(new Vector2(centre.X, centre.Y)))!.Owner;
 
-        scene.TapCell(1, 1);
+        scene.TapCell(1, 4);
         scene.TapCell(0, 3);
-        scene.TapCell(1, 2);
+        scene.TapCell(1, 5);
         scene.TapCell(2, 0);
 
         Assert.Equal(
-            ["tapped cell row 1 column 1", "tapped cell row 0 column 3", "tapped cell row 1 column 2", "tapped cell row 2 column 0"],
+            ["tapped cell row 1 column 4", "tapped cell row 0 column 3", "tapped cell row 1 column 5", "tapped cell row 2 column 0"],
             scene.Log.Where(l => l.StartsWith("tapped cell", StringComparison.Ordinal)));
-        Assert.Same(scene.Cell(1, 1).Find("Box"), atCentre);
+        Assert.Same(scene.Cell(1, 4).Find("Box"), atCentre);
     }
 
     [Fact]

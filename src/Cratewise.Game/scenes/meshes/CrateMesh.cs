@@ -6,7 +6,7 @@ namespace Cratewise.Game.Scenes.Meshes;
 /// <summary>A wooden crate standing on the floor: planked sides in a dark frame, braced across every visible face.</summary>
 public static class CrateMesh
 {
-    private const float Side = 0.84f;
+    private const float Side = 0.8f;
     private const float Half = Side / 2f;
     private const float Bar = 0.08f;
     private const uint Plank = 0xC8914F;

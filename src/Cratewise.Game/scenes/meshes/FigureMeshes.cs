@@ -44,13 +44,13 @@ public static class FigureMeshes
         .Box(new Vector3(-0.09f, 0.5f, 0.12f), new Vector3(0.04f, 0.16f, 0.04f), 0x2F5FA8)
         .Box(new Vector3(0.09f, 0.5f, 0.12f), new Vector3(0.04f, 0.16f, 0.04f), 0x2F5FA8)
         .Sphere(new Vector3(0f, 0.74f, 0f), new Vector3(0.32f, 0.32f, 0.3f), 0xF2C9A0)
-        .Sphere(new Vector3(-0.065f, 0.77f, 0.135f), new Vector3(0.05f, 0.06f, 0.03f), Eye)
-        .Sphere(new Vector3(0.065f, 0.77f, 0.135f), new Vector3(0.05f, 0.06f, 0.03f), Eye)
-        .Sphere(new Vector3(0f, 0.72f, 0.155f), new Vector3(0.05f, 0.045f, 0.04f), 0xE0A37C)
-        .Box(new Vector3(0f, 0.67f, 0.135f), new Vector3(0.09f, 0.02f, 0.02f), 0x9C4A3A)
-        .Sphere(new Vector3(0f, 0.85f, -0.01f), new Vector3(0.33f, 0.17f, 0.32f), 0xD32F2F)
-        .Box(new Vector3(0f, 0.83f, 0.16f), new Vector3(0.24f, 0.025f, 0.14f), 0xB71C1C)
-        .Sphere(new Vector3(0f, 0.93f, -0.01f), new Vector3(0.05f, 0.04f, 0.05f), 0xFFFFFF)
+        .Sphere(new Vector3(-0.065f, 0.76f, 0.14f), new Vector3(0.055f, 0.065f, 0.03f), Eye)
+        .Sphere(new Vector3(0.065f, 0.76f, 0.14f), new Vector3(0.055f, 0.065f, 0.03f), Eye)
+        .Sphere(new Vector3(0f, 0.71f, 0.16f), new Vector3(0.05f, 0.045f, 0.04f), 0xE0A37C)
+        .Box(new Vector3(0f, 0.665f, 0.135f), new Vector3(0.09f, 0.02f, 0.02f), 0x9C4A3A)
+        .Sphere(new Vector3(0f, 0.875f, -0.03f), new Vector3(0.3f, 0.15f, 0.29f), 0xD32F2F)
+        .Box(new Vector3(0f, 0.855f, 0.12f), new Vector3(0.22f, 0.02f, 0.08f), 0xB71C1C)
+        .Sphere(new Vector3(0f, 0.95f, -0.03f), new Vector3(0.05f, 0.04f, 0.05f), 0xFFFFFF)
         .Build("HeroBody");
 
     /// <summary>One arm hanging from its shoulder at the mesh origin.</summary>

@@ -8,15 +8,15 @@ public static class MarkerMeshes
 {
     /// <summary>A red drop floating over a box that hides a character; its origin is the drop's middle.</summary>
     public static Mesh BloodDrop { get; } = new MeshBuilder()
-        .Sphere(Vector3.Zero, new Vector3(0.26f, 0.26f, 0.26f), 0xE53935)
-        .Cone(new Vector3(0f, 0.17f, 0f), new Vector3(0.2f, 0.22f, 0.2f), 0xE53935)
-        .Sphere(new Vector3(-0.05f, 0.04f, -0.1f), new Vector3(0.07f, 0.07f, 0.07f), 0xFFCDD2)
+        .Sphere(Vector3.Zero, new Vector3(0.38f, 0.38f, 0.38f), 0xE53935)
+        .Cone(new Vector3(0f, 0.25f, 0f), new Vector3(0.29f, 0.32f, 0.29f), 0xE53935)
+        .Sphere(new Vector3(-0.08f, 0.07f, -0.14f), new Vector3(0.1f, 0.1f, 0.1f), 0xFFCDD2)
         .Build("BloodDrop");
 
     /// <summary>A yellow arrow pointing down at a box; its origin is the tip.</summary>
     public static Mesh Arrow { get; } = new MeshBuilder()
-        .Cone(new Vector3(0f, 0.14f, 0f), new Vector3(0.34f, 0.28f, 0.34f), 0xFFC107, new Vector3(180f, 0f, 0f))
-        .Cylinder(new Vector3(0f, 0.42f, 0f), new Vector3(0.14f, 0.32f, 0.14f), 0xFFC107)
+        .Cone(new Vector3(0f, 0.2f, 0f), new Vector3(0.56f, 0.4f, 0.56f), 0xFFB300, new Vector3(180f, 0f, 0f))
+        .Cylinder(new Vector3(0f, 0.62f, 0f), new Vector3(0.24f, 0.46f, 0.24f), 0xFFC107)
         .Build("Arrow");
 
     /// <summary>A splash of blood flat on the floor.</summary>

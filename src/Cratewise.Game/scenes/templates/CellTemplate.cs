@@ -25,9 +25,10 @@ public static class CellTemplate
         brick.npcTemplateList = [.. CharacterTemplates.All];
         brick.brickMeshList = [FloorMeshes.LightGrass, FloorMeshes.DarkGrass];
 
-        var number = Child(cell, "Number", new Vector3(0f, 0.3f, 0f));
+        // Toward the far edge of the cell, the part a crate in front of it hides least.
+        var number = Child(cell, "Number", new Vector3(0f, 0.05f, 0.22f));
         var label = number.AddComponent<TextLabel3D>();
-        label.Size = 0.55f;
+        label.Size = 0.58f;
         label.Color = Rgba.FromHex(0xFFFFFF);
         label.Outline = Rgba.FromHex(0x2E3B1F);
 
@@ -38,7 +39,9 @@ public static class CellTemplate
         box.AddComponent<AnimationPlayer>().AddClip(OpenClip());
 
         Marker(cell, "BloodHint", MarkerMeshes.BloodDrop, 1.25f, 0.12f);
-        Marker(cell, "jiantou", MarkerMeshes.Arrow, 0.95f, 0.22f);
+
+        // Leaning its tail away from the camera shows the arrow side on to a camera that looks down.
+        Marker(cell, "jiantou", MarkerMeshes.Arrow, 0.9f, 0.22f).LocalEulerAngles = new Vector3(35f, 0f, 0f);
         Child(cell, "Blood", Vector3.Zero).AddComponent<MeshRenderer>().Mesh = MarkerMeshes.BloodSplat;
         return cell;
     }
@@ -51,7 +54,7 @@ public static class CellTemplate
     }
 
     /// <summary>A mark that floats over the cell, bobbing while it is shown.</summary>
-    private static void Marker(SceneObject cell, string name, Mesh mesh, float height, float bob)
+    private static SceneObject Marker(SceneObject cell, string name, Mesh mesh, float height, float bob)
     {
         var marker = Child(cell, name, new Vector3(0f, height, 0f));
         marker.AddComponent<MeshRenderer>().Mesh = mesh;
@@ -66,6 +69,7 @@ public static class CellTemplate
             ]),
         ], loop: true));
         player.PlayOnStart = true;
+        return marker;
     }
 
     /// <summary>The crate jumps, spins and bursts away to nothing, leaving what it held on the floor.</summary>
