@@ -85,10 +85,11 @@ public sealed class Brick : Component
     public void KillNPC(Action taction)
     {
         Child("Blood").SetActive(true);
-        DestroyNpc(() => taction());
+        DestroyNpc(taction);
         status = BrickStatus.FoundCharacter;
     }
 
+    /// <summary>The character leaves the board, then the action runs.</summary>
     private void DestroyNpc(Action taction)
     {
         Child("NPC").SetActive(false);

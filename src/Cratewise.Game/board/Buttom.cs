@@ -110,7 +110,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     private int chargeNum;
     private int enemyNumber;
     private int curGameLevelId = 1;
-    private Vector3 heroOffsetPos = Vector3.Zero;
+    private readonly Vector3 heroOffsetPos = Vector3.Zero;
     private int maxChargeNum;
     private List<string> playMapList = new(100);
     private readonly List<SceneObject> palingList = new(50);
