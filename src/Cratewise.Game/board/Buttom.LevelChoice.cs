@@ -15,6 +15,7 @@ public sealed partial class Buttom
     /// </summary>
     private bool RefreshBricksInfo()
     {
+        curMapName = null;
         var names = MapNames(curGameLevelId);
         Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
         var folderId = curGameLevelId;
