@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Cratewise.Engine.Diagnostics;
 
@@ -16,11 +18,19 @@ public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log
     private readonly object gate = new();
     private bool logEnabled;
 
+    /// <summary>
+    /// The app key is a credential: the file keeps only a fingerprint of it (enough to tell which build's key
+    /// was used), never the key itself, and the log shows neither.
+    /// </summary>
     public void Start(string appKey, string channel)
     {
         Echo($"start channel={channel}");
-        Append("start", appKey, channel);
+        Append("start", KeyFingerprint(appKey), channel);
     }
+
+    /// <summary>"sha256:" and the first 12 hexadecimal digits of the key's SHA-256 digest.</summary>
+    public static string KeyFingerprint(string key) =>
+        "sha256:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..12];
 
     public void SetLogEnabled(bool enabled)
     {
@@ -77,7 +87,7 @@ public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The message names the file and the cause only: the line may hold the app key.
+                // The message names the file and the cause only, never the line.
                 log.Write($"statistics: {call} could not be written to {path} ({e.Message})");
             }
         }

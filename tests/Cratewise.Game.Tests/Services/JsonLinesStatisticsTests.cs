@@ -33,7 +33,7 @@ public sealed class JsonLinesStatisticsTests : IDisposable
         Assert.Equal(
             [
                 ("2025-03-04T05:06:07.089Z", "setLogEnabled", "false"),
-                ("2025-03-04T05:06:07.089Z", "start", "app-key,desktop"),
+                ("2025-03-04T05:06:07.089Z", "start", JsonLinesStatistics.KeyFingerprint("app-key") + ",desktop"),
                 ("2025-03-04T05:06:07.089Z", "event", "enterlevel3"),
                 ("2025-12-31T23:59:59.999Z", "startLevel", "3"),
                 ("2025-12-31T23:59:59.999Z", "finishLevel", "3"),
@@ -42,7 +42,7 @@ public sealed class JsonLinesStatisticsTests : IDisposable
     }
 
     [Fact]
-    public void The_log_echoes_calls_only_when_enabled_and_never_shows_the_app_key()
+    public void The_log_echoes_calls_only_when_enabled_and_neither_the_log_nor_the_file_holds_the_app_key()
     {
         var path = Path.Combine(folder.Path, "statistics.jsonl");
         var statistics = new JsonLinesStatistics(path, TimeProvider.System, log);
@@ -55,7 +55,9 @@ public sealed class JsonLinesStatisticsTests : IDisposable
         Assert.Contains(sink.Lines, l => l.Contains("desktop", StringComparison.Ordinal));
         Assert.Contains(sink.Lines, l => l.Contains("enterGame", StringComparison.Ordinal));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("s3cr3t", StringComparison.Ordinal));
-        Assert.Contains("s3cr3t-app-key", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cr3t", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Contains(JsonLinesStatistics.KeyFingerprint("s3cr3t-app-key"), File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.NotEqual(JsonLinesStatistics.KeyFingerprint("s3cr3t-app-key"), JsonLinesStatistics.KeyFingerprint("other-key"));
     }
 
     [Fact]
