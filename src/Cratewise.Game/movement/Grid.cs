@@ -1,0 +1,76 @@
+using System.Numerics;
+using Cratewise.Engine.Scenes;
+
+namespace Cratewise.Game.Movement;
+
+/// <summary>
+/// The path finder's picture of the board: one node per cell, rebuilt before every search from which
+/// cells are closed boxes at that moment.
+/// </summary>
+public sealed class Grid : Component
+{
+    public NodeItem[,] grid = new NodeItem[0, 0];
+
+    /// <summary>Number of rows.</summary>
+    public int w;
+
+    /// <summary>Number of columns.</summary>
+    public int h;
+
+    /// <summary>Rebuilds every node from a board of walls ([row, column]: true for a closed box); positions default to (row, 0, column).</summary>
+    public void Init(bool[,] walls, Func<int, int, Vector3>? positionOf = null)
+    {
+        w = walls.GetLength(0);
+        h = walls.GetLength(1);
+        grid = new NodeItem[w, h];
+        for (var i = 0; i < w; i++)
+        {
+            for (var j = 0; j < h; j++)
+            {
+                grid[i, j] = new NodeItem(walls[i, j], positionOf?.Invoke(i, j) ?? new Vector3(i, 0, j), i, j);
+            }
+        }
+    }
+
+    /// <summary>The node at the row x and column y of the position, each rounded to the nearest whole number.</summary>
+    public NodeItem GetItem(Vector3 position) => grid[(int)MathF.Round(position.X), (int)MathF.Round(position.Y)];
+
+    /// <summary>The orthogonal neighbours inside the board, in the order row - 1, column - 1, column + 1, row + 1.</summary>
+    public List<NodeItem> GetNeibourhood(NodeItem node)
+    {
+        var list = new List<NodeItem>(4);
+        for (var i = -1; i <= 1; i++)
+        {
+            for (var j = -1; j <= 1; j++)
+            {
+                if ((i == 0) == (j == 0))
+                {
+                    continue;
+                }
+
+                var x = node.x + i;
+                var y = node.y + j;
+                if (x >= 0 && x < w && y >= 0 && y < h)
+                {
+                    list.Add(grid[x, y]);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>One cell of the search: whether it blocks walking, where it stands, and the search's costs and back link.</summary>
+    public sealed class NodeItem(bool isWall, Vector3 pos, int x, int y)
+    {
+        public bool isWall = isWall;
+        public Vector3 pos = pos;
+        public int x = x;
+        public int y = y;
+        public int gCost;
+        public int hCost;
+        public NodeItem? parent;
+
+        public int fCost => gCost + hCost;
+    }
+}
