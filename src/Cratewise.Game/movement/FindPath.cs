@@ -21,7 +21,7 @@ public sealed class FindPath : Component
     public List<Grid.NodeItem> FindingPath(Vector3 s, Vector3 e, bool[,] walls)
     {
         grid = Owner.RequireComponent<Grid>();
-        grid.Init(walls);
+        grid.Refresh(walls);
         var start = grid.GetItem(s);
         var end = grid.GetItem(e);
         var route = new List<Grid.NodeItem>();

@@ -32,6 +32,32 @@ public sealed class Grid : Component
         }
     }
 
+    /// <summary>
+    /// The same picture as <see cref="Init(bool[,], Func{int, int, Vector3}?)"/>, but a board of the same size keeps its
+    /// node objects and only resets them, so a search per tap allocates nothing.
+    /// </summary>
+    public void Refresh(bool[,] walls, Func<int, int, Vector3>? positionOf = null)
+    {
+        if (walls.GetLength(0) != w || walls.GetLength(1) != h || grid.Length != w * h)
+        {
+            Init(walls, positionOf);
+            return;
+        }
+
+        for (var i = 0; i < w; i++)
+        {
+            for (var j = 0; j < h; j++)
+            {
+                var node = grid[i, j];
+                node.isWall = walls[i, j];
+                node.pos = positionOf?.Invoke(i, j) ?? new Vector3(i, 0, j);
+                node.gCost = 0;
+                node.hCost = 0;
+                node.parent = null;
+            }
+        }
+    }
+
     /// <summary>The node at the row x and column y of the position, each rounded to the nearest whole number.</summary>
     public NodeItem GetItem(Vector3 position) => grid[(int)MathF.Round(position.X), (int)MathF.Round(position.Y)];
 
