@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Cratewise.Benchmarks.RouteSearchBenchmarks).Assembly).Run(args);
