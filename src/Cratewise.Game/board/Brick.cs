@@ -3,6 +3,8 @@ using Cratewise.Engine.Animation;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 
+using Cratewise.Game.Movement;
+
 namespace Cratewise.Game.Board;
 
 /// <summary>
@@ -72,9 +74,7 @@ public sealed class Brick : Component
     /// <summary>Opens the box the hero stepped into; its character, seen or not, turns to face the hero.</summary>
     public void BreakBox(int heroMoveDir)
     {
-        var npc = Child("NPC");
-        var euler = npc.LocalEulerAngles;
-        npc.LocalEulerAngles = euler with { Y = NpcYawByHeroMoveDir[heroMoveDir - 1] };
+        Child("NPC").RequireComponent<NPC>().ChangeRotationAngle(NpcYawByHeroMoveDir[heroMoveDir - 1]);
         Child("Box").RequireComponent<AnimationPlayer>().Play();
         Child("BloodHint").SetActive(false);
         Child("jiantou").SetActive(false);
@@ -89,12 +89,8 @@ public sealed class Brick : Component
         status = BrickStatus.FoundCharacter;
     }
 
-    /// <summary>The character leaves the board, then the action runs.</summary>
-    private void DestroyNpc(Action taction)
-    {
-        Child("NPC").SetActive(false);
-        taction();
-    }
+    /// <summary>The character plays its death; the action runs when that clip ends, and the character is then hidden.</summary>
+    private void DestroyNpc(Action taction) => Child("NPC").RequireComponent<NPC>().PlayDieAni(taction);
 
     private void CreateNPC()
     {

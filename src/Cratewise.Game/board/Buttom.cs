@@ -4,8 +4,10 @@ using Cratewise.Engine.Audio;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Services;
 using Cratewise.Game.Widgets;
 
@@ -140,18 +142,15 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
 
         isGameOver = false;
-    }
-
-    /// <summary>A tap on a cell; ignored while the hero is on its way.</summary>
-    public void ClickBrick(int brickStatus, int row, int column)
-    {
-        if (isHeroMoving)
+        if (hero is not null)
         {
-            return;
+            cameraObj.RequireComponent<LookAtObject>().InitInfo(hero, this);
         }
-
-        Engine.Log.Write("tapped cell row " + Text(row) + " column " + Text(column));
     }
+
+    /// <summary>The camera may be dragged while no tutorial sentence holds it and no power, result or hint dialog is open.</summary>
+    public bool CanCameraDrag() =>
+        (GetComponent<Guide>()?.CanDragCamera() ?? true) && isChargeBoxOver && isResultBoxOver && isHintBoxOver;
 
     /// <summary>Reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()
@@ -187,6 +186,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         enemyNumberText.Text = enemies;
         mapIdText.Text = "第" + Text(curGameLevelId) + "关";
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
+        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

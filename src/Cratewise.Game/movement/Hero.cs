@@ -1,18 +1,97 @@
 using System.Numerics;
+using Cratewise.Engine.Animation;
 using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Tweens;
 
 namespace Cratewise.Game.Movement;
 
-/// <summary>The hero figure on the board.</summary>
+/// <summary>
+/// The hero figure on the board: it leans into and out of each walk, lifts boxes and strikes the characters
+/// it finds. The end of the lift and strike clips runs the action the move sequence left with the clip.
+/// </summary>
 public sealed class Hero : Component
 {
+    public const string LiftClip = "juxiangzi";
+    public const string StrikeClip = "jukongqi";
+    public const string BreathClip = "Take 001";
+
     /// <summary>The facing of a step toward a lower column, which the hero also has when it is placed.</summary>
     private static readonly Vector3 StartFacing = new(-3.49f, 211.189f, -5.289f);
+
+    /// <summary>The local x angle saved by <see cref="LeanBack"/> and restored by <see cref="LeanForwardAndNormal"/>.</summary>
+    public float oriRotationX;
+
+    private Action? openTaction;
+    private Action? killTaction;
+
+    private AnimationPlayer Animator => Owner.RequireComponent<AnimationPlayer>();
 
     /// <summary>Places the hero; <paramref name="heroInfo"/> is kept for the callers' sake and not read.</summary>
     public void InitHero(Vector3 oripos, int heroInfo)
     {
         Owner.LocalPosition = oripos;
         Owner.WorldEulerAngles = StartFacing;
+    }
+
+    /// <summary>Tilts back by 20 degrees about its own x axis over 0.2 s, as a walk starts.</summary>
+    public void LeanBack()
+    {
+        var angles = Owner.LocalEulerAngles;
+        oriRotationX = angles.X;
+        Scene.Tweens.RotateLocal(Owner, angles with { X = angles.X - 20f }, 0.2f);
+    }
+
+    /// <summary>Tips forward past upright and settles back over 0.2 s; then runs <paramref name="action"/>.</summary>
+    public void LeanForwardAndNormal(Action? action)
+    {
+        var angles = Owner.LocalEulerAngles;
+        var tween = Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX }, 0.2f).SetEase(Ease.OutBack);
+        if (action is not null)
+        {
+            tween.OnComplete(action);
+        }
+    }
+
+    public void PlayOpenBoxAni(Action taction)
+    {
+        Animator.Play(LiftClip);
+        openTaction = taction;
+    }
+
+    public void PlayKillAni(Action? taction)
+    {
+        Animator.Play(StrikeClip);
+        killTaction = taction;
+    }
+
+    public void PlayBreathAni() => Animator.Play(BreathClip);
+
+    protected override void OnFirstRun() => InitCallback();
+
+    private void InitCallback()
+    {
+        var animator = Animator;
+        animator.AddEvent(StrikeClip, animator.GetClipLength(StrikeClip), nameof(AniKongQiCallback));
+        animator.AddEvent(LiftClip, animator.GetClipLength(LiftClip), nameof(AniXiangZiCallback));
+    }
+
+    private void AniXiangZiCallback()
+    {
+        if (openTaction is not null)
+        {
+            openTaction();
+            openTaction = null;
+        }
+    }
+
+    private void AniKongQiCallback()
+    {
+        if (killTaction is not null)
+        {
+            killTaction();
+            killTaction = null;
+        }
+
+        PlayBreathAni();
     }
 }

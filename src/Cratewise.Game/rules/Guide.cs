@@ -16,4 +16,7 @@ public sealed class Guide : Component
 
     /// <summary>True once the tutorial's sentences are over.</summary>
     public bool isGuideFirstOver;
+
+    /// <summary>The camera may be dragged unless a tutorial sentence is holding it.</summary>
+    public bool CanDragCamera() => !isNewGuild || isGuideFirstOver;
 }

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Cratewise.Engine.Audio;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Board;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Scenes.Meshes;
+using Cratewise.Game.Scenes.Sounds;
 using Cratewise.Game.Scenes.Templates;
 
 namespace Cratewise.Game.Scenes;
@@ -39,6 +42,7 @@ public static class GameSceneBuilder
         camera.LocalPosition = CameraHome;
         camera.LocalEulerAngles = CameraAngles;
         camera.AddComponent<Camera>().FieldOfView = 52f;
+        buttom.lookCamera = camera.AddComponent<LookAtObject>();
 
         var sun = scene.CreateObject("Sun");
         sun.LocalEulerAngles = new Vector3(55f, -35f, 0f);
@@ -68,6 +72,11 @@ public static class GameSceneBuilder
         buttom.smallRookTemplate = SceneryTemplates.SmallRook;
         buttom.restEnemyLabel = ui.RestEnemyLabel;
         buttom.pointLight = lamp;
+        var sounds = scene.CreateObject("Sounds");
+        buttom.bgAS = sounds.AddComponent<AudioSource>();
+        buttom.clickBtnAS = sounds.AddComponent<AudioSource>();
+        buttom.clickBtnAS.Clip = SoundClips.Click;
+        buttom.effectClipList = [SoundClips.Walk, SoundClips.Lift, SoundClips.Found];
         guide.hintNode = ui.HintNode;
     }
 

@@ -50,7 +50,7 @@ public sealed class BrickTests
     }
 
     [Fact]
-    public void A_found_character_counts_as_found_at_once_leaves_blood_and_runs_the_action_when_gone()
+    public void A_found_character_counts_as_found_at_once_leaves_blood_and_runs_the_action_when_its_death_has_played()
     {
         var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(".X", ".."))));
         var brick = scene.Brick(0, 1);
@@ -63,10 +63,14 @@ public sealed class BrickTests
 
         Assert.Equal((0, 3), (afterBreak, brick.status));
         Assert.True(cell.Find("Blood")!.ActiveSelf);
-        Assert.False(cell.Find("NPC")!.ActiveSelf);
-        Assert.Equal(1, ran);
+        Assert.True(cell.Find("NPC")!.ActiveSelf);
+        Assert.Equal(0, ran);
         Assert.False(brick.IsWall());
         Assert.True(brick.CountEnemyNumber());
+
+        scene.Host.RunSeconds(2);
+        Assert.Equal(1, ran);
+        Assert.False(cell.Find("NPC")!.ActiveSelf);
     }
 
     [Fact]

@@ -16,15 +16,16 @@ public sealed class CellTapTests
         var camera = scene.Host.Scene.Find<Camera>()!;
         var centre = camera.WorldToScreenPoint(scene.Cell(1, 5).WorldPosition);
         var atCentre = Picking.Raycast(scene.Host.Scene, camera.ScreenPointToRay(new Vector2(centre.X, centre.Y)))!.Owner;
+        var targets = new List<(int, int)>();
 
-        scene.TapCell(1, 4);
-        scene.TapCell(0, 3);
-        scene.TapCell(1, 5);
-        scene.TapCell(2, 0);
+        foreach (var (row, column) in new[] { (1, 4), (0, 3), (1, 5), (2, 0) })
+        {
+            scene.TapCell(row, column);
+            targets.Add((scene.Controller.pathList![^1].x, scene.Controller.pathList[^1].y));
+            scene.Host.RunUntil(() => !scene.Controller.isHeroMoving);
+        }
 
-        Assert.Equal(
-            ["tapped cell row 1 column 4", "tapped cell row 0 column 3", "tapped cell row 1 column 5", "tapped cell row 2 column 0"],
-            scene.Log.Where(l => l.StartsWith("tapped cell", StringComparison.Ordinal)));
+        Assert.Equal([(1, 4), (0, 3), (1, 5), (2, 0)], targets);
         Assert.Same(scene.Cell(1, 4).Find("Box"), atCentre);
     }
 
@@ -36,7 +37,7 @@ public sealed class CellTapTests
 
         scene.TapCell(1, 2);
 
-        Assert.DoesNotContain(scene.Log, l => l.StartsWith("tapped cell", StringComparison.Ordinal));
+        Assert.Null(scene.Controller.pathList);
     }
 
     [Fact]
@@ -45,12 +46,12 @@ public sealed class CellTapTests
         // The camera clears its drag flag in its per-frame step of the release frame; the tap must come first.
         var scene = new PlayScene(Maps.Store((1, "m", Maps.Board("...", "..."))));
         var probe = scene.Host.Scene.CreateObject("Probe").AddComponent<ReleaseProbe>();
-        probe.Log = scene.Host.LogLines;
+        probe.Controller = scene.Controller;
         scene.Host.Step();
 
         scene.TapCell(1, 1);
 
-        Assert.Equal([true], probe.TapLoggedAtRelease);
+        Assert.Equal([true], probe.MovingAtRelease);
     }
 
     [Fact]
@@ -68,7 +69,8 @@ public sealed class CellTapTests
 
         Assert.NotNull(panel.GetComponent<Image>());
         Assert.NotNull(behind.Parent?.GetComponent<Cratewise.Game.Board.Buttom>());
-        Assert.DoesNotContain(scene.Log, l => l.StartsWith("tapped cell", StringComparison.Ordinal));
+        Assert.Null(scene.Controller.pathList);
+        Assert.False(scene.Controller.isHeroMoving);
     }
 
     [Fact]
@@ -86,15 +88,18 @@ public sealed class CellTapTests
 
             var state = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
 
-            Assert.Contains("tapped cell row 0 column 2", scene.Log);
             Assert.Equal(
                 ["scene", "frame", "time", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
                  "curHeroRow", "curHeroColumn", "isChargeBoxOver", "isResultBoxOver", "isHintBoxOver", "mapName", "statuses", "clues",
-                 "chargeNumberText", "enemyNumberText", "mapIdText"],
+                 "chargeNumberText", "enemyNumberText", "mapIdText", "pathList", "cameraPosition"],
                 state.Select(p => p.Key));
+            Assert.Equal("[[1,1],[1,2],[0,2]]", state["pathList"]!.ToJsonString());
+            Assert.True((bool)state["isHeroMoving"]!);
+            Assert.Equal(3, state["cameraPosition"]!.AsArray().Count);
             Assert.Equal("""[[0,1,2],[0,0,0]]""", state["statuses"]!.ToJsonString());
             Assert.Equal("""[[1,0,0],[1,1,1]]""", state["clues"]!.ToJsonString());
-            Assert.Equal((3, 3, 1, 1, 0, "m"), ((int)state["chargeNum"]!, (int)state["maxChargeNum"]!, (int)state["enemyNumber"]!,
+            // The hero's logical cell jumps to the end of the first straight run as soon as it starts.
+            Assert.Equal((3, 3, 1, 1, 2, "m"), ((int)state["chargeNum"]!, (int)state["maxChargeNum"]!, (int)state["enemyNumber"]!,
                 (int)state["curHeroRow"]!, (int)state["curHeroColumn"]!, (string)state["mapName"]!));
         }
         finally
@@ -105,15 +110,15 @@ public sealed class CellTapTests
 
     private sealed class ReleaseProbe : Component
     {
-        public Cratewise.Engine.Diagnostics.MemoryLogSink Log { get; set; } = null!;
+        public Cratewise.Game.Board.Buttom Controller { get; set; } = null!;
 
-        public List<bool> TapLoggedAtRelease { get; } = [];
+        public List<bool> MovingAtRelease { get; } = [];
 
         protected override void OnFrame()
         {
             if (Input.PointerUp)
             {
-                TapLoggedAtRelease.Add(Log.Lines.Any(l => l.StartsWith("tapped cell", StringComparison.Ordinal)));
+                MovingAtRelease.Add(Controller.isHeroMoving);
             }
         }
     }

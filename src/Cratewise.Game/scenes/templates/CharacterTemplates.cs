@@ -1,10 +1,19 @@
+using System.Numerics;
+using Cratewise.Engine.Animation;
+using Cratewise.Engine.Audio;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Movement;
+using Cratewise.Game.Scenes.Clips;
 using Cratewise.Game.Scenes.Meshes;
+using Cratewise.Game.Scenes.Sounds;
 
 namespace Cratewise.Game.Scenes.Templates;
 
-/// <summary>The character looks a cell draws from; each is a root with its figure as the child "Model".</summary>
+/// <summary>
+/// The character looks a cell draws from; each is a root carrying <see cref="NPC"/>, its death clip, sound
+/// and blood, with its figure as the child "Model".
+/// </summary>
 public static class CharacterTemplates
 {
     public static IReadOnlyList<Template> All { get; } =
@@ -17,6 +26,12 @@ public static class CharacterTemplates
     private static Template Look(string name, Mesh mesh) => new(name, () =>
     {
         var root = new SceneObject();
+        var npc = root.AddComponent<NPC>();
+        root.AddComponent<AnimationPlayer>().AddClip(FigureClips.Die());
+        npc.npcAS = root.AddComponent<AudioSource>();
+        npc.npcAS.Clip = SoundClips.Death;
+        var blood = root.AddChild(new SceneObject("BloodFx") { LocalPosition = new Vector3(0f, 0.45f, 0f) });
+        npc.bloodPSList.Add(blood.AddComponent<ParticleEffect>());
         var model = root.AddChild(new SceneObject("Model"));
         model.AddComponent<MeshRenderer>().Mesh = mesh;
         return root;

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Cratewise.Engine.Animation;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Movement;
+using Cratewise.Game.Scenes.Clips;
 using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Scenes.Templates;
 
-/// <summary>The hero: a root carrying <see cref="Hero"/>, its figure as "Model" with the arms "ArmL" and "ArmR".</summary>
+/// <summary>The hero: a root carrying <see cref="Hero"/> and its clips, its figure as "Model" with the arms "ArmL" and "ArmR".</summary>
 public static class HeroTemplate
 {
     /// <summary>
@@ -19,6 +21,12 @@ public static class HeroTemplate
     {
         var root = new SceneObject();
         root.AddComponent<Hero>();
+        var animator = root.AddComponent<AnimationPlayer>();
+        animator.AddClip(FigureClips.Lift(FacingOffset));
+        animator.AddClip(FigureClips.Strike(FacingOffset));
+        animator.AddClip(FigureClips.Breath(FacingOffset));
+        animator.DefaultClip = Movement.Hero.BreathClip;
+        animator.PlayOnStart = true;
 
         // Taps on the hero stop at it instead of reaching a cell behind the figure.
         var collider = root.AddComponent<Collider>();

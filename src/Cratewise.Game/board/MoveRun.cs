@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>What one straight run of the hero's move shares between its callbacks.</summary>
+internal sealed class MoveRun
+{
+    /// <summary>Seconds of the run's walk: 0.3 for the first step and <see cref="stepTime"/> for each further one.</summary>
+    public float moveTime = 0.3f;
+
+    public float stepTime = 0.3f;
+
+    /// <summary>Local position of the cell the run ends on.</summary>
+    public Vector3 oriBrickPos;
+
+    public int heroMoveDir;
+
+    /// <summary>Index in the route of the run's last node.</summary>
+    public int curTmpMoveStepIdx;
+
+    /// <summary>The status of the route's target, read when the final run starts.</summary>
+    public int brickStatus;
+}

@@ -1,0 +1,57 @@
+using Cratewise.Engine.Animation;
+using Cratewise.Engine.Audio;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+
+namespace Cratewise.Game.Movement;
+
+/// <summary>A character hidden in a box: it turns to face the hero who opens the box and dies when found.</summary>
+public sealed class NPC : Component
+{
+    public const string DieClip = "siwang";
+
+    /// <summary>The death sound; it plays whatever the sound setting says.</summary>
+    public AudioSource? npcAS;
+
+    public List<ParticleEffect> bloodPSList = [];
+
+    private Action? dieTaction;
+
+    /// <summary>Sets the local yaw at once, keeping the tilt.</summary>
+    public void ChangeRotationAngle(int angle)
+    {
+        var euler = Owner.LocalEulerAngles;
+        Owner.LocalEulerAngles = euler with { Y = angle };
+    }
+
+    /// <summary>Plays the death, its sound and the blood; <paramref name="taction"/> runs when the death clip ends.</summary>
+    public void PlayDieAni(Action taction)
+    {
+        Owner.RequireComponent<AnimationPlayer>().Play(DieClip);
+        dieTaction = taction;
+        npcAS?.Play();
+        PlayBloodAni();
+    }
+
+    protected override void OnFirstRun() => InitCallback();
+
+    private void InitCallback()
+    {
+        var animator = Owner.RequireComponent<AnimationPlayer>();
+        animator.AddEvent(DieClip, animator.GetClipLength(DieClip), nameof(AniDieCallback));
+    }
+
+    private void PlayBloodAni()
+    {
+        foreach (var blood in bloodPSList)
+        {
+            blood.Play();
+        }
+    }
+
+    private void AniDieCallback()
+    {
+        dieTaction?.Invoke();
+        Owner.SetActive(false);
+    }
+}
