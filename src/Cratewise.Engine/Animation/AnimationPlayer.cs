@@ -11,6 +11,7 @@ public sealed class AnimationPlayer : Component, IAnimated
 {
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     private float time;
+    private double startTime;
     private int playId;
 
     // Whether events at the clip's very start have fired for the current round.
@@ -59,6 +60,7 @@ public sealed class AnimationPlayer : Component, IAnimated
     {
         Current = GetClip(name);
         time = 0f;
+        startTime = Time.Time;
         IsPlaying = true;
         playId++;
         firedAtStart = false;
@@ -66,6 +68,10 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     public void Stop() => IsPlaying = false;
 
+    /// <summary>
+    /// Brings the clip to the game time elapsed since it was played, so a clip started at any step of a
+    /// frame is at its time 0 in that frame and ends exactly its length later, as tweens and delays do.
+    /// </summary>
     void IAnimated.Advance(float deltaTime)
     {
         if (!IsPlaying || Current is null)
@@ -75,27 +81,36 @@ public sealed class AnimationPlayer : Component, IAnimated
 
         var clip = Current;
         var id = playId;
-        var from = time;
-        var to = time + deltaTime;
-        if (clip.Loop && clip.Length > 0f && to >= clip.Length)
+        var elapsed = (float)(Time.Time - startTime + 1e-6);
+        if (clip.Loop && clip.Length > 0f)
         {
-            FireEvents(clip, id, from, clip.Length, includeStart: !firedAtStart);
-            if (id != playId)
+            var from = time;
+            var rounds = MathF.Floor(elapsed / clip.Length) - MathF.Floor(from / clip.Length);
+            var fromLocal = from % clip.Length;
+            if (rounds > 0f)
             {
-                return;
+                FireEvents(clip, id, fromLocal, clip.Length, includeStart: !firedAtStart);
+                if (id != playId)
+                {
+                    return;
+                }
+
+                firedAtStart = false;
+                fromLocal = 0f;
             }
 
-            time = to % clip.Length;
-            firedAtStart = false;
-            Sample(clip, time);
-            FireEvents(clip, id, 0f, time, includeStart: true);
+            time = elapsed;
+            var local = elapsed % clip.Length;
+            Sample(clip, local);
+            FireEvents(clip, id, fromLocal, local, includeStart: !firedAtStart);
             firedAtStart = true;
             return;
         }
 
-        time = Math.Min(to, clip.Length);
+        var previous = time;
+        time = Math.Min(elapsed, clip.Length);
         Sample(clip, time);
-        FireEvents(clip, id, from, time, includeStart: !firedAtStart);
+        FireEvents(clip, id, previous, time, includeStart: !firedAtStart);
         firedAtStart = true;
         if (id == playId && time >= clip.Length)
         {
