@@ -27,8 +27,8 @@ public static class GameSceneBuilder
     /// measured from: a little behind and left of the hero, looking down the columns, so the board's rows
     /// spread across the screen and the crates, numbers and house read clearly.
     /// </summary>
-    private static readonly Vector3 CameraHome = new(-2.3f, 7.2f, -2.4f);
-    private static readonly Vector3 CameraAngles = new(60f, 0f, 0f);
+    private static readonly Vector3 CameraHome = new(-2.3f, 7.4f, -1.5f);
+    private static readonly Vector3 CameraAngles = new(62f, 0f, 0f);
 
     public static void Build(Scene scene)
     {

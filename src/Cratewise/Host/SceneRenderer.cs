@@ -49,10 +49,51 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Text
         DrawSeeThrough();
         Raylib.EndMode3D();
 
+        var colliders = scene.FindAll<Collider>().ToList();
         foreach (var label in scene.FindAll<TextLabel3D>())
         {
-            guard.Run("world label", label.Owner, () => DrawLabel(label, camera, width, height));
+            guard.Run("world label", label.Owner, () => DrawLabel(label, camera, width, height, colliders));
         }
+    }
+
+    /// <summary>
+    /// Labels are drawn over the finished 3D picture, so one that something solid stands in front of (a crate,
+    /// the hero) is left out rather than painted across it. The object the label belongs to does not count.
+    /// </summary>
+    private static bool IsHidden(TextLabel3D label, Camera camera, List<Collider> colliders)
+    {
+        var eye = camera.Owner.WorldPosition;
+        var point = label.Owner.WorldPosition;
+        var distance = Vector3.Distance(eye, point);
+        var ray = new Engine.Rendering.Ray(eye, Vector3.Normalize(point - eye));
+        var own = label.Owner.Parent ?? label.Owner;
+        foreach (var collider in colliders)
+        {
+            if (IsWithin(collider.Owner, own))
+            {
+                continue;
+            }
+
+            if (collider.Intersect(ray) is { } hit && hit < distance - 0.05f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawMesh(MeshRenderer renderer, Vector3 eye)
@@ -106,10 +147,10 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Text
         }
     }
 
-    private void DrawLabel(TextLabel3D label, Camera camera, int width, int height)
+    private void DrawLabel(TextLabel3D label, Camera camera, int width, int height, List<Collider> colliders)
     {
         var screen = camera.WorldToScreenPoint(label.Owner.WorldPosition, width, height);
-        if (screen.Z <= camera.Near || label.Text.Length == 0)
+        if (screen.Z <= camera.Near || label.Text.Length == 0 || IsHidden(label, camera, colliders))
         {
             return;
         }
