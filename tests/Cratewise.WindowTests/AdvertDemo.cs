@@ -1,10 +1,11 @@
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Scenes;
 
 namespace Cratewise.WindowTests;
 
 /// <summary>
-/// Stands in for the game's dialogs over the showcase scene: it starts the advert network, shows the power
+/// Stands in for the game's dialogs over the play scene: it starts the advert network, shows the power
 /// dialog's banner once it has loaded, and at <see cref="RewardedAt"/> seconds plays the power video.
 /// </summary>
 public sealed class AdvertDemo : Component
@@ -15,7 +16,7 @@ public sealed class AdvertDemo : Component
 
     public static void Build(Scene scene)
     {
-        ShowcaseScene.Build(scene);
+        GameSceneBuilder.Build(scene);
         scene.CreateObject("AdvertDemo").AddComponent<AdvertDemo>();
     }
 

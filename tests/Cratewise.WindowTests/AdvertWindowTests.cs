@@ -19,8 +19,8 @@ public sealed class AdvertWindowTests(WindowFixture window)
     public void The_banner_is_a_strip_at_the_bottom_centre_and_the_rewarded_video_covers_the_window_until_its_close_button_is_clicked()
     {
         var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests"));
-        var context = new EngineContext(window.Log, new MemoryKeyValueStore(), new MemoryResourceStore(), device, window.Host.Audio, seed: 1);
         var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var context = new EngineContext(window.Log, new MemoryKeyValueStore(), new FolderResourceStore(content, window.Log), device, window.Host.Audio, seed: 1);
         GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = content });
         context.Scenes.Register("AdvertDemo", AdvertDemo.Build);
         var loop = new GameLoop(context, window.Host.Clock);
@@ -58,7 +58,7 @@ public sealed class AdvertWindowTests(WindowFixture window)
         Assert.Equal([1242.0, 20.0, 72.0, 72.0], advert["closeButton"]!.AsArray().Select(v => v!.GetValue<double>()));
 
         var after = Screenshot.Load(closed);
-        Assert.True(Light(after, 10f, 10f) > 300, "the scene should show again once the video is closed");
+        Assert.True(Light(after, w / 2f, h / 2f) > 200, "the play scene should show again once the video is closed");
         Assert.True(loop.Current!.Find<AdvertDemo>()!.Rewarded);
     }
 
