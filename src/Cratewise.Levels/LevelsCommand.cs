@@ -56,7 +56,7 @@ public static class LevelsCommand
             {
                 if (result.GetValue(content) is { } folder)
                 {
-                    return new ContentWriter(solver, output).Write(folder, result.GetValue(seed)) ? 0 : 1;
+                    return new ContentWriter(() => new Solver(), output).Write(folder, result.GetValue(seed)) ? 0 : 1;
                 }
 
                 var recipe = new MapRecipe(result.GetValue(rows), result.GetValue(columns), result.GetValue(characters), result.GetValue(slack));

@@ -15,10 +15,10 @@ public static class ContentPlan
     {
         var t = (level - 1) / (double)(Levels - 1);
         var side = 5 + (int)Math.Round(7 * t);
-        return new MapRecipe(side, side, (int)Math.Round(side * side * (0.08 + 0.06 * t)), (int)Math.Round(3 - 2 * t))
+        return new MapRecipe(side, side, (int)Math.Round(side * side * (0.08 + 0.05 * t)), (int)Math.Round(3 - 2 * t))
         {
-            StartArea = 0.3 - 0.1 * t,
-            Floor = 0.3 - 0.12 * t,
+            StartArea = 0.3 - 0.06 * t,
+            Floor = 0.3 - 0.08 * t,
             Tutorial = level == 1,
         };
     }

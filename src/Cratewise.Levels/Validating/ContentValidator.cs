@@ -22,7 +22,7 @@ public sealed class ContentValidator(Solver solver)
         }
 
         var problems = new List<string>();
-        var reports = new List<MapReport>();
+        var maps = new List<(int Level, string Name, string File)>();
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var folder in Directory.EnumerateDirectories(root).Order(StringComparer.Ordinal))
         {
@@ -52,11 +52,14 @@ public sealed class ContentValidator(Solver solver)
                 }
 
                 seen[name] = place;
-                reports.Add(Check(level, name, file));
+                maps.Add((level, name, file));
             }
         }
 
-        if (reports.Count == 0 && problems.Count == 0)
+        // Maps are solved side by side; the solver keeps no state between maps.
+        var reports = new MapReport[maps.Count];
+        Parallel.For(0, maps.Count, i => reports[i] = Check(maps[i].Level, maps[i].Name, maps[i].File));
+        if (reports.Length == 0 && problems.Count == 0)
         {
             problems.Add("the folder " + root + " holds no level folders");
         }
