@@ -12,9 +12,9 @@ public sealed class ShippedLevelsTests
         [.. Enumerable.Range(1, 22).SelectMany(id => Content.LoadAll($"Data/MapInfoJson/{id}").Select(t => (id, t.Name, t.Text)))];
 
     [Fact]
-    public void Every_level_id_has_at_least_three_maps_with_names_unique_across_the_folders()
+    public void Every_level_id_has_at_least_five_maps_with_names_unique_across_the_folders()
     {
-        Assert.All(Enumerable.Range(1, 22), id => Assert.True(All.Count(m => m.Level == id) >= 3, $"level {id} has fewer than three maps"));
+        Assert.All(Enumerable.Range(1, 22), id => Assert.True(All.Count(m => m.Level == id) >= 5, $"level {id} has fewer than five maps"));
         Assert.Equal(All.Count, All.Select(m => m.Name).Distinct(StringComparer.Ordinal).Count());
     }
 

@@ -1,0 +1,33 @@
+namespace Cratewise.Levels.Generating;
+
+/// <summary>
+/// The shipped levels' curve: boards grow from 5 x 5 to 12 x 12, characters grow denser, the open start
+/// area and the floor shrink, and the power left beyond the least a fair play needs falls from 3 to 1.
+/// Level 1 is the tutorial board.
+/// </summary>
+public static class ContentPlan
+{
+    public const int Levels = 22;
+
+    public const int MapsPerLevel = 5;
+
+    public static MapRecipe Recipe(int level)
+    {
+        var t = (level - 1) / (double)(Levels - 1);
+        var side = 5 + (int)Math.Round(7 * t);
+        return new MapRecipe(side, side, (int)Math.Round(side * side * (0.08 + 0.05 * t)), (int)Math.Round(3 - 2 * t))
+        {
+            StartArea = 0.3 - 0.06 * t,
+            Floor = 0.3 - 0.08 * t,
+            Tutorial = level == 1,
+        };
+    }
+
+    /// <summary>Names are unique across all folders: the played list stores bare names.</summary>
+    public static string Name(int level, int number) => $"L{level:00}_{number:00}";
+
+    public static int MapId(int level, int number) => level * 100 + number;
+
+    /// <summary>Each map has a seed of its own, so one map can be made again without the others.</summary>
+    public static int Seed(int seed, int level, int number) => unchecked(seed * 7919 + level * 1000 + number);
+}

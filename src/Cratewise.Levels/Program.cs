@@ -1,0 +1,3 @@
+using Cratewise.Levels;
+
+return LevelsCommand.Build(Console.Out, Console.Error).Parse(args).Invoke();

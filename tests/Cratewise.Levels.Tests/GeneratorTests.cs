@@ -1,0 +1,48 @@
+using Cratewise.Game.Board;
+using Cratewise.Levels.Generating;
+using Cratewise.Levels.Solving;
+
+namespace Cratewise.Levels.Tests;
+
+public sealed class GeneratorTests
+{
+    private readonly Generator generator = new(new Solver());
+
+    [Fact]
+    public void A_seed_makes_the_same_fair_map_again_with_the_asked_slack()
+    {
+        var recipe = new MapRecipe(7, 7, 5, 2);
+
+        var first = generator.Generate(recipe, new Random(11), "a", 1)!;
+        var again = generator.Generate(recipe, new Random(11), "a", 1)!;
+
+        Assert.Equal(first.Map.ToText(), again.Map.ToText());
+        var verdict = new Solver().Solve(first.Map);
+        Assert.True(verdict.Fair);
+        Assert.Equal(2, verdict.Slack);
+        Assert.Equal(5, first.Map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)));
+    }
+
+    [Fact]
+    public void A_tutorial_board_needs_just_the_first_empty_box_in_row_order_which_is_within_reach_from_the_start()
+    {
+        var made = generator.Generate(ContentPlan.Recipe(1), new Random(5), "t", 1)!;
+
+        var empties = made.Verdict.Steps.Where(s => !s.Character).ToList();
+        Assert.Single(empties);
+        var first = made.Map.bricksInfo.SelectMany(row => row).Select((code, i) => (code, i)).First(p => CellCode.IsEmptyBox(p.code)).i;
+        Assert.Equal(first, empties[0].Cell);
+    }
+
+    [Theory]
+    [InlineData("--characters", "0", "characters must be from 1")]
+    [InlineData("--rows", "1", "rows and columns must be from 2 to 40")]
+    [InlineData("--slack", "-1", "the slack must be 0 or more")]
+    public void Generate_refuses_a_recipe_that_can_make_no_map(string option, string value, string message)
+    {
+        var (code, output) = ValidatorTests.Run("generate", option, value);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+}
