@@ -10,21 +10,20 @@ public sealed class PlayerView
 {
     private readonly Referee referee;
     private readonly CellView[] cells;
-    private readonly int[] clues;
 
     public PlayerView(Referee referee)
     {
+        ArgumentNullException.ThrowIfNull(referee);
         this.referee = referee;
         Shape = referee.Shape;
         cells = new CellView[Shape.Count];
-        clues = new int[Shape.Count];
         for (var i = 0; i < Shape.Count; i++)
         {
             cells[i] = referee.StartsClosed[i] ? CellView.Closed : CellView.Open;
-            clues[i] = referee.StartsClosed[i] ? -1 : referee.Clue(i);
         }
 
         Hidden = referee.Characters;
+        EmptiesOpened = new CellSet(Shape.Count);
     }
 
     private PlayerView(PlayerView other)
@@ -32,13 +31,14 @@ public sealed class PlayerView
         referee = other.referee;
         Shape = other.Shape;
         cells = (CellView[])other.cells.Clone();
-        clues = (int[])other.clues.Clone();
         Hidden = other.Hidden;
         Spent = other.Spent;
-        EmptiesOpened = other.EmptiesOpened;
+        EmptiesOpened = other.EmptiesOpened.Copy();
     }
 
     public BoardShape Shape { get; }
+
+    public int Hero => referee.Hero;
 
     /// <summary>The hidden-characters label.</summary>
     public int Hidden { get; private set; }
@@ -46,15 +46,23 @@ public sealed class PlayerView
     /// <summary>Power spent: one per opened box.</summary>
     public int Spent { get; private set; }
 
-    /// <summary>The opened boxes that held nothing, in the order they were opened; names the state in a search.</summary>
-    public string EmptiesOpened { get; private set; } = "";
+    /// <summary>The opened boxes that held nothing; what a play has seen depends on these alone.</summary>
+    public CellSet EmptiesOpened { get; }
 
     public bool Won => Hidden == 0;
 
     public CellView this[int cell] => cells[cell];
 
     /// <summary>The number an open cell shows.</summary>
-    public int Clue(int cell) => clues[cell];
+    public int Clue(int cell)
+    {
+        if (cells[cell] != CellView.Open)
+        {
+            throw new InvalidOperationException("the cell " + Shape.Position(cell) + " shows no number");
+        }
+
+        return referee.Clue(cell);
+    }
 
     public PlayerView Copy() => new(this);
 
@@ -67,7 +75,7 @@ public sealed class PlayerView
         }
 
         Spent++;
-        if (referee.Open(cell))
+        if (referee.HoldsCharacter(cell))
         {
             cells[cell] = CellView.Found;
             Hidden--;
@@ -75,8 +83,7 @@ public sealed class PlayerView
         }
 
         cells[cell] = CellView.Open;
-        clues[cell] = referee.Clue(cell);
-        EmptiesOpened += cell + ",";
+        EmptiesOpened.Add(cell);
         return false;
     }
 
@@ -123,7 +130,7 @@ public sealed class PlayerView
                 {
                     CellView.Closed => '#',
                     CellView.Found => 'x',
-                    _ => clues[i] == 0 ? '.' : (char)('0' + clues[i]),
+                    _ => referee.Clue(i) == 0 ? '.' : (char)('0' + referee.Clue(i)),
                 });
             }
 
