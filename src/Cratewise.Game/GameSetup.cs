@@ -1,5 +1,6 @@
 using Cratewise.Engine.Hosting;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Editor;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 
@@ -24,5 +25,6 @@ public static class GameSetup
         AdManager.Install(network, settings.Advertising, context);
 
         context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        EditorSetup.Install(context);
     }
 }

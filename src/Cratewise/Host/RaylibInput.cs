@@ -51,6 +51,7 @@ internal static class RaylibInput
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F5, Key.F5),
             (KeyboardKey.F11, Key.F11),
         };
         for (var i = 0; i < 26; i++)

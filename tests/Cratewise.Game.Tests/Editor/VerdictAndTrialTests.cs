@@ -1,0 +1,107 @@
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Content;
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Input;
+using Cratewise.Game.Editor;
+using Cratewise.Game.Tests.Board;
+
+namespace Cratewise.Game.Tests.Editor;
+
+public sealed class VerdictAndTrialTests
+{
+    [Fact]
+    public void A_fifty_fifty_is_stuck_with_both_boxes_marked_and_a_fair_board_gives_its_least_power_and_slack()
+    {
+        using var editor = new EditorScene();
+        editor.Put("mapJson1.txt", "{\"mapId\":1,\"maxRow\":1,\"maxColumn\":3,\"chargeNum\":5,\"heroPosX\":0,\"heroPosY\":1,\"bricksInfo\":[[3,0,11]]}");
+        editor.Fill("mapIdxText", "1");
+        editor.Click("ReadMapJsonBtn");
+
+        editor.Click("RefreshBtn");
+        Assert.True((bool)editor.State["checking"]!);
+        editor.Host.RunUntil(() => !editor.Editor.IsChecking, 600);
+
+        Assert.StartsWith("stuck", (string)editor.State["verdict"]!, StringComparison.Ordinal);
+        Assert.Equal([[0, 0], [0, 2]], editor.State["stuckCells"]!.AsArray().Select(c => c!.AsArray().Select(v => (int)v!).ToArray()));
+        Assert.Equal([true, false, true], [.. Enumerable.Range(0, 3).Select(c => Mark(editor, 0, c))]);
+
+        // A new board drops the verdict; the 1-2-1 row below is settled by its numbers alone.
+        editor.NewBoard(2, rows: 2, columns: 3, power: 3, heroRow: 0, heroColumn: 1);
+        Assert.Null(editor.State["verdict"]);
+        editor.ClickCell(0, 0, times: 2);
+        editor.ClickCell(0, 2, times: 2);
+        editor.ClickCell(1, 0);
+        editor.ClickCell(1, 2);
+        Assert.Equal([[0, 0, 0], [3, 11, 3]], editor.Cells);
+        editor.Click("RefreshBtn");
+        editor.Host.RunUntil(() => !editor.Editor.IsChecking, 600);
+
+        Assert.Equal("fair: least power 2, slack 1", (string)editor.State["verdict"]!);
+        Assert.Empty(editor.State["stuckCells"]!.AsArray());
+        Assert.Equal([[1, 2, 1], [0, 0, 0]], Grid(editor.State["clues"]!));
+    }
+
+    [Fact]
+    public void Trying_a_board_plays_it_as_it_stands_and_escape_brings_the_editor_back_unchanged()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(4, rows: 3, columns: 4, power: 2, heroRow: 2, heroColumn: 0);
+        editor.ClickCell(1, 0);
+        editor.ClickCell(2, 1, times: 2);
+        editor.ClickCell(0, 0, times: 2);
+        editor.Fill("mapIdxText", "40");
+        var before = Without(editor.State, "frame", "time", "log");
+
+        editor.Host.PressKey(Key.F5);
+        editor.Host.Step();
+
+        Assert.Equal("GameScene", (string)editor.State["scene"]!);
+        Assert.Equal([[0, 2, 2, 2], [1, 2, 2, 2], [0, 0, 2, 2]], Grid(editor.State["statuses"]!));
+        Assert.Equal(2, (int)editor.State["chargeNum"]!);
+        Assert.DoesNotContain(editor.Statistics.Calls, c => c.StartsWith("startLevel", StringComparison.Ordinal));
+        Assert.Equal(0, editor.Store.GetInt("gameCnt", 0));
+
+        editor.Host.PressKey(Key.Escape);
+        editor.Host.Step();
+
+        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log").ToJsonString());
+    }
+
+    [Fact]
+    public void A_written_file_placed_in_a_level_folder_is_played_by_the_play_scene()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(8, rows: 2, columns: 3, power: 3);
+        editor.ClickCell(0, 1);
+        editor.ClickCell(1, 0, times: 2);
+        editor.Click("GenMapInfoBtn");
+        using var content = new TempFolder();
+        var level = Path.Combine(content.Path, "Data", "MapInfoJson", "1");
+        Directory.CreateDirectory(level);
+        File.Copy(editor.File(8), Path.Combine(level, "mapJson8.txt"));
+
+        var play = new PlayScene(new FolderResourceStore(content.Path, new Log()));
+        play.TapCell(0, 1);
+        play.Host.RunUntil(() => !play.Controller.isHeroMoving);
+
+        Assert.Equal("mapJson8", (string)play.State["mapName"]!);
+        Assert.Equal([[0, 3, 2], [0, 2, 2]], play.Statuses);
+        Assert.Equal(2, (int)play.State["chargeNum"]!);
+    }
+
+    private static bool Mark(EditorScene editor, int row, int column) =>
+        editor.Editor.CellAt(row, column).Find(EditorButtom.StuckMarkName)!.ActiveSelf;
+
+    private static int[][] Grid(JsonNode rows) => [.. rows.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray())];
+
+    private static JsonObject Without(JsonObject state, params string[] keys)
+    {
+        var copy = (JsonObject)state.DeepClone();
+        foreach (var key in keys)
+        {
+            copy.Remove(key);
+        }
+
+        return copy;
+    }
+}
