@@ -17,7 +17,7 @@ public static class HeadlessRun
         var runner = script is null ? null : new ScriptRunner(script, output);
         loop.OpenNow(options.Scene ?? GameApp.LoadingSceneName);
 
-        while (options.Frames is not { } limit || context.Time.Frame < limit)
+        while ((options.Frames is not { } limit || context.Time.Frame < limit) && !context.IsQuitRequested)
         {
             if (runner is not null)
             {

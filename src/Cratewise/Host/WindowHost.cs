@@ -90,6 +90,10 @@ public sealed class WindowHost : IScriptOutput, IDisposable
             loop.RunFrame(input);
             sound?.Update();
             view.Draw(loop.Current);
+            if (context.IsQuitRequested)
+            {
+                break;
+            }
         }
 
         if (finalScreenshotPath is not null)
