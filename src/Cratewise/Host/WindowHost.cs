@@ -140,6 +140,7 @@ public sealed class WindowHost : IScriptOutput, IDisposable
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install(log);
         renderer = new FrameRenderer(log, contentFolder, capture);
         return renderer;
     }
