@@ -120,6 +120,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install(log);
         renderer = new FrameRenderer(log, contentFolder, capture);
         return renderer;
     }

@@ -121,6 +121,41 @@ public sealed class LevelChoiceTests
     }
 
     [Fact]
+    public void Maps_the_level_tool_refuses_are_skipped_with_a_log_line()
+    {
+        var scene = new PlayScene(Maps.Store(
+            (1, "good", Small),
+            (1, "onbox", Maps.Board(0, 1, 5, ".X", "..")),
+            (1, "powerless", Maps.Board(0, 0, 0, ".X", "..")),
+            (1, "huge", Maps.Board(0, 0, 5, [.. Enumerable.Repeat(new string('.', 31), 31)]))));
+        for (var i = 0; i < 3; i++)
+        {
+            scene.SetUpAgain();
+            Assert.Equal("good", Name(scene));
+        }
+
+        Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/onbox cannot be played: the hero starts on a box", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/powerless cannot be played: the power is 0", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/huge cannot be played: the board is 31 x 31", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_map_whose_extension_is_in_capitals_is_played_in_its_round()
+    {
+        using var folder = new TempFolder();
+        var level = Directory.CreateDirectory(Path.Combine(folder.Path, "Data", "MapInfoJson", "1")).FullName;
+        File.WriteAllText(Path.Combine(level, "Map.JSON"), Small);
+        File.WriteAllText(Path.Combine(level, "other.json"), Small);
+        var scene = new PlayScene(new FolderResourceStore(folder.Path, new Log()));
+        var picks = new List<string> { Name(scene) };
+        scene.SetUpAgain();
+        picks.Add(Name(scene));
+
+        Assert.Equal(["Map", "other"], picks.Order());
+        Assert.Equal("[]", scene.Store.Strings["playMapListJson"]);
+    }
+
+    [Fact]
     public void A_level_whose_maps_are_all_broken_borrows_level_1_and_with_nothing_playable_the_board_stays_empty()
     {
         var borrowed = new PlayScene(Maps.Store((1, "first", Small), (4, "bad", "[]")), Store(level: 4));
