@@ -38,11 +38,11 @@ public sealed class FrameTime
     /// <summary>The game time, in ticks, <paramref name="seconds"/> from the start of this frame.</summary>
     public long TicksAfter(float seconds) => Ticks + ToTicks(seconds);
 
-    internal void Advance(long ticks)
+    internal void Advance(long length)
     {
         Frame++;
-        var previous = Ticks;
-        Ticks = Math.Max(ticks, previous);
-        DeltaTime = (float)ToSeconds(Ticks - previous);
+        length = Math.Max(0, length);
+        Ticks += length;
+        DeltaTime = (float)ToSeconds(length);
     }
 }

@@ -1,11 +1,12 @@
 namespace Cratewise.Engine.Time;
 
 /// <summary>
-/// Where the frame loop gets the game time of each frame. The window host follows real time; tests and
-/// headless runs use <see cref="ManualClock"/> (frame number times a fixed step), so a run is the same every time.
+/// Where the frame loop gets the length of each frame, in whole ticks of <see cref="FrameTime.TicksPerSecond"/>,
+/// so game time is an exact sum. The window host follows real time; tests and headless runs use
+/// <see cref="ManualClock"/> (a fixed step, so frame N begins at N steps), and a run is the same every time.
 /// </summary>
 public interface IClock
 {
-    /// <summary>The game time, in ticks of <see cref="FrameTime.TicksPerSecond"/>, at which the next frame begins; never less than the last answer.</summary>
-    long NextFrame();
+    /// <summary>Ticks since the previous call; the first call answers the first frame's length.</summary>
+    long NextFrameLength();
 }

@@ -1,13 +1,11 @@
 namespace Cratewise.Engine.Time;
 
-/// <summary>A clock whose frame N begins at N steps of game time (1/60 s unless changed).</summary>
+/// <summary>A clock whose every frame lasts one step (1/60 s unless changed), so frame N begins at N steps of game time.</summary>
 public sealed class ManualClock : IClock
 {
     public const int DefaultFramesPerSecond = 60;
 
     public const double DefaultStep = 1.0 / DefaultFramesPerSecond;
-
-    private long frames;
 
     public ManualClock(int framesPerSecond = DefaultFramesPerSecond)
     {
@@ -20,5 +18,5 @@ public sealed class ManualClock : IClock
 
     public double Step => FrameTime.ToSeconds(StepTicks);
 
-    public long NextFrame() => ++frames * StepTicks;
+    public long NextFrameLength() => StepTicks;
 }

@@ -15,25 +15,21 @@ public sealed class StopwatchClock : IClock
     private static readonly long LongestTicks = FrameTime.ToTicks(LongestFrame);
 
     private readonly Stopwatch watch = new();
-    private long ticks;
     private long lastReading;
 
-    public long NextFrame()
+    public long NextFrameLength()
     {
         if (!watch.IsRunning)
         {
             // Loading before the first frame is not game time.
             watch.Start();
             lastReading = 0;
-            ticks += FrameTime.ToTicks(ManualClock.DefaultStep);
-            return ticks;
+            return FrameTime.ToTicks(ManualClock.DefaultStep);
         }
 
         var reading = watch.ElapsedTicks;
         var raw = Math.Min(reading - lastReading, Stopwatch.Frequency);
-        var elapsed = raw * FrameTime.TicksPerSecond / Stopwatch.Frequency;
         lastReading = reading;
-        ticks += Math.Clamp(elapsed, 0, LongestTicks);
-        return ticks;
+        return Math.Clamp(raw * FrameTime.TicksPerSecond / Stopwatch.Frequency, 0, LongestTicks);
     }
 }
