@@ -128,6 +128,24 @@ public sealed class MoveSequenceTests
     }
 
     [Fact]
+    public void Quick_single_steps_along_a_row_leave_the_hero_upright()
+    {
+        // Each tap comes as soon as the last move ends, inside the 0.2 s lean forward of the step before.
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 6, 5, "......."))), store: LevelTwo());
+        var upright = HeroObject(scene).LocalEulerAngles.X;
+        for (var column = 5; column >= 0; column--)
+        {
+            scene.TapCell(0, column);
+            scene.Host.RunUntil(() => !scene.Controller.isHeroMoving);
+        }
+
+        scene.Host.RunSeconds(1);
+
+        Assert.Equal(upright, HeroObject(scene).LocalEulerAngles.X, 0.01f);
+        Assert.Equal(StandPoint(scene, 0, 0), HeroObject(scene).LocalPosition);
+    }
+
+    [Fact]
     public void A_tap_during_a_move_is_ignored()
     {
         var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 3, 5, "....", "...."))), store: LevelTwo());
