@@ -46,7 +46,7 @@ public sealed class Hero : Component
     }
 
     /// <summary>Tips forward past upright and settles back over 0.2 s; then runs <paramref name="action"/>.</summary>
-    public void LeanForwardAndNormal(Action? action)
+    public Tween LeanForwardAndNormal(Action? action)
     {
         var angles = Owner.LocalEulerAngles;
         var tween = Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX }, 0.2f).SetEase(Ease.OutBack);
@@ -54,6 +54,8 @@ public sealed class Hero : Component
         {
             tween.OnComplete(action);
         }
+
+        return tween;
     }
 
     public void PlayOpenBoxAni(Action taction)

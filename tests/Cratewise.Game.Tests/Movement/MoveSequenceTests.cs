@@ -221,6 +221,40 @@ public sealed class MoveSequenceTests
         Assert.Equal([1, 1, 1, 1], runs);
     }
 
+    [Theory]
+    [InlineData("walk replaced", 0, 0, 20)]
+    [InlineData("box run, hero hidden", 0, 3, 5)]
+    public void A_killed_move_never_leaves_the_hero_moving_and_the_hero_stands_on_a_cell_it_may_stand_on(string what, int row, int column, int frames)
+    {
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 4, 5, "...#.", "....."))), store: LevelTwo());
+        var hero = HeroObject(scene);
+        scene.Host.Step();
+
+        scene.TapCell(row, column);
+        scene.Host.Step(frames);
+        Assert.True(scene.Controller.isHeroMoving, what);
+        if (what.Contains("hidden", StringComparison.Ordinal))
+        {
+            hero.SetActive(false);
+            hero.SetActive(true);
+        }
+        else
+        {
+            scene.Host.Scene.Tweens.MoveLocal(hero, hero.LocalPosition, 0.05f);
+        }
+
+        scene.Host.RunSeconds(1);
+
+        Assert.False(scene.Controller.isHeroMoving, what);
+        var (heroRow, heroColumn) = (scene.State["curHeroRow"]!.GetValue<int>(), scene.State["curHeroColumn"]!.GetValue<int>());
+        Assert.Contains(scene.Brick(heroRow, heroColumn).status, new[] { BrickStatus.Open, BrickStatus.FoundCharacter });
+        scene.TapCell(1, 0);
+        scene.Host.Step();
+        Assert.True(scene.Controller.isHeroMoving, what);
+        scene.Host.RunUntil(() => !scene.Controller.isHeroMoving);
+        Assert.Equal(StandPoint(scene, 1, 0), hero.LocalPosition);
+    }
+
     private static string Strip(string stateJson) =>
         System.Text.RegularExpressions.Regex.Replace(stateJson, "\"(frame|time|pathList)\":[^,]*,?", string.Empty);
 
