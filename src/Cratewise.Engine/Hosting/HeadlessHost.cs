@@ -22,6 +22,8 @@ public sealed class HeadlessHost
     private bool held;
     private readonly List<Key> keys = [];
     private string typed = string.Empty;
+    private bool secondary;
+    private float scroll;
 
     public HeadlessHost(IKeyValueStore? store = null, IResourceStore? resources = null, int seed = 1, string? dataFolder = null, int screenWidth = 1334, int screenHeight = 750)
     {
@@ -68,11 +70,15 @@ public sealed class HeadlessHost
             {
                 PointerPosition = pointer,
                 PointerButtonHeld = held,
+                SecondaryButtonPressed = secondary,
+                Scroll = scroll,
                 KeysPressed = [.. keys],
                 TypedText = typed,
             });
             keys.Clear();
             typed = string.Empty;
+            secondary = false;
+            scroll = 0f;
         }
     }
 
@@ -122,6 +128,22 @@ public sealed class HeadlessHost
     {
         pointer = pixel;
         held = false;
+        Step();
+    }
+
+    /// <summary>A right click at a screen pixel, in one frame.</summary>
+    public void RightClickPixel(Vector2 pixel)
+    {
+        pointer = pixel;
+        secondary = true;
+        Step();
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at a pixel, in one frame.</summary>
+    public void ScrollPixel(Vector2 pixel, float notches)
+    {
+        pointer = pixel;
+        scroll = notches;
         Step();
     }
 
