@@ -48,6 +48,7 @@ public sealed class LookAtObjectTests
         var scene = Scene(Open(12, 12, heroRow, heroColumn));
         var host = scene.Host;
         host.ScrollPixel(scene.CellPixel(heroRow, heroColumn), 20f);
+        var framing = Look(scene).Framing!;
         var centre = new Vector2(667f, 330f);
 
         for (var r = 0; r < 12; r++)
@@ -56,8 +57,11 @@ public sealed class LookAtObjectTests
             {
                 for (var drag = 0; drag < 8 && !scene.IsOnScreen(r, c); drag++)
                 {
-                    // Drag toward the cell, a window's height at most per drag, as a player would.
-                    var toward = scene.CellPixel(r, c) - centre;
+                    // Drag toward the cell, 300 pixels at most per drag, as a player would: rows lie across
+                    // the screen (row 0 to the right) and columns up it.
+                    var focus = framing.FocusOf(scene.Controller.cameraObj.WorldPosition);
+                    var cell = scene.Controller.CellWorldCenter(r, c)!.Value;
+                    var toward = new Vector2(cell.X - focus.X, cell.Z - focus.Z) * 120f;
                     var step = toward.Length() > 300f ? toward * (300f / toward.Length()) : toward;
                     Drag(scene, centre + step, centre);
                 }
@@ -216,14 +220,14 @@ public sealed class LookAtObjectTests
         return new PlayScene(Maps.Store((2, "m", map)), store, screenWidth: width, screenHeight: height);
     }
 
-    /// <summary>An open board with one box in the far corner, so the level is not won at once.</summary>
+    /// <summary>An open board with one box in the first column of the last row, so the level is not won at once.</summary>
     private static string Open(int rows, int columns, int heroRow = 0, int heroColumn = 0) =>
         Maps.Board(heroRow, heroColumn, 5, Rows(rows, columns));
 
     private static string[] Rows(int rows, int columns)
     {
         var lines = Enumerable.Repeat(new string('.', columns), rows).ToArray();
-        lines[^1] = lines[^1][..^1] + (rows * columns > 1 ? "X" : ".");
+        lines[^1] = (rows * columns > 1 ? "X" : ".") + lines[^1][1..];
         return lines;
     }
 
