@@ -90,7 +90,7 @@ public sealed class CellTapTests
             var state = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
 
             Assert.Equal(
-                ["scene", "frame", "time", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
+                ["scene", "frame", "time", "window", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
                  "curHeroRow", "curHeroColumn", "isChargeBoxOver", "isResultBoxOver", "isHintBoxOver", "mapName", "statuses", "clues",
                  "chargeNumberText", "enemyNumberText", "mapIdText", "pathList", "cameraPosition", "zoom", "hoverCell", "cursor", "marks", "onScreen"],
                 state.Select(p => p.Key));
