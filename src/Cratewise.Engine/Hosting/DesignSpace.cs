@@ -25,25 +25,26 @@ public static class DesignSpace
     }
 
     /// <summary>
-    /// Where a shown interface object stands, in design units: [left, top, width, height], rounded to a
-    /// tenth; null when it is not shown.
+    /// Where a shown interface object stands, as scripts give points: [x, y, width, height] in design units,
+    /// origin top left, rounded to a tenth; null when it is not shown.
     /// </summary>
-    public static double[]? Rect(Scene scene, SceneObject obj)
+    public static double[]? RectOf(Scene scene, SceneObject obj, float screenWidth, float screenHeight)
     {
-        var device = scene.Context.Device;
-        float width = device.ScreenWidth;
-        float height = device.ScreenHeight;
-        var placement = UiLayout.Place(scene, width, height).FirstOrDefault(p => p.Object == obj);
-        if (placement.Object is null)
+        foreach (var placement in UiLayout.Place(scene, screenWidth, screenHeight))
         {
-            return null;
+            if (placement.Object != obj)
+            {
+                continue;
+            }
+
+            var rect = placement.Rect;
+            var scale = UiLayout.PixelsPerUnit(placement.Canvas, screenWidth, screenHeight);
+            var topLeft = FromScreenPixel(scene, new Vector2(rect.Min.X, rect.Max.Y) * scale, screenWidth, screenHeight);
+            var bottomRight = FromScreenPixel(scene, new Vector2(rect.Max.X, rect.Min.Y) * scale, screenWidth, screenHeight);
+            return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
         }
 
-        var placed = placement.Rect;
-        var scale = UiLayout.PixelsPerUnit(placement.Canvas, width, height);
-        var topLeft = FromScreenPixel(scene, new Vector2(placed.Min.X, placed.Max.Y) * scale, width, height);
-        var bottomRight = FromScreenPixel(scene, new Vector2(placed.Max.X, placed.Min.Y) * scale, width, height);
-        return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
+        return null;
     }
 
     private static double Round(float value) => Math.Round(value, 1);

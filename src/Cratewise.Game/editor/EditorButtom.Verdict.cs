@@ -29,6 +29,9 @@ public sealed partial class EditorButtom
     /// <summary>Whether a check of the board is running.</summary>
     internal bool IsChecking => checking;
 
+    /// <summary>The worker of the last check; its answer reaches the editor in the frame after it ends.</summary>
+    internal Task? LastCheck { get; private set; }
+
     private void CheckBoard()
     {
         if (bricksList.Count == 0)
@@ -43,7 +46,7 @@ public sealed partial class EditorButtom
         checkStarted = Time.Time;
         ShowVerdict(null);
         var queue = Engine.MainThread;
-        Task.Run(() =>
+        LastCheck = Task.Run(() =>
         {
             Verdict? found = null;
             string? failure = null;

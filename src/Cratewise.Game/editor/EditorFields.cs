@@ -23,5 +23,5 @@ internal static class EditorFields
     public static bool IsWrong(InputField field) => field.TextColor == Wrong;
 
     /// <summary>[left, top, width, height] in design units, or an empty list while the control is not shown.</summary>
-    public static double[] DesignRect(Scene scene, SceneObject control) => DesignSpace.Rect(scene, control) ?? [];
+    public static double[] DesignRect(Scene scene, SceneObject control) => DesignSpace.RectOf(scene, control, scene.Context.Device.ScreenWidth, scene.Context.Device.ScreenHeight) ?? [];
 }

@@ -91,7 +91,7 @@ public sealed class LocalAdScreen : Component, IObservableState
             return;
         }
 
-        var close = DesignSpace.Rect(Scene, advert.Kind == AdKind.Banner ? bannerClose : fullScreenClose) ?? [];
+        var close = DesignRect(advert.Kind == AdKind.Banner ? bannerClose : fullScreenClose);
         state["advert"] = new JsonObject
         {
             ["kind"] = KindName(advert.Kind),
@@ -197,4 +197,9 @@ public sealed class LocalAdScreen : Component, IObservableState
         bannerImage.Sprite = LocalAdPictures.Banner(shown.Creative);
         bannerText.Text = LocalAdPictures.BannerText(shown.Creative);
     }
+
+    /// <summary>An element's rectangle as scripts give points: design units of the scene, origin top left, [x, y, width, height].</summary>
+    private double[] DesignRect(SceneObject obj) =>
+        DesignSpace.RectOf(Scene, obj, Engine.Device.ScreenWidth, Engine.Device.ScreenHeight)
+            ?? throw new InvalidOperationException($"{obj} is not on screen");
 }

@@ -19,7 +19,7 @@ public sealed class VerdictAndTrialTests
 
         editor.Click("RefreshBtn");
         Assert.True((bool)editor.State["checking"]!);
-        editor.Host.RunUntil(() => !editor.Editor.IsChecking, 600);
+        Checked(editor);
 
         Assert.StartsWith("stuck", (string)editor.State["verdict"]!, StringComparison.Ordinal);
         Assert.Equal([[0, 0], [0, 2]], editor.State["stuckCells"]!.AsArray().Select(c => c!.AsArray().Select(v => (int)v!).ToArray()));
@@ -34,7 +34,7 @@ public sealed class VerdictAndTrialTests
         editor.ClickCell(1, 2);
         Assert.Equal([[0, 0, 0], [3, 11, 3]], editor.Cells);
         editor.Click("RefreshBtn");
-        editor.Host.RunUntil(() => !editor.Editor.IsChecking, 600);
+        Checked(editor);
 
         Assert.Equal("fair: least power 2, slack 1", (string)editor.State["verdict"]!);
         Assert.Empty(editor.State["stuckCells"]!.AsArray());
@@ -87,6 +87,14 @@ public sealed class VerdictAndTrialTests
         Assert.Equal("mapJson8", (string)play.State["mapName"]!);
         Assert.Equal([[0, 3, 2], [0, 2, 2]], play.Statuses);
         Assert.Equal(2, (int)play.State["chargeNum"]!);
+    }
+
+    /// <summary>Waits for the solver's worker, then runs the frame that takes its answer.</summary>
+    private static void Checked(EditorScene editor)
+    {
+        Assert.True(editor.Editor.LastCheck!.Wait(TimeSpan.FromMinutes(1)), "the check did not end");
+        editor.Host.Step();
+        Assert.False(editor.Editor.IsChecking);
     }
 
     private static bool Mark(EditorScene editor, int row, int column) =>
