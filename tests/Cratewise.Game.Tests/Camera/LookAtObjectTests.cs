@@ -71,11 +71,12 @@ public sealed class LookAtObjectTests
         Assert.False(look.haveMoved);
     }
 
+    /// <summary>A character stays hidden out of the way, so no move of these tests wins the level.</summary>
     private static PlayScene Scene()
     {
         var store = new Engine.Storage.MemoryKeyValueStore();
         store.SetInt("curGameLevelId", 2);
-        return new PlayScene(Maps.Store((2, "m", Maps.Board(1, 3, 5, "....", "...."))), store);
+        return new PlayScene(Maps.Store((2, "m", Maps.Board(1, 3, 5, "....", "....", "...X"))), store);
     }
 
     private static Vector3 HeroPosition(PlayScene scene) => scene.Host.Scene.Find<Hero>()!.Owner.WorldPosition;
