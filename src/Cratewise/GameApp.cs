@@ -6,6 +6,7 @@ using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Storage;
 using Cratewise.Game;
+using Cratewise.Game.Scenes;
 using Cratewise.Host;
 
 namespace Cratewise;
@@ -13,7 +14,7 @@ namespace Cratewise;
 /// <summary>Puts the game together from the command line's options and runs it in a window or headless.</summary>
 public static class GameApp
 {
-    public const string LoadingSceneName = "LoadingScene";
+    public const string LoadingSceneName = LoadingSceneBuilder.SceneName;
 
     public static int Run(AppOptions options)
     {
@@ -87,9 +88,7 @@ public static class GameApp
         }
 
         var known = context.Scenes.Names.ToList();
-        Console.Error.WriteLine(options.Scene is null
-            ? $"The game has no {LoadingSceneName} yet; choose a scene with --scene NAME (registered: {List(known)})."
-            : $"No scene named {name}; registered scenes: {List(known)}.");
+        Console.Error.WriteLine($"No scene named {name}; registered scenes: {List(known)}.");
         return CommandLine.UsageError;
     }
 

@@ -2,7 +2,6 @@ using Cratewise.Cli;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
-using Cratewise.Engine.Input;
 using Cratewise.Engine.Time;
 
 namespace Cratewise;
@@ -17,28 +16,8 @@ public static class HeadlessRun
         var runner = script is null ? null : new ScriptRunner(script, output);
         loop.OpenNow(options.Scene ?? GameApp.LoadingSceneName);
 
-        while (options.Frames is not { } limit || context.Time.Frame < limit)
-        {
-            if (runner is not null)
-            {
-                if (runner.IsFinished && options.Frames is null)
-                {
-                    break;
-                }
-
-                var input = runner.NextFrame(loop);
-                if (runner.QuitRequested)
-                {
-                    break;
-                }
-
-                loop.RunFrame(input);
-            }
-            else
-            {
-                loop.RunFrame(new InputFrame());
-            }
-        }
+        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
+        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is { IsFinished: false });
 
         if (options.ScreenshotPath is not null)
         {

@@ -91,7 +91,7 @@ public sealed class CellTapTests
             // Other parts of the game add keys of their own; these are the level's.
             Assert.Subset(
                 state.Select(p => p.Key).ToHashSet(),
-                new HashSet<string> { "scene", "frame", "time", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
+                new HashSet<string> { "scene", "frame", "time", "window", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
                  "curHeroRow", "curHeroColumn", "isChargeBoxOver", "isResultBoxOver", "isHintBoxOver", "mapName", "statuses", "clues",
                  "chargeNumberText", "enemyNumberText", "mapIdText", "pathList", "cameraPosition" });
             Assert.Equal("[[1,1],[1,2],[0,2]]", state["pathList"]!.ToJsonString());

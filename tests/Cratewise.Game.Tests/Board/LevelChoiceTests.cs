@@ -54,6 +54,31 @@ public sealed class LevelChoiceTests
     }
 
     [Fact]
+    public void The_same_seed_chooses_the_same_maps_however_many_effects_played()
+    {
+        var maps = Maps.Store([.. "abcdefgh".Select(n => (1, n.ToString(), Small))]);
+        var quiet = new PlayScene(maps, seed: 7);
+        var busy = new PlayScene(maps, seed: 7);
+        var picks = (Quiet: new List<string> { Name(quiet) }, Busy: new List<string> { Name(busy) });
+        for (var i = 0; i < 6; i++)
+        {
+            foreach (var effect in busy.Host.Scene.FindAll<Engine.Rendering.ParticleEffect>())
+            {
+                effect.Play();
+            }
+
+            busy.Host.Step();
+            quiet.SetUpAgain();
+            busy.SetUpAgain();
+            picks.Quiet.Add(Name(quiet));
+            picks.Busy.Add(Name(busy));
+        }
+
+        Assert.NotEmpty(busy.Host.Scene.FindAll<Engine.Rendering.ParticleEffect>());
+        Assert.Equal(picks.Quiet, picks.Busy);
+    }
+
+    [Fact]
     public void A_level_with_one_map_plays_it_every_time_and_never_keeps_its_name()
     {
         var scene = new PlayScene(Maps.Store((1, "only", Small)));
