@@ -10,7 +10,7 @@ namespace Cratewise.Engine.Hosting.Scripting;
 public static class ScriptParser
 {
     public const string Usage =
-        "wait SECONDS | frames N | click X Y | press X Y | move X Y | release X Y | tapcell ROW COL | "
+        "wait SECONDS | frames N | click X Y | press X Y | move X Y | release X Y | rightclick X Y | wheel X Y NOTCHES | tapcell ROW COL | "
         + "key NAME | type TEXT | shot FILE.png | state FILE.json | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string text)
@@ -70,6 +70,17 @@ public static class ScriptParser
                     _ => ScriptCommandKind.Release,
                 };
                 return new ScriptCommand(number, kind) { X = Number(number, args[0], "x"), Y = Number(number, args[1], "y") };
+            case "rightclick":
+                Expect(number, word, args, 2);
+                return new ScriptCommand(number, ScriptCommandKind.RightClick) { X = Number(number, args[0], "x"), Y = Number(number, args[1], "y") };
+            case "wheel":
+                Expect(number, word, args, 3);
+                return new ScriptCommand(number, ScriptCommandKind.Wheel)
+                {
+                    X = Number(number, args[0], "x"),
+                    Y = Number(number, args[1], "y"),
+                    Notches = Number(number, args[2], "notches"),
+                };
             case "tapcell":
                 Expect(number, word, args, 2);
                 return new ScriptCommand(number, ScriptCommandKind.TapCell)
@@ -141,7 +152,7 @@ public static class ScriptParser
             return Enum.Parse<Key>("D" + text);
         }
 
-        foreach (var named in new[] { Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.F11 })
+        foreach (var named in new[] { Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.F11, Key.Home, Key.Plus, Key.Minus })
         {
             if (string.Equals(named.ToString(), text, StringComparison.OrdinalIgnoreCase))
             {
@@ -149,7 +160,7 @@ public static class ScriptParser
             }
         }
 
-        throw new ScriptException(number, $"unknown key \"{text}\"; keys are Enter, Escape, Tab, Backspace, Space, Left, Right, Up, Down, F11, a letter or a digit");
+        throw new ScriptException(number, $"unknown key \"{text}\"; keys are Enter, Escape, Tab, Backspace, Space, Left, Right, Up, Down, F11, Home, Plus, Minus, a letter or a digit");
     }
 
     private static string FileName(int number, string text, string extension)

@@ -7,7 +7,10 @@ using Cratewise.Game.Scenes.Dialogs;
 
 namespace Cratewise.Game.Scenes.Interface;
 
-/// <summary>The play screen's two buttons: the hint at the bottom right and the way back to the menu at the bottom left.</summary>
+/// <summary>
+/// The play screen's two buttons, in the band of the top panels so they take no more of the board's room:
+/// the way back to the menu beside the power panel, the hint beside the hidden-characters panel.
+/// </summary>
 public static class PlayButtons
 {
     public const string HintButton = "HintButton";
@@ -17,12 +20,12 @@ public static class PlayButtons
     public static void Build(SceneObject hintNode, Buttom controller)
     {
         var canvas = hintNode.Parent ?? throw new InvalidOperationException("the hint node is not on a canvas");
-        var hint = Corner(canvas, HintButton, new Vector2(1f, 0f), new Vector2(-96f, 78f), new Vector2(136f, 120f), 0xF0A020, controller.OnHintGameBtn);
-        Icon(hint, DialogPictures.Bulb, new Vector2(0f, 16f), 64f);
-        Word(hint, "Hint", new Vector2(0f, -36f));
+        var hint = Corner(canvas, HintButton, Vector2.One, new Vector2(-318f, -57f), new Vector2(138f, 74f), 0xF0A020, controller.OnHintGameBtn);
+        Icon(hint, DialogPictures.Bulb, new Vector2(-38f, 0f), 56f);
+        Word(hint, "Hint", new Vector2(22f, 0f));
 
-        var exit = Corner(canvas, ExitButton, Vector2.Zero, new Vector2(66f, 58f), new Vector2(96f, 80f), DialogParts.Blue, controller.ExitPlaza);
-        Icon(exit, DialogPictures.Home, Vector2.Zero, 56f);
+        var exit = Corner(canvas, ExitButton, new Vector2(0f, 1f), new Vector2(402f, -57f), new Vector2(80f, 74f), DialogParts.Blue, controller.ExitPlaza);
+        Icon(exit, DialogPictures.Home, Vector2.Zero, 54f);
 
         canvas.AddChild(hintNode);
     }
@@ -44,7 +47,7 @@ public static class PlayButtons
 
     private static void Word(SceneObject button, string text, Vector2 position)
     {
-        var label = DialogParts.Text(button, "Text", position, new Vector2(120f, 40f), 30f, Rgba.White);
+        var label = DialogParts.Text(button, "Text", position, new Vector2(80f, 40f), 30f, Rgba.White);
         label.Text = text;
         label.Outline = Rgba.FromHex(0x5A3300, 0.8f);
     }
