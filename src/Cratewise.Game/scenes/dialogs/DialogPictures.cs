@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Scenes.Interface;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
@@ -15,7 +16,7 @@ internal static class DialogPictures
     private static readonly Rgba GoldEdge = Rgba.FromHex(0x9A6A00);
 
     public static Sprite Play { get; } = Paint("IconPlay", 64, p =>
-        InPolygon(p, [new(0.3f, 0.18f), new(0.3f, 0.82f), new(0.82f, 0.5f)]) ? Glyph : Rgba.Clear);
+        InterfacePictures.InPolygon(p, [new(0.3f, 0.18f), new(0.3f, 0.82f), new(0.82f, 0.5f)]) ? Glyph : Rgba.Clear);
 
     /// <summary>A ring broken at the top right, with an arrowhead: play again.</summary>
     public static Sprite Retry { get; } = Paint("IconRetry", 64, p =>
@@ -24,13 +25,13 @@ internal static class DialogPictures
         var r = d.Length();
         var angle = MathF.Atan2(-d.Y, d.X);
         var onRing = r is > 0.22f and < 0.34f && !(angle is > 0.15f and < 1.35f);
-        var head = InPolygon(p, [new(0.62f, 0.08f), new(0.9f, 0.3f), new(0.58f, 0.42f)]);
+        var head = InterfacePictures.InPolygon(p, [new(0.62f, 0.08f), new(0.9f, 0.3f), new(0.58f, 0.42f)]);
         return onRing || head ? Glyph : Rgba.Clear;
     });
 
     public static Sprite Home { get; } = Paint("IconHome", 64, p =>
     {
-        var roof = InPolygon(p, [new(0.5f, 0.1f), new(0.92f, 0.5f), new(0.08f, 0.5f)]);
+        var roof = InterfacePictures.InPolygon(p, [new(0.5f, 0.1f), new(0.92f, 0.5f), new(0.08f, 0.5f)]);
         var walls = p.X is > 0.2f and < 0.8f && p.Y is > 0.45f and < 0.88f;
         var door = p.X is > 0.42f and < 0.58f && p.Y > 0.62f;
         return (roof || walls) && !door ? Glyph : Rgba.Clear;
@@ -40,7 +41,7 @@ internal static class DialogPictures
     public static Sprite Video { get; } = Paint("IconVideo", 64, p =>
     {
         var screen = RoundedBox(p, new Vector2(0.5f, 0.5f), new Vector2(0.42f, 0.3f), 0.08f);
-        var play = InPolygon(p, [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)]);
+        var play = InterfacePictures.InPolygon(p, [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)]);
         return screen && !play ? Glyph : Rgba.Clear;
     });
 
@@ -60,8 +61,8 @@ internal static class DialogPictures
     public static Sprite Star { get; } = Paint("Star", 72, p =>
     {
         var points = StarPoints(new Vector2(0.5f, 0.53f), 0.47f, 0.2f);
-        return InPolygon(p, StarPoints(new Vector2(0.5f, 0.53f), 0.36f, 0.15f)) ? Gold
-            : InPolygon(p, points) ? GoldEdge
+        return InterfacePictures.InPolygon(p, StarPoints(new Vector2(0.5f, 0.53f), 0.36f, 0.15f)) ? Gold
+            : InterfacePictures.InPolygon(p, points) ? GoldEdge
             : Rgba.Clear;
     });
 
@@ -107,22 +108,6 @@ internal static class DialogPictures
 
         return sum.A <= 0f ? Rgba.Clear : new Rgba(sum.R / sum.A, sum.G / sum.A, sum.B / sum.A, sum.A / (Samples * Samples));
     });
-
-    public static bool InPolygon(Vector2 p, Vector2[] polygon)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < ((b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
-    }
 
     /// <summary>Distance from a point to a line segment.</summary>
     public static float Segment(Vector2 p, Vector2 a, Vector2 b)
