@@ -13,6 +13,5 @@ public static class EditorSetup
         context.Services.Register(recent);
         context.Services.Register(new EditorSession());
         context.Scenes.Register(EditorButtom.SceneName, EditorSceneBuilder.Build);
-        context.Scenes.AddToEveryScene(TrialReturn.AddTo);
     }
 }

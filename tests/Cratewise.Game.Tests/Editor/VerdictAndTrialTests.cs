@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Input;
+using Cratewise.Game.Board;
 using Cratewise.Game.Editor;
 using Cratewise.Game.Tests.Board;
 
@@ -65,6 +66,31 @@ public sealed class VerdictAndTrialTests
         editor.Host.Step();
 
         Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log").ToJsonString());
+    }
+
+    [Fact]
+    public void A_tried_board_won_stores_no_level_and_the_result_dialog_exit_leads_back_to_the_editor()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        editor.ClickCell(0, 1, times: 2);
+        editor.ClickCell(0, 2);
+        editor.Click("TryItBtn");
+        editor.Host.Step();
+
+        var play = editor.Host.Scene.Find<Buttom>()!;
+        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
+        editor.Host.RunUntil(() => !play.isHeroMoving);
+        editor.Host.Step();
+        var exit = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
+            .Single(b => (string)b!["name"]! == "ExitButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
+        editor.Host.Click(exit[0] + (exit[2] / 2f), exit[1] + (exit[3] / 2f));
+        editor.Host.Step();
+
+        Assert.Equal("EditorScene", (string)editor.State["scene"]!);
+        Assert.Equal([[0, 0, 3]], editor.Cells);
+        Assert.Equal(-1, editor.Store.GetInt("curGameLevelId", -1));
+        Assert.Empty(editor.Statistics.Calls);
     }
 
     [Fact]
