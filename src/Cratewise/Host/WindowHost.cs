@@ -54,11 +54,11 @@ public sealed class WindowHost : IScriptOutput, IDisposable
     public IClock Clock { get; } = new StopwatchClock();
 
     /// <summary>
-    /// Opens the window if it is not open yet, then runs frames until the window closes, the script asks to
-    /// quit, or <paramref name="maxFrames"/> frames ran. While the script has input to give, it stands in for
+    /// Opens the window if it is not open yet, then runs frames until the window closes, the input source (a script or
+    /// the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
     /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
     /// </summary>
-    public void Run(GameLoop loop, ScriptRunner? script, long? maxFrames, string? finalScreenshotPath)
+    public void Run(GameLoop loop, IInputSource? input, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var view = Open();
@@ -68,26 +68,26 @@ public sealed class WindowHost : IScriptOutput, IDisposable
         for (long frame = 0; (maxFrames is null || frame < maxFrames) && !Raylib.WindowShouldClose(); frame++)
         {
             context.Device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            InputFrame input;
-            if (script is { IsFinished: false })
+            InputFrame frameInput;
+            if (input is { IsFinished: false })
             {
-                input = script.NextFrame(loop);
-                if (script.QuitRequested)
+                frameInput = input.NextFrame(loop);
+                if (input.QuitRequested)
                 {
                     break;
                 }
             }
             else
             {
-                input = RaylibInput.Read(context.Device.ScreenHeight);
+                frameInput = RaylibInput.Read(context.Device.ScreenHeight);
             }
 
-            if (input.KeysPressed.Contains(Key.F11))
+            if (frameInput.KeysPressed.Contains(Key.F11))
             {
                 Raylib.ToggleFullscreen();
             }
 
-            loop.RunFrame(input);
+            loop.RunFrame(frameInput);
             sound?.Update();
             view.Draw(loop.Current);
         }

@@ -10,7 +10,7 @@ namespace Cratewise.Engine.Hosting.Scripting;
 /// input, keys, typing) hold the script until their frames have run. The same runner drives the window
 /// and headless runs, so a script does the same in both.
 /// </summary>
-public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output)
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output) : IInputSource
 {
     private int next;
     private Vector2 pointer;
