@@ -36,8 +36,6 @@ public sealed class AutoplayDriver : IInputSource
     /// <summary>Boxes tapped that started a move.</summary>
     public int BoxesOpened { get; private set; }
 
-    public bool IsFinished => false;
-
     public bool QuitRequested => false;
 
     public InputFrame NextFrame(GameLoop loop)

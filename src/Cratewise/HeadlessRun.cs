@@ -3,7 +3,6 @@ using Cratewise.Cli;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
-using Cratewise.Engine.Input;
 using Cratewise.Engine.Time;
 
 namespace Cratewise;
@@ -18,28 +17,8 @@ public static class HeadlessRun
         IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
         loop.OpenNow(GameApp.SceneName(options));
 
-        while (options.Frames is not { } limit || context.Time.Frame < limit)
-        {
-            if (runner is not null)
-            {
-                if (runner.IsFinished && options.Frames is null)
-                {
-                    break;
-                }
-
-                var input = runner.NextFrame(loop);
-                if (runner.QuitRequested)
-                {
-                    break;
-                }
-
-                loop.RunFrame(input);
-            }
-            else
-            {
-                loop.RunFrame(new InputFrame());
-            }
-        }
+        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
+        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is ScriptRunner { IsFinished: false });
 
         if (options.ScreenshotPath is not null)
         {

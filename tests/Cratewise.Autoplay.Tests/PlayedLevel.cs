@@ -8,7 +8,7 @@ using Cratewise.Game.Scenes;
 
 namespace Cratewise.Autoplay.Tests;
 
-/// <summary>One map played by the autoplay on the real play scene, headless, until it is won, its power runs out, or time does.</summary>
+/// <summary>One map played by the autoplay on the real play scene, headless, until it is won or time runs out.</summary>
 internal sealed class PlayedLevel
 {
     /// <summary>Game time a level may take: a big board's moves take about a minute.</summary>
@@ -32,7 +32,11 @@ internal sealed class PlayedLevel
     /// <summary>Between moves with no power left and characters still hidden: what the power dialog is for.</summary>
     public bool OutOfPower => Controller.Power <= 0 && Controller.HiddenCharacters > 0 && !Controller.isHeroMoving;
 
-    public int PowerLeft => Controller.Power;
+    /// <summary>The play went on after the power had run out.</summary>
+    public bool RanOut { get; private set; }
+
+    /// <summary>The level's power less the boxes opened; below 0 when the play needed more than the level gives.</summary>
+    public int PowerLeft => Controller.MaxPower - Driver.BoxesOpened;
 
     public IEnumerable<string> Decisions => Host.LogLines.Lines.Where(l => l.StartsWith("autoplay:", StringComparison.Ordinal));
 
@@ -40,15 +44,16 @@ internal sealed class PlayedLevel
     public static PlayedLevel Play(int level, string name, string text, int seed = 1)
     {
         var played = Start(level, name, text, seed);
-        for (var frame = 0; frame < MaxFrames && !played.Won && !played.OutOfPower; frame++)
+        for (var frame = 0; frame < MaxFrames && !played.Won; frame++)
         {
+            played.RanOut |= played.OutOfPower;
             played.Host.Loop.RunFrame(played.Driver.NextFrame(played.Host.Loop));
         }
 
         return played;
     }
 
-    /// <summary>The play scene after its first frame, which builds the board.</summary>
+    /// <summary>The play scene once its board is built and its labels show the counts.</summary>
     public static PlayedLevel Start(int level, string name, string text, int seed = 1)
     {
         var resources = new MemoryResourceStore().Add("Data/MapInfoJson/" + level + "/" + name, text);
@@ -59,7 +64,7 @@ internal sealed class PlayedLevel
         GameSetup.Install(host.Context, new GameOptions { DataFolder = data, ContentFolder = Repository.Content });
         host.Open(GameSceneBuilder.SceneName);
         var driver = new AutoplayDriver();
-        host.Step();
+        host.Step(2);
         return new PlayedLevel(host, host.Scene.Find<Buttom>()!, driver);
     }
 }

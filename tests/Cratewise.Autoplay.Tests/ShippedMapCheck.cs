@@ -1,23 +1,13 @@
 namespace Cratewise.Autoplay.Tests;
 
-/// <summary>Plays maps by autoplay and tells, for each, the power it had and had left, or why the real game did not let it win.</summary>
+/// <summary>Plays maps by autoplay and tells, for each, whether the real game was won, and within how much power.</summary>
 internal static class ShippedMapCheck
 {
-    public static List<(string Name, int Power, int PowerLeft, string? Failure)> Play(IEnumerable<(int Level, string Name, string Text)> maps)
-    {
-        var results = new List<(string, int, int, string?)>();
-        foreach (var (level, name, text) in maps)
-        {
-            var played = PlayedLevel.Play(level, name, text);
-            var failure = played.OutOfPower ? name + ": out of power with " + played.Controller.HiddenCharacters + " hidden"
-                : !played.Won ? name + ": not won; last step " + played.Decisions.LastOrDefault()
-                : null;
-            results.Add((name, played.Controller.MaxPower, played.PowerLeft, failure));
-        }
+    public static List<MapResult> Play(IEnumerable<(int Level, string Name, string Text)> maps) =>
+        [.. maps.Select(m => PlayedLevel.Play(m.Level, m.Name, m.Text)).Select(p =>
+            new MapResult(p.Controller.MapName ?? "?", p.Controller.MaxPower, p.PowerLeft, p.Won, p.Won && !p.RanOut, p.Decisions.LastOrDefault()))];
 
-        return results;
-    }
-
+    /// <summary>The maps not won, or won only by playing on after the power ran out, each with its name.</summary>
     public static List<string> Failures(IEnumerable<(int Level, string Name, string Text)> maps) =>
-        [.. Play(maps).Select(r => r.Failure).OfType<string>()];
+        [.. Play(maps).Where(r => !r.WithinPower).Select(r => r.Describe())];
 }

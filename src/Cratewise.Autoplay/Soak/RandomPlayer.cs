@@ -16,12 +16,11 @@ public sealed class RandomPlayer(int seed) : IInputSource
 {
     private readonly Random random = new(seed);
     private readonly Gestures finger = new();
+    private readonly Queue<string> recent = new();
     private int pause;
 
-    /// <summary>The last gesture begun, for the report of a broken rule.</summary>
-    public string LastInput { get; private set; } = "no input yet";
-
-    public bool IsFinished => false;
+    /// <summary>The last gestures begun, oldest first, for the report of a broken rule.</summary>
+    public string LastInput => recent.Count == 0 ? "no input yet" : string.Join("; then ", recent);
 
     public bool QuitRequested => false;
 
@@ -30,14 +29,19 @@ public sealed class RandomPlayer(int seed) : IInputSource
         ArgumentNullException.ThrowIfNull(loop);
         if (!finger.Busy && pause-- <= 0 && loop.Current is { } scene)
         {
-            Act(scene);
+            if (recent.Count == 3)
+            {
+                recent.Dequeue();
+            }
+
+            recent.Enqueue(Act(scene) + " (frame " + scene.Context.Time.Frame.ToString(CultureInfo.InvariantCulture) + ")");
             pause = random.Next(4) == 0 ? random.Next(90) : random.Next(6);
         }
 
         return finger.Next();
     }
 
-    private void Act(Scene scene)
+    private string Act(Scene scene)
     {
         var device = scene.Context.Device;
         var size = new Vector2(device.ScreenWidth, device.ScreenHeight);
@@ -49,8 +53,7 @@ public sealed class RandomPlayer(int seed) : IInputSource
             if (CellPointer.Pixel(scene, controller, row, column) is { } pixel)
             {
                 finger.Tap(pixel);
-                LastInput = "tap on the cell (" + Text(row) + ", " + Text(column) + ") at " + Text(pixel);
-                return;
+                return "tap on the cell (" + Text(row) + ", " + Text(column) + ") at " + Text(pixel);
             }
         }
 
@@ -58,8 +61,7 @@ public sealed class RandomPlayer(int seed) : IInputSource
         {
             var (name, pixel) = buttons[random.Next(buttons.Count)];
             finger.Tap(pixel);
-            LastInput = "click on the button " + name + " at " + Text(pixel);
-            return;
+            return "click on the button " + name + " at " + Text(pixel);
         }
 
         var from = new Vector2(random.NextSingle(), random.NextSingle()) * size;
@@ -67,12 +69,11 @@ public sealed class RandomPlayer(int seed) : IInputSource
         {
             var to = Vector2.Clamp(from + (new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * size), Vector2.Zero, size);
             finger.Drag(from, to, 1 + random.Next(12));
-            LastInput = "drag from " + Text(from) + " to " + Text(to);
-            return;
+            return "drag from " + Text(from) + " to " + Text(to);
         }
 
         finger.Tap(from);
-        LastInput = "tap at " + Text(from);
+        return "tap at " + Text(from);
     }
 
     /// <summary>The buttons on screen now, with the pixel of their middle.</summary>

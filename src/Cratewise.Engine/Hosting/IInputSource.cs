@@ -2,18 +2,12 @@ using Cratewise.Engine.Input;
 
 namespace Cratewise.Engine.Hosting;
 
-/// <summary>
-/// Stands in for the pointer and keys: a script, or a player driven by code. The host asks it for each
-/// frame's input before the frame runs, so what it gives takes the same path as a player's.
-/// </summary>
+/// <summary>Where a host loop takes the input of each frame: the devices, a script, a test.</summary>
 public interface IInputSource
 {
-    /// <summary>True when it has nothing more to give; a window host then hands the devices back to the player.</summary>
-    bool IsFinished { get; }
-
-    /// <summary>True when the run should end now.</summary>
+    /// <summary>True once the source wants the run to end; the loop then runs no further frame.</summary>
     bool QuitRequested { get; }
 
-    /// <summary>The input of the coming frame.</summary>
+    /// <summary>The input of the coming frame; asked once before each frame.</summary>
     InputFrame NextFrame(GameLoop loop);
 }

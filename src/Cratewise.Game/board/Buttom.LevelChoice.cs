@@ -121,7 +121,7 @@ public sealed partial class Buttom
             return null;
         }
 
-        var fault = map.Fault();
+        var fault = map.PlayFault();
         if (fault is not null)
         {
             Engine.Log.Write("level map " + path + " cannot be played: " + fault + "; it is skipped");

@@ -60,6 +60,8 @@ public sealed partial class Buttom
         var turns = d > 180f || d < -180f || Math.Abs(d) >= 50f;
 
         run.curTmpMoveStepIdx = curMoveStepIdx;
+        run.fromRow = curHeroRow;
+        run.fromColumn = curHeroColumn;
         while (run.curTmpMoveStepIdx + 1 < route.Count
                && route[run.curTmpMoveStepIdx + 1].x == route[run.curTmpMoveStepIdx].x + dRow
                && route[run.curTmpMoveStepIdx + 1].y == route[run.curTmpMoveStepIdx].y + dCol)
@@ -101,12 +103,13 @@ public sealed partial class Buttom
 
     private void IntermediateRun(MoveRun run, Vector3 facing)
     {
-        Scene.Tweens.RotateLocal(hero!, facing, 0.2f).OnComplete(() =>
+        Scene.Tweens.RotateLocal(hero!, facing, 0.2f).OnKill(() => AbandonMove(run)).OnComplete(() =>
         {
             HeroActor.LeanBack();
             PlayEffect(WalkEffect);
             Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.moveTime)
-                .OnComplete(() => HeroActor.LeanForwardAndNormal(MoveHero));
+                .OnKill(() => AbandonMove(run))
+                .OnComplete(() => HeroActor.LeanForwardAndNormal(MoveHero).OnKill(() => AbandonMove(run)));
             curMoveStepIdx = run.curTmpMoveStepIdx + 1;
         });
     }
@@ -114,7 +117,7 @@ public sealed partial class Buttom
     private void FinalRun(MoveRun run, Vector3 facing, bool turns)
     {
         run.brickStatus = bricksList[curHeroRow][curHeroColumn].RequireComponent<Brick>().status;
-        var sequence = Scene.Tweens.Sequence();
+        var sequence = Scene.Tweens.Sequence(HeroActor).OnKill(() => AbandonMove(run));
         var leans = run.moveTime > run.stepTime || run.brickStatus is BrickStatus.Open or BrickStatus.FoundCharacter;
         if (turns)
         {
@@ -134,7 +137,7 @@ public sealed partial class Buttom
         if (run.brickStatus is BrickStatus.Open or BrickStatus.FoundCharacter)
         {
             PlayEffect(WalkEffect);
-            sequence.Append(Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.moveTime).OnComplete(() =>
+            sequence.Append(Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.moveTime).OnKill(() => AbandonMove(run)).OnComplete(() =>
             {
                 EndMove();
                 HeroActor.LeanForwardAndNormal(null);
@@ -187,7 +190,30 @@ public sealed partial class Buttom
     private void StepInto(MoveRun run)
     {
         PlayEffect(WalkEffect);
-        Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.stepTime).OnComplete(EndMove);
+        Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.stepTime).OnKill(() => AbandonMove(run)).OnComplete(EndMove);
+    }
+
+    /// <summary>
+    /// A tween or the sequence of the move was killed (a newer tween took the hero, or the hero was hidden):
+    /// the move ends at once with the hero on the last cell it may stand on, so no later tap is refused for good.
+    /// </summary>
+    private void AbandonMove(MoveRun run)
+    {
+        if (!isHeroMoving || !IsAlive)
+        {
+            return;
+        }
+
+        if (bricksList[curHeroRow][curHeroColumn].RequireComponent<Brick>().status is not (BrickStatus.Open or BrickStatus.FoundCharacter))
+        {
+            // The box at the end was not opened yet: the hero stays in front of it.
+            var before = run.curTmpMoveStepIdx > 0 ? pathList![run.curTmpMoveStepIdx - 1] : null;
+            (curHeroRow, curHeroColumn) = before is null ? (run.fromRow, run.fromColumn) : (before.x, before.y);
+        }
+
+        hero!.LocalPosition = StandPoint(bricksList[curHeroRow][curHeroColumn].LocalPosition);
+        curMoveStepIdx = 0;
+        EndMove();
     }
 
     /// <summary>Every move ends with the clue numbers written again and the controller ready for the next tap.</summary>

@@ -36,8 +36,10 @@ public sealed class NextBox
     }
 
     /// <summary>
-    /// Tries each proved-empty box with every number it could show and keeps the one that, on average, lets
-    /// the most boxes be proved afterwards (characters within reach counting most), so fewer empties are paid for.
+    /// Tries each proved-empty box with every number it could show and keeps the one that, on average, proves
+    /// the most afterwards: characters within reach count most, then boxes newly proved and boxes newly within
+    /// reach, so fewer empties are paid for. It sees only the screen, so it can need more power than a play
+    /// that knows beforehand what each box will show.
     /// </summary>
     private BoxChoice Cheapest(PlayerView view, Knowledge known, List<Certainty> empties)
     {
@@ -55,6 +57,7 @@ public sealed class NextBox
             clues[i] = view[i] == CellView.Open ? view.Clue(i) : 0;
         }
 
+        var reachBefore = view.Reachable();
         var best = empties[0];
         var bestScore = double.MinValue;
         foreach (var empty in empties)
@@ -69,8 +72,14 @@ public sealed class NextBox
                 clues[empty.Cell] = number;
                 var after = PlayerView.Seen(shape, cells, clues, view.Hidden, view.Hero);
                 var reach = after.Reachable();
-                var then = deduction.Deduce(after).Certain.Values;
-                total += then.Count() + (2 * then.Count(c => c.Character && reach[c.Cell]));
+                var then = deduction.Deduce(after).Certain.Values.ToList();
+                var wider = 0;
+                for (var i = 0; i < reach.Length; i++)
+                {
+                    wider += reach[i] && !reachBefore[i] ? 1 : 0;
+                }
+
+                total += (10 * then.Count(c => c.Character && reach[c.Cell])) + (then.Count - known.Certain.Count) + wider;
             }
 
             cells[empty.Cell] = CellView.Closed;

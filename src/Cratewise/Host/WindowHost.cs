@@ -13,7 +13,7 @@ namespace Cratewise.Host;
 /// the frame loop at the display's pace, draws the scene and saves screenshots. One per process: raylib
 /// keeps a single window.
 /// </summary>
-public sealed class WindowHost : IScriptOutput, IDisposable
+public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 {
     private const int FramesPerSecond = 60;
 
@@ -54,43 +54,17 @@ public sealed class WindowHost : IScriptOutput, IDisposable
     public IClock Clock { get; } = new StopwatchClock();
 
     /// <summary>
-    /// Opens the window if it is not open yet, then runs frames until the window closes, the input source (a script or
-    /// the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
+    /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
+    /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
     /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
     /// </summary>
-    public void Run(GameLoop loop, IInputSource? input, long? maxFrames, string? finalScreenshotPath)
+    public void Run(GameLoop loop, IInputSource? script, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        var view = Open();
-        var context = loop.Context;
-        context.ErrorHandler ??= (what, error) => log.Write($"error in {what}: {error}");
-
-        for (long frame = 0; (maxFrames is null || frame < maxFrames) && !Raylib.WindowShouldClose(); frame++)
-        {
-            context.Device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            InputFrame frameInput;
-            if (input is { IsFinished: false })
-            {
-                frameInput = input.NextFrame(loop);
-                if (input.QuitRequested)
-                {
-                    break;
-                }
-            }
-            else
-            {
-                frameInput = RaylibInput.Read(context.Device.ScreenHeight);
-            }
-
-            if (frameInput.KeysPressed.Contains(Key.F11))
-            {
-                Raylib.ToggleFullscreen();
-            }
-
-            loop.RunFrame(frameInput);
-            sound?.Update();
-            view.Draw(loop.Current);
-        }
+        Open();
+        var frames = new HostLoop(loop, new WindowInput(script), this);
+        long ran = 0;
+        frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
 
         if (finalScreenshotPath is not null)
         {
@@ -100,8 +74,18 @@ public sealed class WindowHost : IScriptOutput, IDisposable
         // A shot asked for just before the end still gets its frame.
         if (capture.IsPending)
         {
-            view.Draw(loop.Current);
+            Draw(loop);
+            Present();
         }
+    }
+
+    public void Draw(GameLoop loop) => renderer!.Draw(loop);
+
+    /// <summary>Shows the frame and feeds the sound streams, once a frame.</summary>
+    public void Present()
+    {
+        renderer!.Present();
+        sound?.Update();
     }
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/> (relative to the working directory), making its folder.</summary>
@@ -136,6 +120,7 @@ public sealed class WindowHost : IScriptOutput, IDisposable
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install(log);
         renderer = new FrameRenderer(log, contentFolder, capture);
         return renderer;
     }

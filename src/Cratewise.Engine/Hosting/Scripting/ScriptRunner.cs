@@ -15,11 +15,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     private int next;
     private Vector2 pointer;
     private bool held;
-    private double waitUntil = double.NaN;
+    private long? waitUntil;
     private int framesLeft;
     private Vector2? releaseAt;
 
-    public bool IsFinished => next >= commands.Count && framesLeft == 0 && double.IsNaN(waitUntil) && releaseAt is null;
+    public bool IsFinished => next >= commands.Count && framesLeft == 0 && waitUntil is null && releaseAt is null;
 
     public bool QuitRequested { get; private set; }
 
@@ -46,14 +46,14 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
             return Frame(keys, typed);
         }
 
-        if (!double.IsNaN(waitUntil))
+        if (waitUntil is { } until)
         {
-            if (loop.Context.Time.Time < waitUntil - 1e-9)
+            if (loop.Context.Time.Ticks < until)
             {
                 return Frame(keys, typed);
             }
 
-            waitUntil = double.NaN;
+            waitUntil = null;
         }
 
         while (next < commands.Count && !QuitRequested)
@@ -62,13 +62,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
             switch (command.Kind)
             {
                 case ScriptCommandKind.Wait:
-                    waitUntil = loop.Context.Time.Time + command.Seconds;
                     if (command.Seconds > 0f)
                     {
+                        waitUntil = loop.Context.Time.TicksAfter(command.Seconds);
                         return Frame(keys, typed);
                     }
 
-                    waitUntil = double.NaN;
                     break;
                 case ScriptCommandKind.Frames:
                     framesLeft = command.Count - 1;

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Cratewise.Engine.Input;
+
+namespace Cratewise.Engine.Hosting;
+
+/// <summary>The headless host's input: a pointer and keys set by the test, handed to the loop frame by frame.</summary>
+internal sealed class TestInput : IInputSource
+{
+    public Vector2 Pointer { get; set; }
+
+    public bool Held { get; set; }
+
+    public List<Key> Keys { get; } = [];
+
+    public string Typed { get; set; } = string.Empty;
+
+    public bool QuitRequested => false;
+
+    public InputFrame NextFrame(GameLoop loop)
+    {
+        var frame = new InputFrame
+        {
+            PointerPosition = Pointer,
+            PointerButtonHeld = Held,
+            KeysPressed = Keys.Count == 0 ? [] : [.. Keys],
+            TypedText = Typed,
+        };
+        Keys.Clear();
+        Typed = string.Empty;
+        return frame;
+    }
+}
