@@ -96,7 +96,7 @@ public sealed class AutoplayDriver : IInputSource
         if (!CellPointer.Reaches(scene, pixel) && drags < MaxDrags)
         {
             drags++;
-            DragToward(scene, controller, row, column, pixel);
+            DragToward(scene, pixel);
             return;
         }
 
@@ -108,33 +108,16 @@ public sealed class AutoplayDriver : IInputSource
     }
 
     /// <summary>
-    /// Drags the camera so the box comes to the middle of the screen. A drag moves the camera against the
-    /// finger along the world's x and y; how far the box then moves on screen is measured by projecting
-    /// the box shifted along those axes, and the drag is cut to the screen. A few drags settle it.
+    /// Drags the board by the way the box is off the middle of the screen, at most most of the screen's
+    /// size: a drag keeps the board's point under the finger, so the box comes toward the middle.
     /// </summary>
-    private void DragToward(Scene scene, Buttom controller, int row, int column, Vector2 pixel)
+    private void DragToward(Scene scene, Vector2 pixel)
     {
         var device = scene.Context.Device;
         var centre = new Vector2(device.ScreenWidth / 2f, device.ScreenHeight / 2f);
-        var camera = scene.Find<Engine.Rendering.Camera>()!;
-        var world = controller.CellWorldCenter(row, column)!.Value;
-        var scale = controller.lookCamera?.moveScale ?? 0.01f;
-        Vector2 Moved(Vector3 by)
-        {
-            var p = camera.WorldToScreenPoint(world + by);
-            return new Vector2(p.X, p.Y) - pixel;
-        }
-
-        // A finger moved by d pixels moves the camera by -d * scale, which shows the box as if it had moved by +d * scale.
-        var alongX = Moved(new Vector3(scale, 0f, 0f));
-        var alongY = Moved(new Vector3(0f, scale, 0f));
-        var want = centre - pixel;
-        var det = (alongX.X * alongY.Y) - (alongY.X * alongX.Y);
-        var finger = MathF.Abs(det) < 1e-9f ? Vector2.Zero
-            : new Vector2((want.X * alongY.Y) - (alongY.X * want.Y), (alongX.X * want.Y) - (want.X * alongX.Y)) / det;
-        var limit = new Vector2(device.ScreenWidth * 0.45f, device.ScreenHeight * 0.45f);
-        finger = Vector2.Clamp(finger, -limit, limit);
-        this.finger.Drag(centre - (finger / 2f), centre + (finger / 2f), 8);
+        var limit = new Vector2(device.ScreenWidth * 0.4f, device.ScreenHeight * 0.4f);
+        var shift = Vector2.Clamp(centre - pixel, -limit, limit);
+        finger.Drag(centre - (shift / 2f), centre + (shift / 2f), 8);
     }
 
     /// <summary>A line is written once for a decision, not again for each frame it is retried.</summary>

@@ -23,6 +23,8 @@ public static class GameSetup
         context.Scenes.AddToEveryScene(scene => LocalAdScreen.AddTo(scene, network));
         AdManager.Install(network, settings.Advertising, context);
 
+        context.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        context.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 }

@@ -64,4 +64,9 @@ public sealed class EngineContext
     /// the window host logs it with the component that threw and the game goes on.
     /// </summary>
     public Action<string, Exception>? ErrorHandler { get; set; }
+
+    /// <summary>True once the game has asked to end (a quit button); the host ends the run after that frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public void RequestQuit() => IsQuitRequested = true;
 }

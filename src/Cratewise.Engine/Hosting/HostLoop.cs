@@ -11,7 +11,10 @@ public sealed class HostLoop(GameLoop loop, IInputSource input, IDrawTarget? tar
 
     public IFrameObserver? Observer { get; set; } = observer;
 
-    /// <summary>Runs one frame; answers false (and runs none) when the input source asked to quit.</summary>
+    /// <summary>
+    /// Runs one frame; answers false when the input source asked to quit (and runs none) or when the game
+    /// asked to end during it (after it was drawn).
+    /// </summary>
     public bool Step()
     {
         Observer?.FrameStarting();
@@ -31,7 +34,7 @@ public sealed class HostLoop(GameLoop loop, IInputSource input, IDrawTarget? tar
             Observer?.Presented();
         }
 
-        return true;
+        return !Game.Context.IsQuitRequested;
     }
 
     /// <summary>Runs frames while <paramref name="more"/> holds and the source has not asked to quit.</summary>

@@ -171,6 +171,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        PointAtCells();
         if (isGameOver)
         {
             return;
@@ -211,6 +212,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;
     }

@@ -4,6 +4,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Board;
 using Cratewise.Game.Cameras;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Interface;
@@ -32,6 +33,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
+        scene.Root.AddComponent<GameScene>();
         var controller = scene.CreateObject("GameController");
         var buttom = controller.AddComponent<Buttom>();
         controller.AddComponent<FindPath>();

@@ -60,6 +60,7 @@ public sealed class CellTapTests
         var rows = Enumerable.Repeat(new string('.', 12), 10).ToArray();
         var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(rows))));
         var host = scene.Host;
+        host.ScrollPixel(host.ToPixel(667f, 400f), 10f);
         var panel = host.Scene.Root.FindPath("Canvas/PowerPanel")!;
         var pixel = host.ToPixel(189f, 57f);
         var camera = host.Scene.Find<Camera>()!;
@@ -89,9 +90,9 @@ public sealed class CellTapTests
             var state = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
 
             Assert.Equal(
-                ["scene", "frame", "time", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
+                ["scene", "frame", "time", "window", "curGameLevelId", "chargeNum", "maxChargeNum", "enemyNumber", "isGameOver", "isHeroMoving",
                  "curHeroRow", "curHeroColumn", "isChargeBoxOver", "isResultBoxOver", "isHintBoxOver", "mapName", "statuses", "clues",
-                 "chargeNumberText", "enemyNumberText", "mapIdText", "pathList", "cameraPosition"],
+                 "chargeNumberText", "enemyNumberText", "mapIdText", "pathList", "cameraPosition", "zoom", "hoverCell", "cursor", "marks", "onScreen"],
                 state.Select(p => p.Key));
             Assert.Equal("[[1,1],[1,2],[0,2]]", state["pathList"]!.ToJsonString());
             Assert.True((bool)state["isHeroMoving"]!);

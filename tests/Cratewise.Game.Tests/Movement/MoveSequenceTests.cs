@@ -117,6 +117,7 @@ public sealed class MoveSequenceTests
     public void Taps_that_give_no_route_change_nothing(string what, int row, int column)
     {
         var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 5, "...", "..#", ".##"))), store: LevelTwo());
+        scene.Host.MovePixel(scene.CellPixel(row, column));
         var before = scene.State.ToJsonString();
 
         scene.TapCell(row, column);
