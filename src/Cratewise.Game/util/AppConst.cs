@@ -5,6 +5,6 @@ public static class AppConst
 {
     public const float DesignWidth = 1334f;
 
-    // Spelt so on purpose: the game's code reads the height by this name.
+    // The misspelling stays: every layout reads the height by this name.
     public const float DesightHeight = 750f;
 }
