@@ -1,44 +1,24 @@
+using Cratewise.Autoplay;
 using Cratewise.Cli;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
-using Cratewise.Engine.Input;
 using Cratewise.Engine.Time;
 
 namespace Cratewise;
 
-/// <summary>A run without a window on a fixed 1/60 s step: it ends with its script, its frame count, or a quit.</summary>
+/// <summary>A run without a window on a fixed 1/60 s step: it ends with its script, its frame count, or a quit; the autoplay plays until the frame count.</summary>
 public static class HeadlessRun
 {
     public static int Run(EngineContext context, IReadOnlyList<ScriptCommand>? script, AppOptions options, Log log)
     {
         var loop = new GameLoop(context, new ManualClock());
         var output = new LoggedShots(log);
-        var runner = script is null ? null : new ScriptRunner(script, output);
-        loop.OpenNow(options.Scene ?? GameApp.LoadingSceneName);
+        IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
+        loop.OpenNow(GameApp.SceneName(options));
 
-        while (options.Frames is not { } limit || context.Time.Frame < limit)
-        {
-            if (runner is not null)
-            {
-                if (runner.IsFinished && options.Frames is null)
-                {
-                    break;
-                }
-
-                var input = runner.NextFrame(loop);
-                if (runner.QuitRequested)
-                {
-                    break;
-                }
-
-                loop.RunFrame(input);
-            }
-            else
-            {
-                loop.RunFrame(new InputFrame());
-            }
-        }
+        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
+        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is ScriptRunner { IsFinished: false });
 
         if (options.ScreenshotPath is not null)
         {

@@ -24,9 +24,18 @@ public sealed class AnimationClip(string name, float length, IReadOnlyList<Anima
     /// </summary>
     public void AddEvent(AnimationEvent animationEvent)
     {
-        if (!events.Contains(animationEvent))
+        if (events.Contains(animationEvent))
         {
-            events.Add(animationEvent);
+            return;
         }
+
+        // Kept in time order (equal times in the order added), so playback walks them without sorting.
+        var at = events.Count;
+        while (at > 0 && events[at - 1].Time > animationEvent.Time)
+        {
+            at--;
+        }
+
+        events.Insert(at, animationEvent);
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Time;
 
 namespace Cratewise.Engine.Animation;
 
@@ -10,8 +11,9 @@ namespace Cratewise.Engine.Animation;
 public sealed class AnimationPlayer : Component, IAnimated
 {
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimationClip, SceneObject?[]> targets = [];
     private float time;
-    private double startTime;
+    private long startTicks;
     private int playId;
 
     // Whether events at the clip's very start have fired for the current round.
@@ -59,8 +61,11 @@ public sealed class AnimationPlayer : Component, IAnimated
     public void Play(string name)
     {
         Current = GetClip(name);
+
+        // The objects the tracks move are looked up again at each play, in case the tree changed since.
+        targets.Remove(Current);
         time = 0f;
-        startTime = Time.Time;
+        startTicks = Time.Ticks;
         IsPlaying = true;
         playId++;
         firedAtStart = false;
@@ -81,7 +86,8 @@ public sealed class AnimationPlayer : Component, IAnimated
 
         var clip = Current;
         var id = playId;
-        var elapsed = (float)(Time.Time - startTime + 1e-6);
+        var elapsedTicks = Time.Ticks - startTicks;
+        var elapsed = (float)FrameTime.ToSeconds(elapsedTicks);
         if (clip.Loop && clip.Length > 0f)
         {
             var from = time;
@@ -108,7 +114,7 @@ public sealed class AnimationPlayer : Component, IAnimated
         }
 
         var previous = time;
-        time = Math.Min(elapsed, clip.Length);
+        time = elapsedTicks >= FrameTime.ToTicks(clip.Length) ? clip.Length : Math.Min(elapsed, clip.Length);
         Sample(clip, time);
         FireEvents(clip, id, previous, time, includeStart: !firedAtStart);
         firedAtStart = true;
@@ -128,9 +134,11 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     private void Sample(AnimationClip clip, float at)
     {
-        foreach (var track in clip.Tracks)
+        var found = TargetsOf(clip);
+        for (var i = 0; i < found.Length; i++)
         {
-            var target = track.Path.Length == 0 ? Owner : Owner.FindPath(track.Path);
+            var track = clip.Tracks[i];
+            var target = found[i];
             if (target is null)
             {
                 continue;
@@ -152,11 +160,32 @@ public sealed class AnimationPlayer : Component, IAnimated
         }
     }
 
+    /// <summary>The objects a clip's tracks move, looked up once per play.</summary>
+    private SceneObject?[] TargetsOf(AnimationClip clip)
+    {
+        if (!targets.TryGetValue(clip, out var found))
+        {
+            found = new SceneObject?[clip.Tracks.Count];
+            for (var i = 0; i < found.Length; i++)
+            {
+                var path = clip.Tracks[i].Path;
+                found[i] = path.Length == 0 ? Owner : Owner.FindPath(path);
+            }
+
+            targets[clip] = found;
+        }
+
+        return found;
+    }
+
     private void FireEvents(AnimationClip clip, int id, float from, float to, bool includeStart)
     {
-        foreach (var e in clip.Events.OrderBy(e => e.Time).ToArray())
+        var events = clip.Events;
+        var count = events.Count;
+        for (var i = 0; i < count && i < events.Count; i++)
         {
-            var passed = (e.Time > from || (includeStart && e.Time >= from)) && e.Time <= to + 1e-6f;
+            var e = events[i];
+            var passed = (e.Time > from || (includeStart && e.Time >= from)) && e.Time <= to;
             if (!passed)
             {
                 continue;

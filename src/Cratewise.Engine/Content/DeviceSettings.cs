@@ -22,6 +22,9 @@ public sealed class DeviceSettings
 
     public bool HasCustomSafeArea { get; private set; }
 
+    /// <summary>Whether the window covers its monitor; the host keeps it true.</summary>
+    public bool IsFullScreen { get; set; }
+
     public int SleepTimeout { get; set; } = 2;
 
     public string VersionText { get; set; } = "Cratewise 1.0";

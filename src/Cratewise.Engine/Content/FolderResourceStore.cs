@@ -3,12 +3,12 @@ using Cratewise.Engine.Diagnostics;
 namespace Cratewise.Engine.Content;
 
 /// <summary>
-/// Resources read from a folder on disk (the shipped content/ folder). Only .json and .txt files count
-/// as texts. Paths that would leave the folder are refused.
+/// Resources read from a folder on disk (the shipped content/ folder). Which files are texts, and under
+/// which names, is <see cref="ResourceFolder"/>'s rule, for listing and loading alike. Paths that would
+/// leave the folder are refused.
 /// </summary>
 public sealed class FolderResourceStore(string root, Log log) : IResourceStore
 {
-    private static readonly string[] Extensions = [".json", ".txt"];
     private readonly string root = Path.GetFullPath(root);
 
     public string Root => root;
@@ -16,27 +16,18 @@ public sealed class FolderResourceStore(string root, Log log) : IResourceStore
     public IReadOnlyList<TextResource> LoadAll(string folder)
     {
         var directory = Resolve(folder);
-        if (directory is null || !Directory.Exists(directory))
+        if (directory is null)
         {
             return [];
         }
 
         var result = new List<TextResource>();
-        foreach (var file in Directory.EnumerateFiles(directory)
-                     .Where(f => Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
-                     .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal))
+        foreach (var file in ResourceFolder.List(directory, log.Write))
         {
-            try
+            var text = Read(file.Path);
+            if (text is not null)
             {
-                result.Add(new TextResource(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)));
-            }
-            catch (IOException e)
-            {
-                log.Write($"resource {file} could not be read: {e.Message}");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                log.Write($"resource {file} could not be read: {e.Message}");
+                result.Add(new TextResource(file.Name, text));
             }
         }
 
@@ -51,28 +42,33 @@ public sealed class FolderResourceStore(string root, Log log) : IResourceStore
             return null;
         }
 
-        foreach (var candidate in Extensions.Select(e => full + e).Prepend(full))
+        var directory = Path.GetDirectoryName(full);
+        var file = directory is null ? null : ResourceFolder.Find(directory, Path.GetFileName(full));
+        if (file is null && File.Exists(full))
         {
-            if (File.Exists(candidate))
-            {
-                try
-                {
-                    return File.ReadAllText(candidate);
-                }
-                catch (IOException e)
-                {
-                    log.Write($"resource {candidate} could not be read: {e.Message}");
-                    return null;
-                }
-            }
+            // A path may also name a file exactly, extension and all.
+            file = full;
         }
 
-        return null;
+        return file is null ? null : Read(file);
     }
 
     public void RequestAsync(string path)
     {
         // Templates are built in code, so there is nothing to bring in ahead of time.
+    }
+
+    private string? Read(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"resource {file} could not be read: {e.Message}");
+            return null;
+        }
     }
 
     private string? Resolve(string path)

@@ -23,4 +23,29 @@ public static class DesignSpace
         var scale = canvas is null ? 1f : UiLayout.PixelsPerUnit(canvas, screenWidth, screenHeight);
         return new Vector2(pixel.X / scale, (screenHeight - pixel.Y) / scale);
     }
+
+    /// <summary>
+    /// Where a shown interface object stands, as scripts give points: [x, y, width, height] in design units,
+    /// origin top left, rounded to a tenth; null when it is not shown.
+    /// </summary>
+    public static double[]? RectOf(Scene scene, SceneObject obj, float screenWidth, float screenHeight)
+    {
+        foreach (var placement in UiLayout.Place(scene, screenWidth, screenHeight))
+        {
+            if (placement.Object != obj)
+            {
+                continue;
+            }
+
+            var rect = placement.Rect;
+            var scale = UiLayout.PixelsPerUnit(placement.Canvas, screenWidth, screenHeight);
+            var topLeft = FromScreenPixel(scene, new Vector2(rect.Min.X, rect.Max.Y) * scale, screenWidth, screenHeight);
+            var bottomRight = FromScreenPixel(scene, new Vector2(rect.Max.X, rect.Min.Y) * scale, screenWidth, screenHeight);
+            return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
+        }
+
+        return null;
+    }
+
+    private static double Round(float value) => Math.Round(value, 1);
 }

@@ -10,6 +10,8 @@ namespace Cratewise.Engine.Hosting;
 /// <summary>The services of the running game, shared by every scene: time, input, log, store, resources, device, audio, randomness.</summary>
 public sealed class EngineContext
 {
+    private const int CosmeticSalt = 0x5F3759DF;
+
     public EngineContext(Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IAudioBackend audio, int seed)
     {
         Log = log;
@@ -19,6 +21,7 @@ public sealed class EngineContext
         Audio = audio;
         Seed = seed;
         Random = new Random(seed);
+        CosmeticRandom = new Random(unchecked(seed ^ CosmeticSalt));
         Device.SetScreenSize(device.ScreenWidth, device.ScreenHeight);
     }
 
@@ -40,8 +43,14 @@ public sealed class EngineContext
 
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>The one random source of the game; seeded, so a run repeats.</summary>
+    /// <summary>The random source of the game's choices (maps, character looks); seeded, so a run repeats.</summary>
     public Random Random { get; }
+
+    /// <summary>
+    /// The random source of what only looks different (particle bursts), from the same seed but a stream of
+    /// its own: how many effects played never shifts the game's choices.
+    /// </summary>
+    public Random CosmeticRandom { get; }
 
     public int Seed { get; }
 
@@ -55,4 +64,9 @@ public sealed class EngineContext
     /// the window host logs it with the component that threw and the game goes on.
     /// </summary>
     public Action<string, Exception>? ErrorHandler { get; set; }
+
+    /// <summary>True once the game has asked to end (a quit button); the host ends the run after that frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public void RequestQuit() => IsQuitRequested = true;
 }

@@ -18,7 +18,7 @@ public sealed class GameLoop(EngineContext context, IClock clock)
     public void RunFrame(InputFrame input)
     {
         SwitchSceneIfAsked();
-        Context.Time.Advance(clock.NextFrameDelta());
+        Context.Time.Advance(clock.NextFrameLength());
         Context.Input.BeginFrame(input);
         if (Current is null)
         {

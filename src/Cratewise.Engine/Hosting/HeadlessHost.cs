@@ -18,10 +18,7 @@ namespace Cratewise.Engine.Hosting;
 public sealed class HeadlessHost
 {
     private readonly ManualClock clock = new();
-    private Vector2 pointer;
-    private bool held;
-    private readonly List<Key> keys = [];
-    private string typed = string.Empty;
+    private readonly TestInput input = new();
 
     public HeadlessHost(IKeyValueStore? store = null, IResourceStore? resources = null, int seed = 1, string? dataFolder = null, int screenWidth = 1334, int screenHeight = 750)
     {
@@ -32,11 +29,15 @@ public sealed class HeadlessHost
         var device = new DeviceSettings(dataFolder ?? Path.Combine(Path.GetTempPath(), "cratewise-headless"), screenWidth, screenHeight);
         Context = new EngineContext(Log, store ?? new MemoryKeyValueStore(), resources ?? new MemoryResourceStore(), device, Audio, seed);
         Loop = new GameLoop(Context, clock);
+        Frames = new HostLoop(Loop, input);
     }
 
     public EngineContext Context { get; }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The host loop this host steps: the window's loop with a test's input and no drawing.</summary>
+    public HostLoop Frames { get; }
 
     public Log Log { get; }
 
@@ -64,23 +65,15 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Loop.RunFrame(new InputFrame
-            {
-                PointerPosition = pointer,
-                PointerButtonHeld = held,
-                KeysPressed = [.. keys],
-                TypedText = typed,
-            });
-            keys.Clear();
-            typed = string.Empty;
+            Frames.Step();
         }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void RunSeconds(double seconds)
     {
-        var end = Time + seconds - 1e-9;
-        while (Time < end)
+        var end = Context.Time.Ticks + FrameTime.ToTicks(seconds);
+        while (Context.Time.Ticks < end)
         {
             Step();
         }
@@ -107,21 +100,37 @@ public sealed class HeadlessHost
 
     public void PressPixel(Vector2 pixel)
     {
-        pointer = pixel;
-        held = true;
+        input.Pointer = pixel;
+        input.Held = true;
         Step();
     }
 
     public void MovePixel(Vector2 pixel)
     {
-        pointer = pixel;
+        input.Pointer = pixel;
         Step();
     }
 
     public void ReleasePixel(Vector2 pixel)
     {
-        pointer = pixel;
-        held = false;
+        input.Pointer = pixel;
+        input.Held = false;
+        Step();
+    }
+
+    /// <summary>A right click at a screen pixel, in one frame.</summary>
+    public void RightClickPixel(Vector2 pixel)
+    {
+        input.Pointer = pixel;
+        input.Secondary = true;
+        Step();
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at a pixel, in one frame.</summary>
+    public void ScrollPixel(Vector2 pixel, float notches)
+    {
+        input.Pointer = pixel;
+        input.Scroll = notches;
         Step();
     }
 
@@ -152,13 +161,13 @@ public sealed class HeadlessHost
     /// <summary>The key counts as pressed in the next frame, which this runs.</summary>
     public void PressKey(Key key)
     {
-        keys.Add(key);
+        input.Keys.Add(key);
         Step();
     }
 
     public void Type(string text)
     {
-        typed = text;
+        input.Typed = text;
         Step();
     }
 

@@ -16,6 +16,12 @@ public static class SceneState
             ["scene"] = loop.Current?.Name,
             ["frame"] = loop.Context.Time.Frame,
             ["time"] = Math.Round(loop.Context.Time.Time, 4),
+            ["window"] = new JsonObject
+            {
+                ["width"] = loop.Context.Device.ScreenWidth,
+                ["height"] = loop.Context.Device.ScreenHeight,
+                ["fullscreen"] = loop.Context.Device.IsFullScreen,
+            },
         };
         if (loop.Current is not null)
         {

@@ -37,7 +37,7 @@ public sealed class ParticleEffect : Component, IAnimated
     /// <summary>Throws a new burst (particles of an earlier one keep flying).</summary>
     public void Play()
     {
-        var random = Engine.Random;
+        var random = Engine.CosmeticRandom;
         var origin = Owner.WorldPosition;
         var axis = Direction == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(Direction);
         for (var i = 0; i < Count; i++)

@@ -26,6 +26,12 @@ public abstract class Component
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>Where the component stands in the scene's lists (all, per-frame, animated); -1 where it is not.</summary>
+    internal int[] ListIndex { get; } = [-1, -1, -1];
+
+    /// <summary>Whether this kind of component has a per-frame hook, so the scene walks only those that do.</summary>
+    internal bool HasFrameHook => FrameHooks.Has(GetType());
+
     /// <summary>The scene the component lives in (kept after it leaves, so late callbacks can be recognised).</summary>
     protected Scene Scene => scene ?? Owner.Scene ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");
 

@@ -9,9 +9,18 @@ namespace Cratewise.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<Component> components = [];
-    private readonly List<Component> awaitingFirstRun = [];
+    private const int AllSlot = 0;
+    private const int FrameSlot = 1;
+    private const int AnimatedSlot = 2;
+
+    private readonly ComponentList components = new(AllSlot);
+    private readonly ComponentList perFrame = new(FrameSlot);
+    private readonly ComponentList animated = new(AnimatedSlot);
+    private List<Component> awaitingFirstRun = [];
+    private List<Component> firstRunBatch = [];
     private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<SceneObject> destroyBatch = [];
+    private readonly List<SceneObject> leaving = [];
     private long creationCounter;
 
     public Scene(string name, EngineContext context)
@@ -21,6 +30,17 @@ public sealed class Scene
         Root = SceneObject.CreateRoot(this);
         Scheduler = new Scheduler(context.Time);
         Tweens = new TweenRunner(context.Time);
+    }
+
+    private enum Step
+    {
+        Posted,
+        Input,
+        FirstRun,
+        Frame,
+        Delayed,
+        Tweens,
+        Animation,
     }
 
     public string Name { get; }
@@ -35,17 +55,50 @@ public sealed class Scene
     public TweenRunner Tweens { get; }
 
     /// <summary>Alive components in creation order.</summary>
-    public IEnumerable<Component> AliveComponents => components.Where(c => c.IsAlive);
+    public IEnumerable<Component> AliveComponents
+    {
+        get
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is { IsAlive: true } component)
+                {
+                    yield return component;
+                }
+            }
+        }
+    }
 
     /// <summary>Makes an object directly under <paramref name="parent"/> (the root when null).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => (parent ?? Root).AddChild(new SceneObject(name));
 
     /// <summary>Every alive component of that kind, in creation order.</summary>
     public IEnumerable<T> FindAll<T>()
-        where T : class => components.Where(c => c.IsAlive).OfType<T>();
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && components[i]!.IsAlive)
+            {
+                yield return match;
+            }
+        }
+    }
 
+    /// <summary>The first alive component of that kind, in creation order.</summary>
     public T? Find<T>()
-        where T : class => FindAll<T>().FirstOrDefault();
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && components[i]!.IsAlive)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Runs one frame. The order is part of the engine's contract:
@@ -59,35 +112,41 @@ public sealed class Scene
     /// <item>Destroyed objects leave the scene (their hidden hooks run first).</item>
     /// </list>
     /// Components added during a frame have their first run in the next frame's step 2 (or this frame's, if added in step 1).
+    /// Only components that have per-frame or animation work are walked in steps 3 and 6, and nothing here
+    /// allocates once the scene is built: descriptions of what failed are made only when something fails.
     /// </summary>
     public void RunFrame()
     {
-        Guard("input", Context.MainThread.Drain);
-        Guard("input", () => Context.PointerDispatcher.Dispatch(this));
+        Run(Step.Posted, null);
+        Run(Step.Input, null);
 
         RunFirstRuns();
 
-        foreach (var component in components.ToArray())
+        var count = perFrame.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (component.IsAlive && component.HasRun)
+            if (perFrame[i] is { IsAlive: true, HasRun: true } component)
             {
-                Guard(Describe(component, "per-frame step"), component.RunFrame);
+                Run(Step.Frame, component);
             }
         }
 
-        Guard("delayed actions", Scheduler.RunDue);
-        Guard("tweens", Tweens.Advance);
+        Run(Step.Delayed, null);
+        Run(Step.Tweens, null);
 
-        var delta = Context.Time.DeltaTime;
-        foreach (var animated in components.ToArray())
+        count = animated.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (animated.IsAlive && animated is IAnimated a)
+            if (animated[i] is { IsAlive: true } component)
             {
-                Guard(Describe(animated, "animation"), () => a.Advance(delta));
+                Run(Step.Animation, component);
             }
         }
 
         FlushDestroyed();
+        components.CompactIfSparse();
+        perFrame.CompactIfSparse();
+        animated.CompactIfSparse();
     }
 
     /// <summary>Removes every object, running hidden hooks, as the scene is left.</summary>
@@ -116,6 +175,16 @@ public sealed class Scene
             component.IsCreated = true;
             component.CreationOrder = ++creationCounter;
             components.Add(component);
+            if (component.HasFrameHook)
+            {
+                perFrame.Add(component);
+            }
+
+            if (component is IAnimated)
+            {
+                animated.Add(component);
+            }
+
             awaitingFirstRun.Add(component);
             component.IsShown = true;
             component.RunCreated();
@@ -136,6 +205,13 @@ public sealed class Scene
     internal void Deactivate(Component component, bool removed)
     {
         Scheduler.DropOwnedBy(component);
+        Tweens.KillOwnedBy(component);
+        if (!removed && component.Owner is { } owner)
+        {
+            // A hidden object's tweens and sequences die with it, as its delayed actions do.
+            Tweens.KillTarget(owner);
+        }
+
         if (component.IsShown)
         {
             component.IsShown = false;
@@ -145,7 +221,8 @@ public sealed class Scene
         if (removed)
         {
             components.Remove(component);
-            awaitingFirstRun.Remove(component);
+            perFrame.Remove(component);
+            animated.Remove(component);
         }
     }
 
@@ -161,26 +238,65 @@ public sealed class Scene
         }
     }
 
-    private static string Describe(Component component, string hook) =>
-        $"{component.GetType().Name} on {component.Owner} ({hook})";
+    private static string Describe(Step step, Component? component)
+    {
+        var what = step switch
+        {
+            Step.Posted or Step.Input => "input",
+            Step.FirstRun => "first run",
+            Step.Frame => "per-frame step",
+            Step.Delayed => "delayed actions",
+            Step.Tweens => "tweens",
+            _ => "animation",
+        };
+        return component is null ? what : $"{component.GetType().Name} on {component.Owner} ({what})";
+    }
 
     /// <summary>Without an error handler (tests) an exception fails at once; with one (the window) it is reported and the frame goes on.</summary>
-    private void Guard(string what, Action action)
+    private void Run(Step step, Component? component)
     {
         var handler = Context.ErrorHandler;
         if (handler is null)
         {
-            action();
+            Execute(step, component);
             return;
         }
 
         try
         {
-            action();
+            Execute(step, component);
         }
         catch (Exception e)
         {
-            handler(what, e);
+            handler(Describe(step, component), e);
+        }
+    }
+
+    private void Execute(Step step, Component? component)
+    {
+        switch (step)
+        {
+            case Step.Posted:
+                Context.MainThread.Drain();
+                break;
+            case Step.Input:
+                Context.PointerDispatcher.Dispatch(this);
+                break;
+            case Step.FirstRun:
+                component!.RunFirstRun();
+                break;
+            case Step.Frame:
+                component!.RunFrame();
+                break;
+            case Step.Delayed:
+                Scheduler.RunDue();
+                break;
+            case Step.Tweens:
+                Tweens.Advance();
+                break;
+            case Step.Animation:
+                ((IAnimated)component!).Advance(Context.Time.DeltaTime);
+                break;
         }
     }
 
@@ -191,34 +307,51 @@ public sealed class Scene
             return;
         }
 
-        foreach (var component in awaitingFirstRun.ToArray())
+        // Components that join during these hooks wait in the fresh list for the next frame's turn.
+        (firstRunBatch, awaitingFirstRun) = (awaitingFirstRun, firstRunBatch);
+        foreach (var component in firstRunBatch)
         {
-            if (component.HasRun || !component.IsAlive)
+            if (component.HasRun)
             {
                 continue;
             }
 
+            if (!component.IsAlive)
+            {
+                // A hidden component keeps waiting; one that left the scene is let go.
+                if (component.ListIndex[AllSlot] >= 0)
+                {
+                    awaitingFirstRun.Add(component);
+                }
+
+                continue;
+            }
+
             component.HasRun = true;
-            awaitingFirstRun.Remove(component);
-            Guard(Describe(component, "first run"), component.RunFirstRun);
+            Run(Step.FirstRun, component);
         }
+
+        firstRunBatch.Clear();
     }
 
     private void FlushDestroyed()
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
+            destroyBatch.AddRange(destroyQueue);
             destroyQueue.Clear();
-            foreach (var obj in batch)
+            foreach (var obj in destroyBatch)
             {
                 if (obj.Scene != this)
                 {
                     continue;
                 }
 
-                foreach (var item in obj.SelfAndDescendants().Reverse())
+                leaving.Clear();
+                leaving.AddRange(obj.SelfAndDescendants());
+                for (var i = leaving.Count - 1; i >= 0; i--)
                 {
+                    var item = leaving[i];
                     foreach (var component in item.Components)
                     {
                         Deactivate(component, removed: true);
@@ -229,6 +362,10 @@ public sealed class Scene
 
                 obj.DetachFromParent();
             }
+
+            destroyBatch.Clear();
         }
+
+        leaving.Clear();
     }
 }

@@ -11,23 +11,39 @@ namespace Cratewise.Engine.Time;
 /// </summary>
 public sealed class Scheduler
 {
-    // Frame times are sums of float steps; a due time within this margin counts as reached.
-    private const double Epsilon = 1e-6;
+    private static readonly Comparison<Entry> ByDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
+    private static readonly Predicate<Entry> IsOver = e => e.Handle.IsCancelled || e.Handle.IsFinished;
 
     private readonly FrameTime time;
     private readonly List<Entry> entries = [];
+    private readonly List<Entry> due = [];
     private long sequence;
 
     internal Scheduler(FrameTime time) => this.time = time;
 
     /// <summary>Number of pending entries (actions, named calls and routines).</summary>
-    public int PendingCount => entries.Count(e => !e.Handle.IsCancelled && !e.Handle.IsFinished);
+    public int PendingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var entry in entries)
+            {
+                if (!IsOver(entry))
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>Runs <paramref name="action"/> once, <paramref name="seconds"/> of game time from now.</summary>
     public ScheduledHandle Delay(Component owner, float seconds, Action action)
     {
         var handle = new ScheduledHandle(owner);
-        Add(new Entry(handle, time.Time + seconds, ++sequence) { Action = action });
+        Add(new Entry(handle, time.TicksAfter(seconds), ++sequence) { Action = action });
         return handle;
     }
 
@@ -37,7 +53,7 @@ public sealed class Scheduler
         var method = FindMethod(owner.GetType(), methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no operation {methodName} without arguments", nameof(methodName));
         var handle = new ScheduledHandle(owner);
-        Add(new Entry(handle, time.Time + seconds, ++sequence)
+        Add(new Entry(handle, time.TicksAfter(seconds), ++sequence)
         {
             Action = () => method.Invoke(owner, null),
             InvokeName = methodName,
@@ -58,9 +74,18 @@ public sealed class Scheduler
     }
 
     /// <summary>Whether the component has a pending named call (of that name, when given).</summary>
-    public bool IsInvoking(Component owner, string? methodName = null) =>
-        entries.Any(e => e.Handle.Owner == owner && e.InvokeName is not null && !e.Handle.IsCancelled && !e.Handle.IsFinished
-            && (methodName is null || e.InvokeName == methodName));
+    public bool IsInvoking(Component owner, string? methodName = null)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Handle.Owner == owner && entry.InvokeName is not null && !IsOver(entry) && (methodName is null || entry.InvokeName == methodName))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Starts a routine: it runs at once up to its first yield. Yield null to wait one frame,
@@ -69,7 +94,7 @@ public sealed class Scheduler
     public ScheduledHandle StartRoutine(Component owner, IEnumerator routine)
     {
         var handle = new ScheduledHandle(owner);
-        var entry = new Entry(handle, time.Time, ++sequence);
+        var entry = new Entry(handle, time.Ticks, ++sequence);
         entry.Stack.Push(routine);
         Step(entry);
         if (!handle.IsFinished)
@@ -95,11 +120,22 @@ public sealed class Scheduler
     /// <summary>Frame step 4: runs what is due at the current frame time.</summary>
     internal void RunDue()
     {
-        var now = time.Time + Epsilon;
-        var due = entries.Where(e => e.Due <= now && !e.Handle.IsCancelled)
-            .OrderBy(e => e.Due)
-            .ThenBy(e => e.Sequence)
-            .ToList();
+        if (entries.Count == 0)
+        {
+            return;
+        }
+
+        var now = time.Ticks;
+        var frame = time.Frame;
+        foreach (var entry in entries)
+        {
+            if (!entry.Handle.IsCancelled && entry.Due <= now && entry.DueFrame <= frame)
+            {
+                due.Add(entry);
+            }
+        }
+
+        due.Sort(ByDue);
         foreach (var entry in due)
         {
             if (entry.Handle.IsCancelled || !entry.Handle.Owner.IsAlive)
@@ -119,10 +155,15 @@ public sealed class Scheduler
             }
         }
 
-        entries.RemoveAll(e => e.Handle.IsCancelled || e.Handle.IsFinished);
+        due.Clear();
+        entries.RemoveAll(IsOver);
     }
 
-    internal void Clear() => entries.Clear();
+    internal void Clear()
+    {
+        entries.Clear();
+        due.Clear();
+    }
 
     private void Add(Entry entry) => entries.Add(entry);
 
@@ -140,14 +181,16 @@ public sealed class Scheduler
             switch (top.Current)
             {
                 case WaitSeconds wait:
-                    entry.Due = time.Time + wait.Seconds;
+                    entry.Due = time.TicksAfter(wait.Seconds);
+                    entry.DueFrame = 0;
                     return;
                 case IEnumerator nested:
                     entry.Stack.Push(nested);
                     continue;
                 default:
-                    // Yielding null (or anything else) resumes in the next frame.
-                    entry.Due = time.Time + Epsilon * 2;
+                    // Yielding null (or anything else) resumes in the next frame, however short it is.
+                    entry.Due = time.Ticks;
+                    entry.DueFrame = time.Frame + 1;
                     return;
             }
         }
@@ -169,11 +212,15 @@ public sealed class Scheduler
         return null;
     }
 
-    private sealed class Entry(ScheduledHandle handle, double due, long sequence)
+    private sealed class Entry(ScheduledHandle handle, long due, long sequence)
     {
         public ScheduledHandle Handle { get; } = handle;
 
-        public double Due { get; set; } = due;
+        /// <summary>Game time in ticks from which the entry is due.</summary>
+        public long Due { get; set; } = due;
+
+        /// <summary>The first frame number in which the entry may run (0: any).</summary>
+        public long DueFrame { get; set; }
 
         public long Sequence { get; } = sequence;
 

@@ -1,17 +1,20 @@
 using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Time;
 
 namespace Cratewise.Engine.Tweens;
 
 /// <summary>
 /// A change of one property over time: a pure function of absolute game time from its start, its
-/// duration, the value captured when it starts and its easing. Completion fires once.
+/// duration, the value captured when it starts and its easing. It ends in one of two ways, each said
+/// once: it completes (completion callbacks) or it is killed (killed callbacks): replaced by a newer
+/// tween of the same property, stopped by <see cref="Kill"/>, or gone with its object.
 /// </summary>
 public sealed class Tween
 {
     private readonly Action<Tween> capture;
     private readonly Action<float> apply;
     private readonly List<Action> completions = [];
-    private bool started;
+    private List<Action>? kills;
 
     internal Tween(object target, string property, SceneObject? ownerObject, float duration, Action<Tween> capture, Action<float> apply)
     {
@@ -19,6 +22,7 @@ public sealed class Tween
         Property = property;
         OwnerObject = ownerObject;
         Duration = Math.Max(0f, duration);
+        DurationTicks = FrameTime.ToTicks(Duration);
         this.capture = capture;
         this.apply = apply;
     }
@@ -37,12 +41,21 @@ public sealed class Tween
 
     public bool IsKilled { get; private set; }
 
-    /// <summary>Game time at which the tween begins (its sequence slot, for a tween in a sequence).</summary>
-    public double StartTime { get; internal set; }
+    /// <summary>True once the tween has begun changing its property (and so has replaced any older one).</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>Game time in seconds at which the tween begins (its sequence slot, for a tween in a sequence).</summary>
+    public double StartTime => FrameTime.ToSeconds(StartTicks);
+
+    internal long StartTicks { get; set; }
+
+    internal long DurationTicks { get; }
 
     internal SceneObject? OwnerObject { get; }
 
     internal Sequence? Sequence { get; set; }
+
+    internal TweenRunner? Runner { get; set; }
 
     public Tween SetEase(Ease ease, float overshoot = Easing.DefaultOvershoot)
     {
@@ -58,25 +71,50 @@ public sealed class Tween
         return this;
     }
 
-    /// <summary>Stops the tween where it is; its completion never fires.</summary>
-    public void Kill() => IsKilled = true;
-
-    /// <summary>Brings the tween to <paramref name="now"/>; answers true when it completed in this call.</summary>
-    internal bool Update(double now)
+    /// <summary>Adds an action run once if the tween is killed before it completes.</summary>
+    public Tween OnKill(Action action)
     {
-        if (IsKilled || IsComplete || now < StartTime)
+        (kills ??= []).Add(action);
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is; its completion never fires, its killed callbacks do.</summary>
+    public void Kill()
+    {
+        if (IsKilled || IsComplete)
+        {
+            return;
+        }
+
+        IsKilled = true;
+        if (kills is null)
+        {
+            return;
+        }
+
+        foreach (var kill in kills)
+        {
+            kill();
+        }
+    }
+
+    /// <summary>Brings the tween to <paramref name="now"/> (ticks); answers true when it completed in this call.</summary>
+    internal bool Update(long now)
+    {
+        if (IsKilled || IsComplete || now < StartTicks)
         {
             return false;
         }
 
-        if (!started)
+        if (!IsStarted)
         {
-            started = true;
+            IsStarted = true;
+            Runner?.ReplaceOthers(this);
             capture(this);
         }
 
-        // Frame times are sums of float steps; an end within a microsecond counts as reached.
-        var progress = Duration <= 0f ? 1f : (float)Math.Clamp((now - StartTime + 1e-6) / Duration, 0d, 1d);
+        var elapsed = now - StartTicks;
+        var progress = elapsed >= DurationTicks ? 1f : (float)((double)elapsed / DurationTicks);
         apply(Easing.Apply(Ease, progress, Overshoot));
         if (progress < 1f)
         {

@@ -6,17 +6,35 @@ namespace Cratewise.Engine.Tweens;
 
 /// <summary>
 /// Makes and advances the tweens of a scene (frame step 5). A new tween of a target's property replaces
-/// a running one of the same property, which stops without completing.
+/// a running one of the same property when it starts (not when it is made); the old one is killed.
 /// </summary>
 public sealed class TweenRunner
 {
+    private static readonly Predicate<Tween> TweenIsOver = t => t.IsComplete || t.IsKilled;
+    private static readonly Predicate<Sequence> SequenceIsOver = s => s.IsComplete || s.IsKilled;
+
     private readonly FrameTime time;
     private readonly List<Tween> tweens = [];
     private readonly List<Sequence> sequences = [];
 
     internal TweenRunner(FrameTime time) => this.time = time;
 
-    public int RunningCount => tweens.Count(t => !t.IsComplete && !t.IsKilled);
+    public int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var tween in tweens)
+            {
+                if (!TweenIsOver(tween))
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>Moves the object's local position to <paramref name="to"/>.</summary>
     public Tween MoveLocal(SceneObject target, Vector3 to, float duration)
@@ -63,19 +81,32 @@ public sealed class TweenRunner
             e => write(from + ((to - from) * e))));
     }
 
-    /// <summary>A new sequence whose time 0 is now.</summary>
-    public Sequence Sequence()
+    /// <summary>A new sequence whose time 0 is now, belonging to the object of its first tween.</summary>
+    public Sequence Sequence() => Sequence(null);
+
+    /// <summary>A new sequence whose time 0 is now, belonging to <paramref name="owner"/>: it dies when the owner's object is hidden or destroyed.</summary>
+    public Sequence Sequence(Component? owner)
     {
-        var sequence = new Sequence(time.Time);
+        var sequence = new Sequence(time.Ticks, owner);
         sequences.Add(sequence);
         return sequence;
     }
 
-    /// <summary>Stops every tween of the object (it is being destroyed); none of them completes.</summary>
+    /// <summary>Kills every tween and sequence of the object (it is hidden or being destroyed); none of them completes.</summary>
     public void KillTarget(SceneObject target)
     {
-        foreach (var tween in tweens)
+        // Killed callbacks may start new tweens, so the lists are walked by index.
+        for (var i = 0; i < sequences.Count; i++)
         {
+            if (sequences[i].OwnerObject == target)
+            {
+                sequences[i].Kill();
+            }
+        }
+
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
             if (tween.OwnerObject == target || tween.Target == target)
             {
                 tween.Kill();
@@ -83,24 +114,54 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Kills the sequences that belong to the component (it is being removed).</summary>
+    public void KillOwnedBy(Component owner)
+    {
+        for (var i = 0; i < sequences.Count; i++)
+        {
+            if (sequences[i].Owner == owner)
+            {
+                sequences[i].Kill();
+            }
+        }
+    }
+
     internal void Advance()
     {
-        var now = time.Time;
-        foreach (var sequence in sequences.ToArray())
+        var now = time.Ticks;
+
+        // What a callback starts waits for the next frame, as it would with a copy of each list.
+        var count = sequences.Count;
+        for (var i = 0; i < count; i++)
         {
-            sequence.Update(now);
+            sequences[i].Update(now);
         }
 
-        foreach (var tween in tweens.ToArray())
+        count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
+            var tween = tweens[i];
             if (tween.Sequence is null)
             {
                 tween.Update(now);
             }
         }
 
-        tweens.RemoveAll(t => t.IsComplete || t.IsKilled);
-        sequences.RemoveAll(s => s.IsComplete || s.IsKilled);
+        tweens.RemoveAll(TweenIsOver);
+        sequences.RemoveAll(SequenceIsOver);
+    }
+
+    /// <summary>A tween that starts kills the running ones of its target's same property.</summary>
+    internal void ReplaceOthers(Tween starting)
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var running = tweens[i];
+            if (running != starting && running.IsStarted && running.Target == starting.Target && running.Property == starting.Property)
+            {
+                running.Kill();
+            }
+        }
     }
 
     internal void Clear()
@@ -111,15 +172,8 @@ public sealed class TweenRunner
 
     private Tween Add(Tween tween)
     {
-        foreach (var running in tweens)
-        {
-            if (running.Target == tween.Target && running.Property == tween.Property && !running.IsComplete)
-            {
-                running.Kill();
-            }
-        }
-
-        tween.StartTime = time.Time;
+        tween.Runner = this;
+        tween.StartTicks = time.Ticks;
         tweens.Add(tween);
         return tween;
     }

@@ -31,17 +31,20 @@ public sealed partial class Buttom
     /// <summary>A tap on a cell: finds the route from the hero's cell and starts the move.</summary>
     public void ClickBrick(int brickStatus, int row, int column)
     {
-        if (isHeroMoving || lookCamera is { haveMoved: true })
+        if (isHeroMoving || IsDialogOpen || lookCamera is { haveMoved: true })
         {
             return;
         }
 
         pathList = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(row, column, 0f), bricksList);
-        if (pathList.Count > 0)
+        if (pathList.Count == 0 || (chargeNum <= 0 && IsClosedBox(pathList[^1])))
         {
-            isHeroMoving = true;
-            MoveHero();
+            // With no power left a box stays shut: the power never goes below 0.
+            return;
         }
+
+        isHeroMoving = true;
+        MoveHero();
     }
 
     /// <summary>Walks one straight run of the route, from <see cref="curMoveStepIdx"/>.</summary>
@@ -60,6 +63,8 @@ public sealed partial class Buttom
         var turns = d > 180f || d < -180f || Math.Abs(d) >= 50f;
 
         run.curTmpMoveStepIdx = curMoveStepIdx;
+        run.fromRow = curHeroRow;
+        run.fromColumn = curHeroColumn;
         while (run.curTmpMoveStepIdx + 1 < route.Count
                && route[run.curTmpMoveStepIdx + 1].x == route[run.curTmpMoveStepIdx].x + dRow
                && route[run.curTmpMoveStepIdx + 1].y == route[run.curTmpMoveStepIdx].y + dCol)
@@ -101,12 +106,13 @@ public sealed partial class Buttom
 
     private void IntermediateRun(MoveRun run, Vector3 facing)
     {
-        Scene.Tweens.RotateLocal(hero!, facing, 0.2f).OnComplete(() =>
+        Scene.Tweens.RotateLocal(hero!, facing, 0.2f).OnKill(() => AbandonMove(run)).OnComplete(() =>
         {
             HeroActor.LeanBack();
             PlayEffect(WalkEffect);
             Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.moveTime)
-                .OnComplete(() => HeroActor.LeanForwardAndNormal(MoveHero));
+                .OnKill(() => AbandonMove(run))
+                .OnComplete(() => HeroActor.LeanForwardAndNormal(MoveHero).OnKill(() => AbandonMove(run)));
             curMoveStepIdx = run.curTmpMoveStepIdx + 1;
         });
     }
@@ -114,7 +120,7 @@ public sealed partial class Buttom
     private void FinalRun(MoveRun run, Vector3 facing, bool turns)
     {
         run.brickStatus = bricksList[curHeroRow][curHeroColumn].RequireComponent<Brick>().status;
-        var sequence = Scene.Tweens.Sequence();
+        var sequence = Scene.Tweens.Sequence(HeroActor).OnKill(() => AbandonMove(run));
         var leans = run.moveTime > run.stepTime || run.brickStatus is BrickStatus.Open or BrickStatus.FoundCharacter;
         if (turns)
         {
@@ -134,7 +140,7 @@ public sealed partial class Buttom
         if (run.brickStatus is BrickStatus.Open or BrickStatus.FoundCharacter)
         {
             PlayEffect(WalkEffect);
-            sequence.Append(Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.moveTime).OnComplete(() =>
+            sequence.Append(Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.moveTime).OnKill(() => AbandonMove(run)).OnComplete(() =>
             {
                 EndMove();
                 HeroActor.LeanForwardAndNormal(null);
@@ -187,13 +193,39 @@ public sealed partial class Buttom
     private void StepInto(MoveRun run)
     {
         PlayEffect(WalkEffect);
-        Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.stepTime).OnComplete(EndMove);
+        Scene.Tweens.MoveLocal(hero!, StandPoint(run.oriBrickPos), run.stepTime).OnKill(() => AbandonMove(run)).OnComplete(EndMove);
     }
 
-    /// <summary>Every move ends with the clue numbers written again and the controller ready for the next tap.</summary>
+    /// <summary>
+    /// A tween or the sequence of the move was killed (a newer tween took the hero, or the hero was hidden):
+    /// the move ends at once with the hero on the last cell it may stand on, so no later tap is refused for good.
+    /// </summary>
+    private void AbandonMove(MoveRun run)
+    {
+        if (!isHeroMoving || !IsAlive)
+        {
+            return;
+        }
+
+        if (bricksList[curHeroRow][curHeroColumn].RequireComponent<Brick>().status is not (BrickStatus.Open or BrickStatus.FoundCharacter))
+        {
+            // The box at the end was not opened yet: the hero stays in front of it.
+            var before = run.curTmpMoveStepIdx > 0 ? pathList![run.curTmpMoveStepIdx - 1] : null;
+            (curHeroRow, curHeroColumn) = before is null ? (run.fromRow, run.fromColumn) : (before.x, before.y);
+        }
+
+        hero!.LocalPosition = StandPoint(bricksList[curHeroRow][curHeroColumn].LocalPosition);
+        curMoveStepIdx = 0;
+        EndMove();
+    }
+
+    /// <summary>Every move ends with the clue numbers written again, the rules deciding, and the controller ready for the next tap.</summary>
     private void EndMove()
     {
         RefreshEnemyNumbers();
+        CheckGameOver();
         isHeroMoving = false;
     }
+
+    private bool IsClosedBox(Grid.NodeItem node) => bricksList[node.x][node.y].RequireComponent<Brick>().IsWall();
 }

@@ -123,10 +123,14 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
     {
-        var statistics = Engine.Services.Get<IUsageStatistics>();
-        statistics.StartLevel(Text(curGameLevelId));
-        statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
-        PersistentEntries.CountLevelStart(Engine.Store);
+        if (Trial is null)
+        {
+            var statistics = Engine.Services.Get<IUsageStatistics>();
+            statistics.StartLevel(Text(curGameLevelId));
+            statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
+            PersistentEntries.CountLevelStart(Engine.Store);
+        }
+
         Clear();
         if (RefreshBricksInfo())
         {
@@ -152,9 +156,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     public bool CanCameraDrag() =>
         (GetComponent<Guide>()?.CanDragCamera() ?? true) && isChargeBoxOver && isResultBoxOver && isHintBoxOver;
 
-    /// <summary>Reads the stored settings and builds the first level.</summary>
+    /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()
     {
+        LoadRewardAD();
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
@@ -171,6 +176,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        PointAtCells();
         if (isGameOver)
         {
             return;
@@ -211,6 +217,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;
     }

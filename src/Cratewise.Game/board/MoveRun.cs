@@ -15,6 +15,11 @@ internal sealed class MoveRun
 
     public int heroMoveDir;
 
+    /// <summary>The cell the hero stood on when the run began.</summary>
+    public int fromRow;
+
+    public int fromColumn;
+
     /// <summary>Index in the route of the run's last node.</summary>
     public int curTmpMoveStepIdx;
 

@@ -28,10 +28,11 @@ public static class PersistentEntries
 
     public static void WriteMusicOn(IKeyValueStore store, bool on) => store.SetInt(IsMusicOnKey, on ? 1 : 0);
 
-    /// <summary>Counts one more level start and answers the new count.</summary>
+    /// <summary>Counts one more level start and answers the new count, which stays at the largest integer once there.</summary>
     public static int CountLevelStart(IKeyValueStore store)
     {
-        var count = store.GetInt(GameCntKey, GameCntDefault) + 1;
+        var stored = store.GetInt(GameCntKey, GameCntDefault);
+        var count = stored == int.MaxValue ? stored : stored + 1;
         store.SetInt(GameCntKey, count);
         return count;
     }

@@ -16,7 +16,8 @@ public sealed class FindPath : Component
 
     /// <summary>
     /// The route the game walks, found by the fast search (the same route as <see cref="FindingPathReference"/>
-    /// on every board) and given as nodes of the grid, from the first step to the target.
+    /// on every board), from the first step to the target. Its nodes are its own, not the grid's, which the
+    /// next search resets: a route the hero is walking keeps its cells and links.
     /// </summary>
     public List<Grid.NodeItem> FindingPath(Vector3 s, Vector3 e, List<List<SceneObject>> mapObjList)
     {
@@ -32,11 +33,11 @@ public sealed class FindPath : Component
         var start = grid.GetItem(s);
         var end = grid.GetItem(e);
         var route = new List<Grid.NodeItem>();
-        var previous = start;
+        var previous = new Grid.NodeItem(start.isWall, start.pos, start.x, start.y);
         foreach (var (row, column) in fast.Find(walls, start.x, start.y, end.x, end.y))
         {
-            var node = grid.grid[row, column];
-            node.parent = previous;
+            var cell = grid.grid[row, column];
+            var node = new Grid.NodeItem(cell.isWall, cell.pos, row, column) { parent = previous };
             node.gCost = previous.gCost + GetDistanceNodes(previous, node);
             node.hCost = GetDistanceNodes(node, end);
             route.Add(node);

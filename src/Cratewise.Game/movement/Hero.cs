@@ -18,7 +18,11 @@ public sealed class Hero : Component
     /// <summary>The facing of a step toward a lower column, which the hero also has when it is placed.</summary>
     private static readonly Vector3 StartFacing = new(-3.49f, 211.189f, -5.289f);
 
-    /// <summary>The local x angle saved by <see cref="LeanBack"/> and restored by <see cref="LeanForwardAndNormal"/>.</summary>
+    /// <summary>
+    /// The figure's upright local x angle, taken when it is placed: <see cref="LeanBack"/> tilts from it and
+    /// <see cref="LeanForwardAndNormal"/> returns to it. A walk may start while the hero is still leaning, so
+    /// the angle it has at that moment is never taken for upright.
+    /// </summary>
     public float oriRotationX;
 
     private Action? openTaction;
@@ -31,18 +35,18 @@ public sealed class Hero : Component
     {
         Owner.LocalPosition = oripos;
         Owner.WorldEulerAngles = StartFacing;
+        oriRotationX = Owner.LocalEulerAngles.X;
     }
 
-    /// <summary>Tilts back by 20 degrees about its own x axis over 0.2 s, as a walk starts.</summary>
+    /// <summary>Tilts back to 20 degrees behind upright about its own x axis over 0.2 s, as a walk starts.</summary>
     public void LeanBack()
     {
         var angles = Owner.LocalEulerAngles;
-        oriRotationX = angles.X;
-        Scene.Tweens.RotateLocal(Owner, angles with { X = angles.X - 20f }, 0.2f);
+        Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX - 20f }, 0.2f);
     }
 
     /// <summary>Tips forward past upright and settles back over 0.2 s; then runs <paramref name="action"/>.</summary>
-    public void LeanForwardAndNormal(Action? action)
+    public Tween LeanForwardAndNormal(Action? action)
     {
         var angles = Owner.LocalEulerAngles;
         var tween = Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX }, 0.2f).SetEase(Ease.OutBack);
@@ -50,6 +54,8 @@ public sealed class Hero : Component
         {
             tween.OnComplete(action);
         }
+
+        return tween;
     }
 
     public void PlayOpenBoxAni(Action taction)

@@ -199,17 +199,7 @@ public sealed class LocalAdScreen : Component, IObservableState
     }
 
     /// <summary>An element's rectangle as scripts give points: design units of the scene, origin top left, [x, y, width, height].</summary>
-    private double[] DesignRect(SceneObject obj)
-    {
-        var device = Engine.Device;
-        float width = device.ScreenWidth;
-        float height = device.ScreenHeight;
-        var placed = UiLayout.Place(Scene, width, height).First(p => p.Object == obj).Rect;
-        var scale = UiLayout.PixelsPerUnit(canvas, width, height);
-        var topLeft = DesignSpace.FromScreenPixel(Scene, new Vector2(placed.Min.X, placed.Max.Y) * scale, width, height);
-        var bottomRight = DesignSpace.FromScreenPixel(Scene, new Vector2(placed.Max.X, placed.Min.Y) * scale, width, height);
-        return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
-    }
-
-    private static double Round(float value) => Math.Round(value, 1);
+    private double[] DesignRect(SceneObject obj) =>
+        DesignSpace.RectOf(Scene, obj, Engine.Device.ScreenWidth, Engine.Device.ScreenHeight)
+            ?? throw new InvalidOperationException($"{obj} is not on screen");
 }

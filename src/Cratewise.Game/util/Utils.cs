@@ -1,4 +1,5 @@
 using System.Collections;
+using Cratewise.Engine.Content;
 using Cratewise.Engine.Time;
 
 namespace FrameWork;
@@ -8,6 +9,9 @@ public static class Utils
 {
     /// <summary>Whether the game has been entered in this process; the first entry differs from a return.</summary>
     public static bool haveEnterGame;
+
+    /// <summary>The first answer of <see cref="GetMatchSceenAdjustor"/> in this run; below −0.5 while there is none.</summary>
+    private static float adjustor = -1f;
 
     /// <summary>
     /// A routine that waits <paramref name="delaySeconds"/> of game time, then runs <paramref name="action"/> once.
@@ -55,4 +59,25 @@ public static class Utils
         };
         return [.. folder.EnumerateFiles(searchPattern, options).OrderBy(f => f.FullName, StringComparer.Ordinal)];
     }
+
+    /// <summary>
+    /// Whether the interface scales with the screen's width (0: the screen is narrower than the design)
+    /// or with its height (1: as wide as the design or wider). Decided by the first call of the run.
+    /// </summary>
+    public static float GetMatchSceenAdjustor(DeviceSettings screen)
+    {
+        if (adjustor < -0.5f)
+        {
+            adjustor = MatchFor(screen.ScreenWidth, screen.ScreenHeight);
+        }
+
+        return adjustor;
+    }
+
+    /// <summary>The rule behind <see cref="GetMatchSceenAdjustor"/> for a screen of that size, uncached.</summary>
+    public static float MatchFor(float width, float height) =>
+        width / height < AppConst.DesignWidth / AppConst.DesightHeight ? 0f : 1f;
+
+    /// <summary>Forgets the answer, as a new run would; tests that check the answer start with it.</summary>
+    internal static void ForgetMatchSceenAdjustor() => adjustor = -1f;
 }

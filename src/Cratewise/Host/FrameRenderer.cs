@@ -1,11 +1,12 @@
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Raylib_cs;
 
 namespace Cratewise.Host;
 
 /// <summary>Everything a frame is drawn with, made once the window (and so the graphics context) exists.</summary>
-internal sealed class FrameRenderer : IDisposable
+internal sealed class FrameRenderer : IDrawTarget, IDisposable
 {
     private static readonly Color Empty = new(0, 0, 0, 255);
 
@@ -14,6 +15,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly LitShader lighting;
     private readonly ShapeMeshes shapes;
     private readonly SpriteTextures sprites = new();
+    private readonly LabelTextures labels;
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
 
@@ -25,12 +27,22 @@ internal sealed class FrameRenderer : IDisposable
         lighting = new LitShader(log);
         shapes = new ShapeMeshes(lighting);
         var text = new TextDrawing(font);
-        world = new SceneRenderer(shapes, lighting, text, guard);
+        labels = new LabelTextures(text);
+        world = new SceneRenderer(shapes, lighting, labels, guard);
         ui = new UiRenderer(sprites, text, guard);
     }
 
-    /// <summary>Draws one frame of the scene (an empty screen without one) and saves the screenshots waiting for it.</summary>
-    public void Draw(Scene? scene)
+    /// <summary>Draws the frame of the loop's scene (an empty screen without one) and saves the screenshots waiting for it.</summary>
+    public void Draw(GameLoop loop) => Draw(loop.Current);
+
+    /// <summary>Swaps the buffers; raylib waits here for the frame's turn.</summary>
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        sprites.EndFrame();
+    }
+
+    private void Draw(Scene? scene)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -46,13 +58,12 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         capture.TakePending();
-        Raylib.EndDrawing();
-        sprites.EndFrame();
     }
 
     public void Dispose()
     {
         sprites.Dispose();
+        labels.Dispose();
         shapes.Dispose();
         lighting.Dispose();
         font.Dispose();

@@ -5,14 +5,26 @@ using Raylib_cs;
 
 namespace Cratewise.Host;
 
-/// <summary>Reads the mouse and keyboard into an engine input frame, pointer in bottom-left-origin pixels.</summary>
+/// <summary>
+/// Reads the mouse and keyboard into an engine input frame, pointer in bottom-left-origin pixels. Button
+/// changes the window delivered since the last frame are handed out one a frame before the button's
+/// present state, so a click that came and went between two frames is still a press and a release.
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly (KeyboardKey Device, Key Engine)[] Keys = BuildKeys();
+    private static bool lastHeld;
 
     public static InputFrame Read(int screenHeight)
     {
         var mouse = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (MouseButtonEvents.TryTake(lastHeld, out var change))
+        {
+            (mouse, held) = (change.Position, change.Pressed);
+        }
+
+        lastHeld = held;
         var keys = new List<Key>();
         foreach (var (device, engine) in Keys)
         {
@@ -31,7 +43,9 @@ internal static class RaylibInput
         return new InputFrame
         {
             PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y),
-            PointerButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerButtonHeld = held,
+            SecondaryButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
+            Scroll = Raylib.GetMouseWheelMove(),
             KeysPressed = keys,
             TypedText = typed.ToString(),
         };
@@ -51,7 +65,13 @@ internal static class RaylibInput
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F5, Key.F5),
             (KeyboardKey.F11, Key.F11),
+            (KeyboardKey.Home, Key.Home),
+            (KeyboardKey.Equal, Key.Plus),
+            (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus),
         };
         for (var i = 0; i < 26; i++)
         {

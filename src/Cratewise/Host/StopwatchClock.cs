@@ -3,24 +3,33 @@ using Cratewise.Engine.Time;
 
 namespace Cratewise.Host;
 
-/// <summary>Real frame time, with a long frame cut short so a stall (a dragged window, a breakpoint) does not jump the game ahead.</summary>
+/// <summary>
+/// Game time that follows real time, frame by frame, so slow frames never make the game run in slow motion.
+/// A frame longer than <see cref="LongestFrame"/> (a dragged window, a breakpoint) counts as that long, so a
+/// stall does not jump through a move.
+/// </summary>
 public sealed class StopwatchClock : IClock
 {
-    public const float LongestFrame = 0.1f;
+    public const double LongestFrame = 0.25;
+
+    private static readonly long LongestTicks = FrameTime.ToTicks(LongestFrame);
 
     private readonly Stopwatch watch = new();
+    private long lastReading;
 
-    public float NextFrameDelta()
+    public long NextFrameLength()
     {
         if (!watch.IsRunning)
         {
             // Loading before the first frame is not game time.
             watch.Start();
-            return ManualClock.DefaultStep;
+            lastReading = 0;
+            return FrameTime.ToTicks(ManualClock.DefaultStep);
         }
 
-        var elapsed = watch.Elapsed.TotalSeconds;
-        watch.Restart();
-        return (float)Math.Min(elapsed, LongestFrame);
+        var reading = watch.ElapsedTicks;
+        var raw = Math.Min(reading - lastReading, Stopwatch.Frequency);
+        lastReading = reading;
+        return Math.Clamp(raw * FrameTime.TicksPerSecond / Stopwatch.Frequency, 0, LongestTicks);
     }
 }

@@ -13,7 +13,7 @@ namespace Cratewise.Host;
 /// the frame loop at the display's pace, draws the scene and saves screenshots. One per process: raylib
 /// keeps a single window.
 /// </summary>
-public sealed class WindowHost : IScriptOutput, IDisposable
+public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 {
     private const int FramesPerSecond = 60;
 
@@ -35,8 +35,10 @@ public sealed class WindowHost : IScriptOutput, IDisposable
         this.title = title;
         capture = new ScreenCapture(log);
 
+        // Without a sound device raylib and ALSA would explain it at length; the log line below is enough.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Quiet(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             sound = new RaylibAudioBackend();
@@ -54,43 +56,17 @@ public sealed class WindowHost : IScriptOutput, IDisposable
     public IClock Clock { get; } = new StopwatchClock();
 
     /// <summary>
-    /// Opens the window if it is not open yet, then runs frames until the window closes, the script asks to
-    /// quit, or <paramref name="maxFrames"/> frames ran. While the script has input to give, it stands in for
+    /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
+    /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
     /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
     /// </summary>
-    public void Run(GameLoop loop, ScriptRunner? script, long? maxFrames, string? finalScreenshotPath)
+    public void Run(GameLoop loop, IInputSource? script, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        var view = Open();
-        var context = loop.Context;
-        context.ErrorHandler ??= (what, error) => log.Write($"error in {what}: {error}");
-
-        for (long frame = 0; (maxFrames is null || frame < maxFrames) && !Raylib.WindowShouldClose(); frame++)
-        {
-            context.Device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            InputFrame input;
-            if (script is { IsFinished: false })
-            {
-                input = script.NextFrame(loop);
-                if (script.QuitRequested)
-                {
-                    break;
-                }
-            }
-            else
-            {
-                input = RaylibInput.Read(context.Device.ScreenHeight);
-            }
-
-            if (input.KeysPressed.Contains(Key.F11))
-            {
-                Raylib.ToggleFullscreen();
-            }
-
-            loop.RunFrame(input);
-            sound?.Update();
-            view.Draw(loop.Current);
-        }
+        Open();
+        var frames = new HostLoop(loop, new WindowInput(script), this);
+        long ran = 0;
+        frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
 
         if (finalScreenshotPath is not null)
         {
@@ -100,8 +76,18 @@ public sealed class WindowHost : IScriptOutput, IDisposable
         // A shot asked for just before the end still gets its frame.
         if (capture.IsPending)
         {
-            view.Draw(loop.Current);
+            Draw(loop);
+            Present();
         }
+    }
+
+    public void Draw(GameLoop loop) => renderer!.Draw(loop);
+
+    /// <summary>Shows the frame and feeds the sound streams, once a frame.</summary>
+    public void Present()
+    {
+        renderer!.Present();
+        sound?.Update();
     }
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/> (relative to the working directory), making its folder.</summary>
@@ -130,12 +116,26 @@ public sealed class WindowHost : IScriptOutput, IDisposable
             return renderer;
         }
 
+        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: true)) is { } problem)
+        {
+            throw new WindowOpenException(problem);
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Any further raylib call would use a window and a context that do not exist.
+            throw new WindowOpenException(
+                "The game's window could not be opened: the display gave no OpenGL 3.3 context (raylib's warning above says why). "
+                + "Update the graphics driver, or run with the software renderer (LIBGL_ALWAYS_SOFTWARE=1), or use --headless.");
+        }
+
         Raylib.SetTargetFPS(FramesPerSecond);
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install(log);
         renderer = new FrameRenderer(log, contentFolder, capture);
         return renderer;
     }

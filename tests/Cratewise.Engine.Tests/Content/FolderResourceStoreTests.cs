@@ -27,6 +27,27 @@ public sealed class FolderResourceStoreTests
         Assert.Empty(store.LoadAll("Data/MapInfoJson/99"));
     }
 
+    [Fact]
+    public void Listing_and_loading_agree_on_extensions_in_any_case_and_a_name_is_listed_once()
+    {
+        var root = Directory.CreateTempSubdirectory("cratewise-content").FullName;
+        var level = Directory.CreateDirectory(Path.Combine(root, "1")).FullName;
+        File.WriteAllText(Path.Combine(level, "Map.JSON"), "upper");
+        File.WriteAllText(Path.Combine(level, "Dup.json"), "json twin");
+        File.WriteAllText(Path.Combine(level, "Dup.txt"), "text twin");
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+        var store = new FolderResourceStore(root, log);
+
+        var all = store.LoadAll("1");
+
+        Assert.Equal([("Dup", "json twin"), ("Map", "upper")], all.Select(t => (t.Name, t.Text)));
+        Assert.Equal([.. all.Select(t => t.Text)], all.Select(t => store.Load("1/" + t.Name)));
+        Assert.Contains(lines.Lines, l => l.Contains("Dup.txt", StringComparison.Ordinal) && l.Contains("ignored", StringComparison.Ordinal));
+        Assert.Equal(["Dup", "Map"], ResourceFolder.List(level).Select(f => f.Name));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("Data/../../secret")]

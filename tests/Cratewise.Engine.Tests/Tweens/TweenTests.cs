@@ -113,6 +113,59 @@ public sealed class TweenTests
         Assert.Equal(0, scene.Tweens.RunningCount);
     }
 
+    [Fact]
+    public void Two_moves_of_one_object_in_one_sequence_both_run_and_a_replaced_tween_says_it_was_killed()
+    {
+        var (host, scene, obj) = Setup();
+        var journal = new List<string>();
+        var sequence = scene.Tweens.Sequence();
+        sequence.Append(scene.Tweens.MoveLocal(obj, new Vector3(1, 0, 0), 0.2f).OnComplete(() => journal.Add("first")).OnKill(() => journal.Add("first killed")));
+        sequence.Append(scene.Tweens.MoveLocal(obj, new Vector3(1, 0, 1), 0.2f).OnComplete(() => journal.Add("second")));
+        host.RunSeconds(0.5);
+        Assert.Equal(["first", "second"], journal);
+        SceneObjectTests.AssertClose(new Vector3(1, 0, 1), obj.LocalPosition);
+
+        journal.Clear();
+        var old = scene.Tweens.MoveLocal(obj, Vector3.Zero, 1f).OnComplete(() => journal.Add("old")).OnKill(() => journal.Add("old killed"));
+        host.Step(3);
+        scene.Tweens.MoveLocal(obj, new Vector3(2, 0, 0), 0.2f).OnComplete(() => journal.Add("new"));
+        Assert.False(old.IsKilled);
+        host.RunSeconds(2);
+        old.Kill();
+
+        Assert.Equal(["old killed", "new"], journal);
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("hidden")]
+    public void A_sequence_of_an_object_that_goes_away_never_calls_back_and_says_it_was_killed(string how)
+    {
+        var (host, scene, obj) = Setup();
+        var owner = obj.AddComponent(new Recorder([], "owner"));
+        var journal = new List<string>();
+        scene.Tweens.Sequence(owner)
+            .Append(scene.Tweens.MoveLocal(obj, Vector3.One, 0.2f).OnComplete(() => journal.Add("moved")).OnKill(() => journal.Add("move killed")))
+            .InsertCallback(0.3f, () => journal.Add("callback"))
+            .OnComplete(() => journal.Add("complete"))
+            .OnKill(() => journal.Add("killed"));
+        host.Step(3);
+        if (how == "destroyed")
+        {
+            obj.Destroy();
+        }
+        else
+        {
+            obj.SetActive(false);
+        }
+
+        host.RunSeconds(1);
+        obj.SetActive(true);
+        host.RunSeconds(1);
+
+        Assert.Equal(["move killed", "killed"], journal);
+    }
+
     private static (HeadlessHost Host, Scene Scene, SceneObject Obj) Setup()
     {
         var host = new HeadlessHost();

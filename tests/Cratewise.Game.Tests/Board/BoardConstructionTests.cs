@@ -122,7 +122,7 @@ public sealed class BoardConstructionTests
     [Fact]
     public void A_new_set_up_leaves_only_the_new_board_its_scenery_and_one_hero()
     {
-        var scene = new PlayScene(Maps.Store((1, "a", Maps.Board("....", "....", "....", "....", "....")), (1, "b", Maps.Board("X....", ".....", ".....", ".....", ".....", "....."))));
+        var scene = new PlayScene(Maps.Store((1, "a", Maps.Board("....", "....", "....", "....", "....")), (1, "b", Maps.Board(".X...", ".....", ".....", ".....", ".....", "....."))));
         var first = Name(scene);
         scene.SetUpAgain();
 

@@ -54,6 +54,31 @@ public sealed class LevelChoiceTests
     }
 
     [Fact]
+    public void The_same_seed_chooses_the_same_maps_however_many_effects_played()
+    {
+        var maps = Maps.Store([.. "abcdefgh".Select(n => (1, n.ToString(), Small))]);
+        var quiet = new PlayScene(maps, seed: 7);
+        var busy = new PlayScene(maps, seed: 7);
+        var picks = (Quiet: new List<string> { Name(quiet) }, Busy: new List<string> { Name(busy) });
+        for (var i = 0; i < 6; i++)
+        {
+            foreach (var effect in busy.Host.Scene.FindAll<Engine.Rendering.ParticleEffect>())
+            {
+                effect.Play();
+            }
+
+            busy.Host.Step();
+            quiet.SetUpAgain();
+            busy.SetUpAgain();
+            picks.Quiet.Add(Name(quiet));
+            picks.Busy.Add(Name(busy));
+        }
+
+        Assert.NotEmpty(busy.Host.Scene.FindAll<Engine.Rendering.ParticleEffect>());
+        Assert.Equal(picks.Quiet, picks.Busy);
+    }
+
+    [Fact]
     public void A_level_with_one_map_plays_it_every_time_and_never_keeps_its_name()
     {
         var scene = new PlayScene(Maps.Store((1, "only", Small)));
@@ -118,6 +143,41 @@ public sealed class LevelChoiceTests
         Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/wander cannot be played: the hero's cell (3, 0) is outside the board", StringComparison.Ordinal));
         Assert.DoesNotContain("broken", scene.Store.Strings["playMapListJson"], StringComparison.Ordinal);
         Assert.Equal([[0, 1], [0, 0]], scene.Statuses);
+    }
+
+    [Fact]
+    public void Maps_the_level_tool_refuses_are_skipped_with_a_log_line()
+    {
+        var scene = new PlayScene(Maps.Store(
+            (1, "good", Small),
+            (1, "onbox", Maps.Board(0, 1, 5, ".X", "..")),
+            (1, "powerless", Maps.Board(0, 0, 0, ".X", "..")),
+            (1, "huge", Maps.Board(0, 0, 5, [.. Enumerable.Repeat(new string('.', 31), 31)]))));
+        for (var i = 0; i < 3; i++)
+        {
+            scene.SetUpAgain();
+            Assert.Equal("good", Name(scene));
+        }
+
+        Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/onbox cannot be played: the hero starts on a box", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/powerless cannot be played: the power is 0", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("level map Data/MapInfoJson/1/huge cannot be played: the board is 31 x 31", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_map_whose_extension_is_in_capitals_is_played_in_its_round()
+    {
+        using var folder = new TempFolder();
+        var level = Directory.CreateDirectory(Path.Combine(folder.Path, "Data", "MapInfoJson", "1")).FullName;
+        File.WriteAllText(Path.Combine(level, "Map.JSON"), Small);
+        File.WriteAllText(Path.Combine(level, "other.json"), Small);
+        var scene = new PlayScene(new FolderResourceStore(folder.Path, new Log()));
+        var picks = new List<string> { Name(scene) };
+        scene.SetUpAgain();
+        picks.Add(Name(scene));
+
+        Assert.Equal(["Map", "other"], picks.Order());
+        Assert.Equal("[]", scene.Store.Strings["playMapListJson"]);
     }
 
     [Fact]

@@ -42,17 +42,23 @@ public sealed class MapInfoDataTests
         Assert.ThrowsAny<JsonException>(() => MapInfoData.Parse(text));
 
     [Theory]
-    [InlineData("""{"maxRow":2,"maxColumn":2,"heroPosX":1,"heroPosY":1,"bricksInfo":[[0,0],[0,0]]}""", null)]
+    [InlineData("""{"maxRow":2,"maxColumn":2,"chargeNum":1,"heroPosX":1,"heroPosY":1,"bricksInfo":[[0,0],[0,0]]}""", null)]
+    [InlineData("""{"maxRow":2,"maxColumn":2,"chargeNum":0,"bricksInfo":[[0,0],[0,0]]}""", "the power is 0")]
+    [InlineData("""{"maxRow":2,"maxColumn":2,"chargeNum":-3,"bricksInfo":[[0,0],[0,0]]}""", "the power is -3")]
+    [InlineData("""{"maxRow":1,"maxColumn":2,"chargeNum":1,"bricksInfo":[[3,0]]}""", "the hero starts on a box")]
+    [InlineData("""{"maxRow":1,"maxColumn":2,"chargeNum":1,"heroPosY":1,"bricksInfo":[[3,12]]}""", "the hero starts on a box")]
+    [InlineData("""{"maxRow":31,"maxColumn":2,"chargeNum":1,"bricksInfo":[]}""", "neither size may pass 30")]
+    [InlineData("""{"maxRow":1,"maxColumn":1000,"chargeNum":1,"bricksInfo":[]}""", "neither size may pass 30")]
     [InlineData("""{"maxRow":0,"maxColumn":2,"bricksInfo":[]}""", "at least 1")]
     [InlineData("""{"maxRow":2,"maxColumn":2,"bricksInfo":[[0,0]]}""", "holds 1 rows")]
     [InlineData("""{"maxRow":1,"maxColumn":2,"bricksInfo":null}""", "holds 0 rows")]
     [InlineData("""{"maxRow":2,"maxColumn":2,"bricksInfo":[[0,0],[0]]}""", "row 1 holds 1 codes")]
     [InlineData("""{"maxRow":2,"maxColumn":2,"bricksInfo":[[0,0],null]}""", "row 1 holds 0 codes")]
-    [InlineData("""{"maxRow":2,"maxColumn":2,"heroPosX":2,"bricksInfo":[[0,0],[0,0]]}""", "outside the board")]
-    [InlineData("""{"maxRow":2,"maxColumn":2,"heroPosY":-1,"bricksInfo":[[0,0],[0,0]]}""", "outside the board")]
-    public void A_record_that_cannot_be_built_as_a_board_says_why(string text, string? fault)
+    [InlineData("""{"maxRow":2,"maxColumn":2,"chargeNum":1,"heroPosX":2,"bricksInfo":[[0,0],[0,0]]}""", "outside the board")]
+    [InlineData("""{"maxRow":2,"maxColumn":2,"chargeNum":1,"heroPosY":-1,"bricksInfo":[[0,0],[0,0]]}""", "outside the board")]
+    public void A_record_that_cannot_be_played_says_why(string text, string? fault)
     {
-        var found = MapInfoData.Parse(text).Fault();
+        var found = MapInfoData.Parse(text).PlayFault();
 
         if (fault is null)
         {

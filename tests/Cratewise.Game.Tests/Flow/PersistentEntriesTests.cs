@@ -29,6 +29,8 @@ public sealed class PersistentEntriesTests
         Assert.Equal(1, PersistentEntries.CountLevelStart(store));
         Assert.Equal(2, PersistentEntries.CountLevelStart(store));
         Assert.Equal(2, store.Ints["gameCnt"]);
+        store.SetInt("gameCnt", int.MaxValue);
+        Assert.Equal(int.MaxValue, PersistentEntries.CountLevelStart(store));
     }
 
     [Theory]

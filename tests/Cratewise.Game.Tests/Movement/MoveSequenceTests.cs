@@ -117,6 +117,7 @@ public sealed class MoveSequenceTests
     public void Taps_that_give_no_route_change_nothing(string what, int row, int column)
     {
         var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 5, "...", "..#", ".##"))), store: LevelTwo());
+        scene.Host.MovePixel(scene.CellPixel(row, column));
         var before = scene.State.ToJsonString();
 
         scene.TapCell(row, column);
@@ -125,6 +126,24 @@ public sealed class MoveSequenceTests
         Assert.False(scene.Controller.isHeroMoving, what);
         Assert.Empty(scene.Controller.pathList!);
         Assert.Equal(Strip(before), Strip(scene.State.ToJsonString()));
+    }
+
+    [Fact]
+    public void Quick_single_steps_along_a_row_leave_the_hero_upright()
+    {
+        // Each tap comes as soon as the last move ends, inside the 0.2 s lean forward of the step before.
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 6, 5, ".......", "X......"))), store: LevelTwo());
+        var upright = HeroObject(scene).LocalEulerAngles.X;
+        for (var column = 5; column >= 0; column--)
+        {
+            scene.TapCell(0, column);
+            scene.Host.RunUntil(() => !scene.Controller.isHeroMoving);
+        }
+
+        scene.Host.RunSeconds(1);
+
+        Assert.Equal(upright, HeroObject(scene).LocalEulerAngles.X, 0.01f);
+        Assert.Equal(StandPoint(scene, 0, 0), HeroObject(scene).LocalPosition);
     }
 
     [Fact]
@@ -203,9 +222,44 @@ public sealed class MoveSequenceTests
         Assert.Equal([1, 1, 1, 1], runs);
     }
 
+    [Theory]
+    [InlineData("walk replaced", 0, 0, 20)]
+    [InlineData("box run, hero hidden", 0, 3, 5)]
+    public void A_killed_move_never_leaves_the_hero_moving_and_the_hero_stands_on_a_cell_it_may_stand_on(string what, int row, int column, int frames)
+    {
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 4, 5, "...#.", ".....", "....X"))), store: LevelTwo());
+        var hero = HeroObject(scene);
+        scene.Host.Step();
+
+        scene.TapCell(row, column);
+        scene.Host.Step(frames);
+        Assert.True(scene.Controller.isHeroMoving, what);
+        if (what.Contains("hidden", StringComparison.Ordinal))
+        {
+            hero.SetActive(false);
+            hero.SetActive(true);
+        }
+        else
+        {
+            scene.Host.Scene.Tweens.MoveLocal(hero, hero.LocalPosition, 0.05f);
+        }
+
+        scene.Host.RunSeconds(1);
+
+        Assert.False(scene.Controller.isHeroMoving, what);
+        var (heroRow, heroColumn) = (scene.State["curHeroRow"]!.GetValue<int>(), scene.State["curHeroColumn"]!.GetValue<int>());
+        Assert.Contains(scene.Brick(heroRow, heroColumn).status, new[] { BrickStatus.Open, BrickStatus.FoundCharacter });
+        scene.TapCell(1, 0);
+        scene.Host.Step();
+        Assert.True(scene.Controller.isHeroMoving, what);
+        scene.Host.RunUntil(() => !scene.Controller.isHeroMoving);
+        Assert.Equal(StandPoint(scene, 1, 0), hero.LocalPosition);
+    }
+
     private static string Strip(string stateJson) =>
         System.Text.RegularExpressions.Regex.Replace(stateJson, "\"(frame|time|pathList)\":[^,]*,?", string.Empty);
 
+    /// <summary>Level 2, so no tutorial; boards of tests with several moves hide a character out of the way, so no move wins.</summary>
     private static Engine.Storage.MemoryKeyValueStore LevelTwo()
     {
         var store = new Engine.Storage.MemoryKeyValueStore();

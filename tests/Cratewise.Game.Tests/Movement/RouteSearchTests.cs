@@ -70,8 +70,26 @@ public sealed class RouteSearchTests
         Assert.Equal([10, 20, 30, 40], route.Select(n => n.gCost));
         Assert.Equal([30, 20, 10, 0], route.Select(n => n.hCost));
         Assert.Equal(route[0], route[1].parent);
-        Assert.Same(finder.grid!.grid[2, 2], route[^1]);
+        Assert.Equal((0, 0), (route[0].parent!.x, route[0].parent!.y));
     }
+
+    [Fact]
+    public void A_route_keeps_its_cells_links_and_costs_after_the_next_search_on_the_same_board()
+    {
+        var (walls, start, target) = Parse("S..|.#.|..T");
+        var (otherWalls, otherStart, otherTarget) = Parse("..T|...|S..");
+        var finder = NewFinder();
+        var route = finder.FindingPath(start, target, walls);
+        var before = Describe(route);
+
+        finder.FindingPath(otherStart, otherTarget, otherWalls);
+
+        Assert.Equal(before, Describe(route));
+        Assert.Equal((2, 2), (route[^1].x, route[^1].y));
+    }
+
+    private static string Describe(List<Grid.NodeItem> route) =>
+        string.Join(' ', route.Select(n => $"{n.x},{n.y}:{n.gCost}/{n.hCost}<{n.parent?.x},{n.parent?.y}{(n.isWall ? "#" : string.Empty)}"));
 
     private static FindPath NewFinder()
     {

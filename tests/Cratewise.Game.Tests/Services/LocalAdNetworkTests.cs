@@ -30,7 +30,7 @@ public sealed class LocalAdNetworkTests
         rig.Network.LoadRewardedVideo(RewardHint, NoExtras);
         rig.RunUntilHeard(loaded);
 
-        Assert.InRange(rig.Host.Time - requestedAt, loadDelay, loadDelay + 0.05);
+        Assert.InRange(Math.Round(rig.Host.Time - requestedAt, 6), loadDelay, loadDelay + 0.05);
         Assert.Equal([started, loaded], rig.Heard.Calls);
         Assert.All(rig.Heard.All, h => Assert.NotEqual(Environment.CurrentManagedThreadId, h.Thread));
     }

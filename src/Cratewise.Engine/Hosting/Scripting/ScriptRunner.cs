@@ -10,16 +10,18 @@ namespace Cratewise.Engine.Hosting.Scripting;
 /// input, keys, typing) hold the script until their frames have run. The same runner drives the window
 /// and headless runs, so a script does the same in both.
 /// </summary>
-public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output)
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output) : IInputSource
 {
     private int next;
     private Vector2 pointer;
     private bool held;
-    private double waitUntil = double.NaN;
+    private long? waitUntil;
     private int framesLeft;
     private Vector2? releaseAt;
+    private bool secondary;
+    private float scroll;
 
-    public bool IsFinished => next >= commands.Count && framesLeft == 0 && double.IsNaN(waitUntil) && releaseAt is null;
+    public bool IsFinished => next >= commands.Count && framesLeft == 0 && waitUntil is null && releaseAt is null;
 
     public bool QuitRequested { get; private set; }
 
@@ -31,6 +33,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     {
         var keys = new List<Key>();
         var typed = string.Empty;
+        secondary = false;
+        scroll = 0f;
 
         if (releaseAt is { } release)
         {
@@ -46,14 +50,14 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
             return Frame(keys, typed);
         }
 
-        if (!double.IsNaN(waitUntil))
+        if (waitUntil is { } until)
         {
-            if (loop.Context.Time.Time < waitUntil - 1e-9)
+            if (loop.Context.Time.Ticks < until)
             {
                 return Frame(keys, typed);
             }
 
-            waitUntil = double.NaN;
+            waitUntil = null;
         }
 
         while (next < commands.Count && !QuitRequested)
@@ -62,13 +66,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
             switch (command.Kind)
             {
                 case ScriptCommandKind.Wait:
-                    waitUntil = loop.Context.Time.Time + command.Seconds;
                     if (command.Seconds > 0f)
                     {
+                        waitUntil = loop.Context.Time.TicksAfter(command.Seconds);
                         return Frame(keys, typed);
                     }
 
-                    waitUntil = double.NaN;
                     break;
                 case ScriptCommandKind.Frames:
                     framesLeft = command.Count - 1;
@@ -77,6 +80,14 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                     pointer = ToPixel(loop, command.X, command.Y);
                     held = true;
                     releaseAt = pointer;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.RightClick:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    secondary = true;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Wheel:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    scroll = command.Notches;
                     return Frame(keys, typed);
                 case ScriptCommandKind.TapCell:
                     pointer = CellPixel(loop, command);
@@ -101,10 +112,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                     typed = command.Text;
                     return Frame(keys, typed);
                 case ScriptCommandKind.Shot:
+                    CheckWritable(command);
                     output.Screenshot(command.Text);
                     break;
                 case ScriptCommandKind.State:
-                    SceneState.Write(loop, command.Text);
+                    WriteState(loop, command);
                     break;
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;
@@ -115,10 +127,50 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
         return Frame(keys, typed);
     }
 
+    private static void WriteState(GameLoop loop, ScriptCommand command)
+    {
+        try
+        {
+            SceneState.Write(loop, command.Text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, $"the state cannot be written to {command.Text}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A screenshot is saved frames later, where a failure could only be logged; the path is tried now,
+    /// so a shot that cannot be saved stops the script at its line.
+    /// </summary>
+    private static void CheckWritable(ScriptCommand command)
+    {
+        var full = Path.GetFullPath(command.Text);
+        var existed = File.Exists(full);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, $"the screenshot cannot be written to {command.Text}: {e.Message}");
+        }
+    }
+
     private InputFrame Frame(List<Key> keys, string typed) => new()
     {
         PointerPosition = pointer,
         PointerButtonHeld = held,
+        SecondaryButtonPressed = secondary,
+        Scroll = scroll,
         KeysPressed = keys,
         TypedText = typed,
     };
@@ -135,6 +187,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
             ?? throw new ScriptException(command.Line, $"the board has no cell at row {command.Row}, column {command.Column}");
         var camera = scene.Find<Camera>() ?? throw new ScriptException(command.Line, $"scene {scene.Name} has no camera");
         var screen = camera.WorldToScreenPoint(world);
+        if (!ScreenTargets.IsOnScreen(scene, screen, loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight))
+        {
+            throw new ScriptException(command.Line, $"the cell at row {command.Row}, column {command.Column} is not on screen");
+        }
+
         return new Vector2(screen.X, screen.Y);
     }
 }

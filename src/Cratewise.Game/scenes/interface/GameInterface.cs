@@ -3,6 +3,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Widgets;
+using static Cratewise.Game.Scenes.Interface.UiElements;
 
 namespace Cratewise.Game.Scenes.Interface;
 
@@ -13,7 +14,6 @@ namespace Cratewise.Game.Scenes.Interface;
 public sealed class GameInterface
 {
     private const uint Panel = 0x1E2A38;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private GameInterface(Label chargeNumberText, SceneObject chargeBar, Label mapIdText, SceneObject restEnemyLabel, Label enemyNumberText, SceneObject hintNode)
     {
@@ -42,7 +42,8 @@ public sealed class GameInterface
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<MatchScreen>();
 
         var power = Element(canvas, "PowerPanel", new Vector2(0f, 1f), new Vector2(189f, -57f), new Vector2(330f, 74f));
         PanelImage(power);
@@ -67,16 +68,6 @@ public sealed class GameInterface
         var hintNode = Element(canvas, "HintNode", Centre, Vector2.Zero, Vector2.Zero);
         hintNode.RequireComponent<RectTransform>().Stretch();
         return new GameInterface(charge, bar, level, face, count, hintNode);
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var element = parent.AddChild(new SceneObject(name) { LocalPosition = new Vector3(position, 0f) });
-        var rect = element.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Size = size;
-        return element;
     }
 
     /// <summary>A translucent rounded panel that keeps taps from the board behind it.</summary>

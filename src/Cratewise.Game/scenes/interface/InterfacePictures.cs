@@ -57,7 +57,7 @@ public static class InterfacePictures
         return Rgba.FromHex(flashed ? 0xFFE0C2u : 0xF2C9A0u);
     }
 
-    private static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => Sprite.Paint(name, size, size, (x, y) =>
+    internal static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => Sprite.Paint(name, size, size, (x, y) =>
     {
         var sum = Rgba.Clear;
         foreach (var (ox, oy) in new[] { (0.25f, 0.25f), (0.75f, 0.25f), (0.25f, 0.75f), (0.75f, 0.75f) })
@@ -75,7 +75,7 @@ public static class InterfacePictures
         return [.. polygon.Select(v => centre + ((v - centre) * factor))];
     }
 
-    private static bool InPolygon(Vector2 p, Vector2[] polygon)
+    internal static bool InPolygon(Vector2 p, Vector2[] polygon)
     {
         var inside = false;
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)

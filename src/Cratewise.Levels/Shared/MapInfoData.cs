@@ -5,10 +5,14 @@ namespace Cratewise.Game.Board;
 
 /// <summary>
 /// One level as its text stores it. The field names are the keys of the level files, and their order is
-/// the order in which the editor writes them.
+/// the order in which the editor writes them. It lives in the engine-free level tool, under the game's
+/// namespace, so the game, its editor and the tool's solver share this one type.
 /// </summary>
 public sealed class MapInfoData
 {
+    /// <summary>The most rows, and the most columns, a board may have: the editor's largest board.</summary>
+    public const int MaxSize = 30;
+
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     /// <summary>The editor's number for the map; the game never reads it.</summary>
@@ -42,13 +46,19 @@ public sealed class MapInfoData
 
     /// <summary>
     /// What keeps this record from being built as a board, or null when it can be: the rows and codes
-    /// must match the sizes, and the hero must stand on the board.
+    /// must match the sizes, neither size may pass <see cref="MaxSize"/>, and the hero must stand on a
+    /// board cell that is not a box. The power is not looked at: the level tool solves a board to find it.
     /// </summary>
     public string? Fault()
     {
         if (maxRow < 1 || maxColumn < 1)
         {
             return "the board is " + Text(maxRow) + " x " + Text(maxColumn) + " cells; both sizes must be at least 1";
+        }
+
+        if (maxRow > MaxSize || maxColumn > MaxSize)
+        {
+            return "the board is " + Text(maxRow) + " x " + Text(maxColumn) + " cells; neither size may pass " + Text(MaxSize);
         }
 
         if (bricksInfo is null || bricksInfo.Count != maxRow)
@@ -70,8 +80,17 @@ public sealed class MapInfoData
             return "the hero's cell (" + Text(heroPosX) + ", " + Text(heroPosY) + ") is outside the board";
         }
 
+        var start = bricksInfo[heroPosX][heroPosY];
+        if (CellCode.HidesCharacter(start) || CellCode.IsEmptyBox(start))
+        {
+            return "the hero starts on a box";
+        }
+
         return null;
     }
+
+    /// <summary>What keeps this record from being played: <see cref="Fault"/>, or a power below 1.</summary>
+    public string? PlayFault() => Fault() ?? (chargeNum < 1 ? "the power is " + Text(chargeNum) + "; it must be at least 1" : null);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

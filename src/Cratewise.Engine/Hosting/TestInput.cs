@@ -1,0 +1,42 @@
+using System.Numerics;
+using Cratewise.Engine.Input;
+
+namespace Cratewise.Engine.Hosting;
+
+/// <summary>The headless host's input: a pointer and keys set by the test, handed to the loop frame by frame.</summary>
+internal sealed class TestInput : IInputSource
+{
+    public Vector2 Pointer { get; set; }
+
+    public bool Held { get; set; }
+
+    /// <summary>A right click in the next frame.</summary>
+    public bool Secondary { get; set; }
+
+    /// <summary>Wheel notches of the next frame.</summary>
+    public float Scroll { get; set; }
+
+    public List<Key> Keys { get; } = [];
+
+    public string Typed { get; set; } = string.Empty;
+
+    public bool QuitRequested => false;
+
+    public InputFrame NextFrame(GameLoop loop)
+    {
+        var frame = new InputFrame
+        {
+            PointerPosition = Pointer,
+            PointerButtonHeld = Held,
+            SecondaryButtonPressed = Secondary,
+            Scroll = Scroll,
+            KeysPressed = Keys.Count == 0 ? [] : [.. Keys],
+            TypedText = Typed,
+        };
+        Keys.Clear();
+        Typed = string.Empty;
+        Secondary = false;
+        Scroll = 0f;
+        return frame;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+
+namespace Cratewise.Game.Flow;
+
+/// <summary>What scripts and tests see of the menu: the music setting, the button's picture, and where the buttons are.</summary>
+public sealed partial class MainScene : IObservableState
+{
+    /// <summary>0 while the music-on picture shows, 1 for music off, −1 for neither.</summary>
+    public int MusicBtnPictureIndex => musicBtnSprs.IndexOf(musicBtn.RequireComponent<Image>().Sprite!);
+
+    public void WriteState(JsonObject state)
+    {
+        state["isMusicOn"] = isMusicOn;
+        state["musicBtnPicture"] = MusicBtnPictureIndex;
+        var buttons = new JsonObject();
+        var device = Engine.Device;
+        foreach (var button in Scene.FindAll<Button>())
+        {
+            if (DesignSpace.RectOf(Scene, button.Owner, device.ScreenWidth, device.ScreenHeight) is { } rect)
+            {
+                buttons[button.Owner.Name] = new JsonArray([.. rect.Select(v => (JsonNode)JsonValue.Create(v))]);
+            }
+        }
+
+        state["buttons"] = buttons;
+    }
+}

@@ -1,0 +1,45 @@
+using Cratewise.Engine.Content;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Storage;
+using Cratewise.Game;
+using Cratewise.Game.Board;
+using Cratewise.Game.Scenes;
+using Raylib_cs;
+
+namespace Cratewise.WindowTests;
+
+[Collection(WindowCollection.Name)]
+public sealed class InstantClickTests(WindowFixture window)
+{
+    [Fact]
+    public void A_press_and_release_between_two_frames_opens_the_box_clicked()
+    {
+        // The hero at the top left, an empty box beside it.
+        const string Map = """{"mapId":0,"maxRow":2,"maxColumn":3,"chargeNum":5,"heroPosX":0,"heroPosY":0,"bricksInfo":[[0,11,0],[0,0,0]]}""";
+        var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N")));
+        var resources = new MemoryResourceStore().Add("Data/MapInfoJson/1/m", Map);
+        var context = new EngineContext(window.Log, new MemoryKeyValueStore(), resources, device, window.Host.Audio, seed: 1);
+        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = device.DataFolder });
+        var loop = new GameLoop(context, window.Host.Clock);
+        loop.OpenNow(GameSceneBuilder.SceneName);
+        window.Host.Run(loop, script: null, maxFrames: 60, finalScreenshotPath: null);
+
+        var controller = loop.Current!.Find<Buttom>()!;
+        var camera = loop.Current.Find<Camera>()!;
+        var box = camera.WorldToScreenPoint(controller.CellWorldCenter(0, 1)!.Value);
+        var corner = Raylib.GetWindowPosition();
+        var (x, y) = ((int)(corner.X + box.X), (int)(corner.Y + device.ScreenHeight - box.Y));
+        FakeInput.Move(x, y);
+        window.Host.Run(loop, script: null, maxFrames: 2, finalScreenshotPath: null);
+        Assert.Equal(5, Power(loop));
+
+        FakeInput.InstantClick(x, y);
+        window.Host.Run(loop, script: null, maxFrames: 120, finalScreenshotPath: null);
+
+        Assert.Equal(4, Power(loop));
+        Assert.Empty(window.Faults());
+    }
+
+    private static int Power(GameLoop loop) => (int)SceneState.Collect(loop)["chargeNum"]!;
+}
