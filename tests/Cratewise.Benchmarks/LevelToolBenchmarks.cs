@@ -1,10 +1,8 @@
-extern alias levels;
-
 using BenchmarkDotNet.Attributes;
-using levels::Cratewise.Levels.Generating;
-using levels::Cratewise.Levels.Solving;
-using levels::Cratewise.Levels.Validating;
-using MapInfoData = levels::Cratewise.Game.Board.MapInfoData;
+using Cratewise.Game.Board;
+using Cratewise.Levels.Generating;
+using Cratewise.Levels.Solving;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Benchmarks;
 

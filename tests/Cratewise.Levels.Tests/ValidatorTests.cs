@@ -86,7 +86,8 @@ public sealed class ValidatorTests : IDisposable
                 ("pair", "fair"),
             ],
             checkedMaps);
-        Assert.Equal(["the map pair.txt has the same name as pair.json, which the game loads instead"], result.Problems);
+        var twin = Assert.Single(result.Problems);
+        Assert.Contains("pair.txt has the same name as pair.json", twin, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -19,6 +19,24 @@ public sealed class Deduction
         this.budget = budget;
     }
 
+    /// <summary>Everything one view proves, each box with the argument that proves it.</summary>
+    public Knowledge Deduce(PlayerView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var facts = new Facts(view.Shape.Count);
+        var complete = Deduce(view, facts, exact: true, CancellationToken.None);
+        var certain = new Dictionary<int, Certainty>();
+        for (var i = 0; i < view.Shape.Count; i++)
+        {
+            if (view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown)
+            {
+                certain[i] = new Certainty(i, facts.Value[i] == 1, facts.Rule[i], Replay.Reason(view, facts, i));
+            }
+        }
+
+        return new Knowledge(certain, complete);
+    }
+
     /// <summary>
     /// Adds to the facts what the view proves: with exact false only what single numbers and the label
     /// show, with exact true everything. False when the exact check ran out of steps, so some provable

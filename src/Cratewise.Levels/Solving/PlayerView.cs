@@ -12,6 +12,7 @@ public sealed class PlayerView
     private readonly Referee? referee;
     private readonly int hero;
     private readonly CellView[] cells;
+    private readonly int[]? clues;
 
     public PlayerView(Referee referee)
     {
@@ -36,6 +37,7 @@ public sealed class PlayerView
         this.clues = clues;
         this.hero = hero;
         Hidden = hidden;
+        EmptiesOpened = new CellSet(shape.Count);
     }
 
     private PlayerView(PlayerView other)
@@ -44,14 +46,13 @@ public sealed class PlayerView
         hero = other.hero;
         Shape = other.Shape;
         cells = (CellView[])other.cells.Clone();
+        clues = other.clues;
         Hidden = other.Hidden;
         Spent = other.Spent;
         EmptiesOpened = other.EmptiesOpened.Copy();
     }
 
     public BoardShape Shape { get; }
-
-    public int Hero => referee.Hero;
 
     /// <summary>The hidden-characters label.</summary>
     public int Hidden { get; private set; }
@@ -77,7 +78,7 @@ public sealed class PlayerView
             throw new InvalidOperationException("the cell " + Shape.Position(cell) + " shows no number");
         }
 
-        return referee.Clue(cell);
+        return referee?.Clue(cell) ?? clues![cell];
     }
 
     public PlayerView Copy() => new(this);
@@ -179,7 +180,7 @@ public sealed class PlayerView
                 {
                     CellView.Closed => '#',
                     CellView.Found => 'x',
-                    _ => referee.Clue(i) == 0 ? '.' : (char)('0' + referee.Clue(i)),
+                    _ => Clue(i) == 0 ? '.' : (char)('0' + Clue(i)),
                 });
             }
 

@@ -25,7 +25,8 @@ internal static class Replay
         return (steps, new Difficulty(one, several, count, chain), play);
     }
 
-    private static string Reason(PlayerView view, Facts facts, int cell) => facts.Rule[cell] switch
+    /// <summary>The argument behind a fact, as a designer reads it.</summary>
+    public static string Reason(PlayerView view, Facts facts, int cell) => facts.Rule[cell] switch
     {
         Rule.OneNumber => string.Create(CultureInfo.InvariantCulture,
             $"the {view.Clue(facts.Source[cell])} at {view.Shape.Position(facts.Source[cell])}"),

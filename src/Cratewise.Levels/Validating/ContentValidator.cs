@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
+using Cratewise.Engine.Content;
 using Cratewise.Game.Board;
 using Cratewise.Levels.Solving;
 
@@ -44,7 +45,7 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
                 continue;
             }
 
-            var files = LevelFolder.List(folder, problems.Add);
+            var files = ResourceFolder.List(folder, problems.Add);
             if (files.Count > 0)
             {
                 levels.Add(level);
