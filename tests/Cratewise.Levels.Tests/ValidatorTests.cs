@@ -22,6 +22,7 @@ public sealed class ValidatorTests : IDisposable
         Write("2", "onbox.json", Boards.Map(1, "oX").ToText());
         Write("2", "nobody.json", Boards.Map(1, "Ho.").ToText());
         Write("3", "poor.json", Boards.Map(2, "HoXX").ToText());
+        Write("3", "powerless.json", Boards.Map(0, "HX").ToText());
         Write("3", "m1.json", Good);
         Write("04", "stray.json", Good);
         Write("23", "beyond.json", Good);
@@ -38,6 +39,7 @@ public sealed class ValidatorTests : IDisposable
         Assert.Equal("the hero starts on a box", verdicts["2/onbox"]);
         Assert.Equal("no characters: the level could never be won", verdicts["2/nobody"]);
         Assert.Equal("short of power", verdicts["3/poor"]);
+        Assert.Equal("the power is 0; it must be at least 1", verdicts["3/powerless"]);
         Assert.Equal(
             [
                 "the folder 04 is not a level id (a whole number from 1 to 22, no leading zeros)",

@@ -1,3 +1,5 @@
+using Cratewise.Levels.Validating;
+
 namespace Cratewise.Levels.Generating;
 
 /// <summary>
@@ -9,13 +11,11 @@ namespace Cratewise.Levels.Generating;
 /// </summary>
 public static class ContentPlan
 {
-    public const int Levels = 22;
+    public const int Levels = ContentValidator.Levels;
 
     public const int MapsPerLevel = 5;
 
-    private const double BandBase = 6;
-    private const double BandSlope = 1.3;
-    private const double BandCurve = 0.045;
+    private static readonly int[] BandStarts = [10, 13, 14, 15, 16, 17, 18, 20, 22, 24, 26, 29, 31, 34, 36, 38, 41, 44, 47, 51, 56, 61];
 
     public static MapRecipe Recipe(int level)
     {
@@ -27,17 +27,16 @@ public static class ContentPlan
             StartArea = 0.3 - 0.06 * t,
             Floor = 0.3 - 0.08 * t,
             Tutorial = level == 1,
-            MinDifficulty = level == 1 ? 0 : BandStart(level),
+            MinDifficulty = BandStart(level),
             MaxDifficulty = BandStart(level + 1) - 1,
         };
     }
 
-    /// <summary>The lowest difficulty score of a level's band: rising faster on the larger boards, and by at least one from level to level.</summary>
-    public static int BandStart(int level)
-    {
-        var n = level - 1;
-        return (int)Math.Round(BandBase + BandSlope * n + BandCurve * n * n, MidpointRounding.AwayFromZero);
-    }
+    /// <summary>
+    /// The lowest difficulty score of a level's band, up to the band of the level after the last. The
+    /// bands follow what the recipes give as the boards grow, smoothed so that each starts above the last.
+    /// </summary>
+    public static int BandStart(int level) => level == 1 ? 0 : BandStarts[level - 2];
 
     /// <summary>Names are unique across all folders: the played list stores bare names.</summary>
     public static string Name(int level, int number) => $"L{level:00}_{number:00}";

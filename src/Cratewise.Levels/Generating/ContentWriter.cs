@@ -10,7 +10,7 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
     /// Exact readings a shipped map's proof may take: maps that need more are drawn again, so the whole
     /// content is checked in seconds and the same seed makes the same files on any machine.
     /// </summary>
-    public const long Readings = 15_000;
+    public const long Readings = 5_000;
 
     /// <summary>
     /// Writes every level's maps into root/level/name.json, replacing files of the same names only, so a
@@ -31,6 +31,10 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
             var (level, number) = jobs[i];
             made[i] = new Generator(solvers()).Generate(ContentPlan.Recipe(level), new Random(ContentPlan.Seed(seed, level, number)),
                 ContentPlan.Name(level, number), ContentPlan.MapId(level, number));
+            lock (output)
+            {
+                output.WriteLine(ContentPlan.Name(level, number) + (made[i] is null ? ": none found" : ": made"));
+            }
         });
 
         var missing = jobs.Where((_, i) => made[i] is null).Select(j => ContentPlan.Name(j.Level, j.Number)).ToList();

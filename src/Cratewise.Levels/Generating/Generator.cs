@@ -26,6 +26,15 @@ public sealed class Generator(Solver solver)
         for (var i = 0; i < attempts; i++)
         {
             var map = Draw(recipe, random, mapId);
+
+            // Opening everything proved is quick and its play is at least as hard as the cheapest one:
+            // a map stuck, or already too easy by it, is not worth the search.
+            var first = solver.FirstPlay(map);
+            if (!first.Solvable || first.Difficulty!.Score < recipe.MinDifficulty)
+            {
+                continue;
+            }
+
             var verdict = solver.Solve(map);
             if (Keeps(recipe, map, verdict))
             {

@@ -1,3 +1,5 @@
+using Cratewise.Game.Board;
+
 namespace Cratewise.Levels.Generating;
 
 /// <summary>
@@ -24,9 +26,9 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
     /// <summary>What keeps the recipe from making any map, or null.</summary>
     public string? Fault()
     {
-        if (Rows < 2 || Columns < 2 || Rows > 40 || Columns > 40)
+        if (Rows < 2 || Columns < 2 || Rows > MapInfoData.MaxSize || Columns > MapInfoData.MaxSize)
         {
-            return "rows and columns must be from 2 to 40";
+            return "rows and columns must be from 2 to " + MapInfoData.MaxSize;
         }
 
         if (Characters < 1 || Characters > Rows * Columns / 2)

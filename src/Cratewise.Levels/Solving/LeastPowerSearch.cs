@@ -14,7 +14,7 @@ namespace Cratewise.Levels.Solving;
 internal sealed class LeastPowerSearch(Player player, Referee referee)
 {
     private const int ParallelTests = 4;
-    private const int BeamWidth = 12;
+    private const int BeamWidth = 4;
 
     private readonly Lock gate = new();
     private int best;

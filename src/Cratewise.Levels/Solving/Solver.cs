@@ -35,7 +35,15 @@ public sealed class Solver
     /// the verdict is then undecided (with the board where it stopped), or fair with a least power still
     /// open between two bounds. Throws <see cref="ArgumentException"/> for a map that cannot be built.
     /// </summary>
-    public Verdict Solve(MapInfoData map, CancellationToken cancel = default)
+    public Verdict Solve(MapInfoData map, CancellationToken cancel = default) => Solve(map, cancel, searchLeast: true);
+
+    /// <summary>
+    /// The verdict of opening everything proved, without the search for the least power: fair or stuck,
+    /// with that play's power as an upper bound of the least and its difficulty. Quick, for a first sieve.
+    /// </summary>
+    public Verdict FirstPlay(MapInfoData map) => Solve(map, CancellationToken.None, searchLeast: false);
+
+    private Verdict Solve(MapInfoData map, CancellationToken cancel, bool searchLeast)
     {
         ArgumentNullException.ThrowIfNull(map);
         if (map.Fault() is { } fault)
@@ -64,6 +72,16 @@ public sealed class Solver
         catch (OperationCanceledException)
         {
             return Undecided(map, greedy.View, "the budget ran out");
+        }
+
+        if (!searchLeast)
+        {
+            var (played, figure, _) = Replay.Run(Unbounded(), referee, greedy.View.EmptiesOpened);
+            return new Verdict
+            {
+                Solvable = true, Decided = true, Power = map.chargeNum, Steps = played, Difficulty = figure,
+                LeastPower = greedy.View.Spent, LeastLower = referee.Characters, Stopped = "the least was not searched",
+            };
         }
 
         var search = new LeastPowerSearch(player, referee);

@@ -110,18 +110,13 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
             return (new MapReport(level, name, 0, 0, 0, 0, null, "not a level record: " + e.Message), null);
         }
 
-        var fault = map.Fault();
-        var characters = fault is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
+        // The game skips a map for the same faults, so a map it would skip fails here.
+        var fault = map.PlayFault();
+        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
         var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
         if (fault is not null)
         {
             return (report, null);
-        }
-
-        var start = map.bricksInfo[map.heroPosX][map.heroPosY];
-        if (CellCode.HidesCharacter(start) || CellCode.IsEmptyBox(start))
-        {
-            return (report with { Problem = "the hero starts on a box" }, null);
         }
 
         if (characters == 0)
