@@ -1,0 +1,43 @@
+using System.Numerics;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Cameras;
+
+namespace Cratewise.Game.Scenes.Interface;
+
+/// <summary>
+/// The small round button left of the hidden-characters panel that eases the camera back to the whole
+/// board, as the Home key does. It sits in the band the top panels take, so it never covers a cell.
+/// </summary>
+public static class HomeViewButton
+{
+    public const string Name = "HomeViewBtn";
+
+    /// <summary>Four corner brackets around a dot: "see it all".</summary>
+    public static Sprite Picture { get; } = InterfacePictures.Paint("HomeView", 56, p =>
+    {
+        var d = Vector2.Abs(p - new Vector2(0.5f));
+        var bracket = d.X is > 0.26f and < 0.38f && d.Y is > 0.14f and < 0.38f
+            || d.Y is > 0.26f and < 0.38f && d.X is > 0.14f and < 0.38f;
+        return bracket || d.LengthSquared() < 0.008f ? Rgba.FromHex(0xFFFFFF) : Rgba.Clear;
+    });
+
+    public static Button Build(SceneObject enemyPanel, LookAtObject camera)
+    {
+        var element = enemyPanel.AddChild(new SceneObject(Name) { LocalPosition = new Vector3(-160f, 0f, 0f) });
+        var rect = element.AddComponent<RectTransform>();
+        rect.Size = new Vector2(66f, 66f);
+        var image = element.AddComponent<Image>();
+        image.Color = Rgba.FromHex(0x1E2A38, 0.78f);
+        image.CornerRadius = 33f;
+        var icon = element.AddChild(new SceneObject("Icon"));
+        var picture = icon.AddComponent<Image>();
+        picture.Sprite = Picture;
+        picture.RaycastTarget = false;
+        picture.SetNativeSize();
+        var button = element.AddComponent<Button>();
+        button.AddListener(camera.GoHome);
+        return button;
+    }
+}
