@@ -152,9 +152,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     public bool CanCameraDrag() =>
         (GetComponent<Guide>()?.CanDragCamera() ?? true) && isChargeBoxOver && isResultBoxOver && isHintBoxOver;
 
-    /// <summary>Reads the stored settings and builds the first level.</summary>
+    /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()
     {
+        LoadRewardAD();
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();

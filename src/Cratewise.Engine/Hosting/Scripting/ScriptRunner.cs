@@ -112,10 +112,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                     typed = command.Text;
                     return Frame(keys, typed);
                 case ScriptCommandKind.Shot:
+                    CheckWritable(command);
                     output.Screenshot(command.Text);
                     break;
                 case ScriptCommandKind.State:
-                    SceneState.Write(loop, command.Text);
+                    WriteState(loop, command);
                     break;
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;
@@ -124,6 +125,44 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
         }
 
         return Frame(keys, typed);
+    }
+
+    private static void WriteState(GameLoop loop, ScriptCommand command)
+    {
+        try
+        {
+            SceneState.Write(loop, command.Text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, $"the state cannot be written to {command.Text}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A screenshot is saved frames later, where a failure could only be logged; the path is tried now,
+    /// so a shot that cannot be saved stops the script at its line.
+    /// </summary>
+    private static void CheckWritable(ScriptCommand command)
+    {
+        var full = Path.GetFullPath(command.Text);
+        var existed = File.Exists(full);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, $"the screenshot cannot be written to {command.Text}: {e.Message}");
+        }
     }
 
     private InputFrame Frame(List<Key> keys, string typed) => new()
