@@ -87,7 +87,7 @@ public sealed class PointingTests
     }
 
     [Fact]
-    public void The_keyboard_cursor_walks_the_hero_by_the_route_a_tap_takes_and_marks_with_M()
+    public void The_keyboard_cursor_walks_the_hero_by_the_route_a_tap_takes_marks_with_M_and_H_asks_for_a_hint()
     {
         var tapped = Scene(Yard);
         tapped.TapCell(1, 4);
@@ -115,6 +115,13 @@ public sealed class PointingTests
         Assert.Equal(CellMark.Character, keyed.Controller.MarkOf(3, 2));
         host.PressKey(Key.Space);
         Assert.False(keyed.Controller.isHeroMoving);
+
+        // H presses the hint button; under its dialog the keys move nothing.
+        host.PressKey(Key.H);
+        host.Step();
+        Assert.True(keyed.Controller.IsDialogOpen);
+        host.PressKey(Key.Right);
+        Assert.Equal("[3,2]", keyed.State["cursor"]!.ToJsonString());
     }
 
     [Fact]
@@ -173,11 +180,4 @@ public sealed class PointingTests
     private static (int, int)[] ShownDots(PlayScene scene) =>
         [.. scene.Board.Children.Where(c => c.Name == "RouteDot" && c.ActiveSelf)
             .Select(d => ((int)MathF.Round(-d.WorldPosition.X), (int)MathF.Round(d.WorldPosition.Z)))];
-
-    private sealed class NoShots : IScriptOutput
-    {
-        public void Screenshot(string path)
-        {
-        }
-    }
 }
