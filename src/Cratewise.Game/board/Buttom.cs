@@ -123,10 +123,14 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
     {
-        var statistics = Engine.Services.Get<IUsageStatistics>();
-        statistics.StartLevel(Text(curGameLevelId));
-        statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
-        PersistentEntries.CountLevelStart(Engine.Store);
+        if (Trial is null)
+        {
+            var statistics = Engine.Services.Get<IUsageStatistics>();
+            statistics.StartLevel(Text(curGameLevelId));
+            statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
+            PersistentEntries.CountLevelStart(Engine.Store);
+        }
+
         Clear();
         if (RefreshBricksInfo())
         {
