@@ -152,9 +152,11 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
-    /// <summary>The camera may be dragged while no tutorial sentence holds it and no power, result or hint dialog is open.</summary>
-    public bool CanCameraDrag() =>
-        (GetComponent<Guide>()?.CanDragCamera() ?? true) && isChargeBoxOver && isResultBoxOver && isHintBoxOver;
+    /// <summary>
+    /// The camera may be dragged while no tutorial sentence holds it and no dialog is open. The one gate of
+    /// the camera and of the board's pointing, marks and keys.
+    /// </summary>
+    public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
     /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()
