@@ -28,7 +28,7 @@ public static class GuideBoxTemplate
             .AddComponent(new Image { Sprite = ResultFigure.Head, RaycastTarget = false });
         box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 44f, Rgba.FromHex(DialogParts.Ink));
         box.hintText.Align = TextAlign.Left;
-        DialogParts.Text(box.bg, "Skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 20f, Rgba.FromHex(0x8A6A4A)).Text = "tap to skip";
+        DialogParts.Text(box.bg, "Skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A)).Text = "tap to skip";
 
         box.clickBgDown = DialogParts.Element(root, "clickBgDown", Vector2.Zero, Vector2.Zero);
         box.clickBgDown.RequireComponent<RectTransform>().Stretch();
