@@ -69,10 +69,26 @@ public static class CommandLine
                 + "CRATEWISE_AD_APP_ID, CRATEWISE_AD_APP_KEY, ... in the environment override single values.",
             HelpName = "FILE",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the level solver play: it reads the board off the screen and taps the box it would open, level after level (in the window or with --headless).",
+        };
+        var soak = new Option<int?>("--soak")
+        {
+            Description = "Play N seeded games of random input headless, checking the game's rules after every frame; exit 1 at the first broken one.",
+            HelpName = "N",
+        };
+        soak.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--soak needs a whole number of 1 or more.");
+            }
+        });
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services,
+            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services, autoplay, soak,
         };
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
@@ -104,6 +120,8 @@ public static class CommandLine
                     _ => AdsMode.Fill,
                 },
                 ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
+                Autoplay = parsed.GetValue(autoplay),
+                Soak = parsed.GetValue(soak),
             });
         });
         return root;
