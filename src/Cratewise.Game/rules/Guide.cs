@@ -46,7 +46,7 @@ public sealed class Guide : Component, IObservableState
     /// <summary>The hero opened an empty box: on level 1 the wrong-box hint shows, and the camera is free from then on.</summary>
     public void ClickWrongBox()
     {
-        isNewGuild = StoredLevel() == 1;
+        isNewGuild = OnTutorialLevel();
         if (isNewGuild && Box is { } box)
         {
             box.ClickWrongBox();
@@ -64,14 +64,17 @@ public sealed class Guide : Component, IObservableState
 
     protected override void OnFirstRun()
     {
-        isNewGuild = StoredLevel() == 1;
+        isNewGuild = OnTutorialLevel();
         if (isNewGuild)
         {
             Invoke(nameof(CreateGuideBox), CreateDelay);
         }
     }
 
-    private int StoredLevel() => Engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+    /// <summary>The stored level is 1, and the board is not one the editor is trying out.</summary>
+    private bool OnTutorialLevel() =>
+        Engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault) == 1
+        && GetComponent<Buttom>()?.Trial is null;
 
     private void CreateGuideBox()
     {

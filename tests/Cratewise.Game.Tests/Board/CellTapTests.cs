@@ -125,13 +125,6 @@ public sealed class CellTapTests
         }
     }
 
-    private sealed class NoShots : IScriptOutput
-    {
-        public void Screenshot(string path)
-        {
-        }
-    }
-
     /// <summary>Level 2, where no tutorial holds the camera or shows hints over the board.</summary>
     private static Engine.Storage.MemoryKeyValueStore LevelTwo()
     {
