@@ -3,6 +3,7 @@ using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Time;
+using Cratewise.Host;
 
 namespace Cratewise;
 
@@ -16,8 +17,10 @@ public static class HeadlessRun
         var runner = script is null ? null : new ScriptRunner(script, output);
         loop.OpenNow(options.Scene ?? GameApp.LoadingSceneName);
 
-        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
+        var stats = options.StatsPath is null ? null : new FrameStats(context.Time, keepAll: true);
+        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance, observer: stats);
         frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is { IsFinished: false });
+        stats?.WriteCsv(options.StatsPath!, log);
 
         if (options.ScreenshotPath is not null)
         {

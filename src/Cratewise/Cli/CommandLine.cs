@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Cratewise.Game.Services;
+using Cratewise.Host;
 
 namespace Cratewise.Cli;
 
@@ -70,9 +71,22 @@ public static class CommandLine
             HelpName = "FILE",
         };
 
+        var stats = new Option<string?>("--stats")
+        {
+            Description = "Write every frame's update, draw and present times and allocated bytes to FILE as CSV when the run ends (F3 shows them on screen).",
+            HelpName = "FILE",
+        };
+        var msaa = new Option<string>("--msaa")
+        {
+            Description = "Multisampling of the window: auto (default: on, except on a software renderer), on or off.",
+            HelpName = "MODE",
+            DefaultValueFactory = _ => "auto",
+        };
+        msaa.AcceptOnlyFromAmong("auto", "on", "off");
+
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services,
+            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services, stats, msaa,
         };
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
@@ -104,6 +118,13 @@ public static class CommandLine
                     _ => AdsMode.Fill,
                 },
                 ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
+                StatsPath = parsed.GetValue(stats) is { } statsPath ? Path.GetFullPath(statsPath) : null,
+                Multisampling = parsed.GetValue(msaa) switch
+                {
+                    "on" => Multisampling.On,
+                    "off" => Multisampling.Off,
+                    _ => Multisampling.Auto,
+                },
             });
         });
         return root;

@@ -7,9 +7,9 @@ namespace Cratewise.Host;
 
 /// <summary>
 /// The window's input: a script's while it has input to give, then the mouse and keyboard. It also keeps
-/// the device's screen size current and takes the window's own keys (F11 full screen).
+/// the device's screen size current and takes the window's own keys (F11 full screen, F3 the frame statistics).
 /// </summary>
-internal sealed class WindowInput(ScriptRunner? script) : IInputSource
+internal sealed class WindowInput(ScriptRunner? script, FrameStats? stats = null) : IInputSource
 {
     public bool QuitRequested => script?.QuitRequested ?? false;
 
@@ -21,6 +21,11 @@ internal sealed class WindowInput(ScriptRunner? script) : IInputSource
         if (Contains(input.KeysPressed, Key.F11))
         {
             Raylib.ToggleFullscreen();
+        }
+
+        if (stats is not null && Contains(input.KeysPressed, Key.F3))
+        {
+            stats.ShowOverlay = !stats.ShowOverlay;
         }
 
         return input;
