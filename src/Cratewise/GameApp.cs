@@ -1,3 +1,5 @@
+using Cratewise.Autoplay;
+using Cratewise.Autoplay.Soak;
 using Cratewise.Cli;
 using Cratewise.Engine.Audio;
 using Cratewise.Engine.Content;
@@ -18,8 +20,14 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
+        if (Refusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return CommandLine.UsageError;
+        }
+
         // Asked first, so a machine without a display gets one sentence and nothing from the native libraries.
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if (!options.Headless && options.Soak is null && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return CommandLine.UsageError;
@@ -29,6 +37,11 @@ public static class GameApp
         {
             Console.Error.WriteLine(noContent);
             return CommandLine.UsageError;
+        }
+
+        if (options.Soak is { } games)
+        {
+            return Soak(options, games);
         }
 
         var log = new Log();
@@ -93,7 +106,49 @@ public static class GameApp
 
         var loop = new GameLoop(windowContext, window.Clock);
         loop.OpenNow(SceneName(options));
-        window.Run(loop, script is null ? null : new ScriptRunner(script, window), options.Frames, options.ScreenshotPath);
+        IInputSource? input = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, window);
+        window.Run(loop, input, options.Frames, options.ScreenshotPath);
+        return 0;
+    }
+
+    /// <summary>The scene a run opens: the one asked for, the play scene for the autoplay, otherwise the loading scene.</summary>
+    internal static string SceneName(AppOptions options) => options.Scene ?? (options.Autoplay ? GameSceneBuilder.SceneName : LoadingSceneName);
+
+    /// <summary>Options that cannot go together, or null.</summary>
+    private static string? Refusal(AppOptions options)
+    {
+        if (options.Autoplay && options.ScriptPath is not null)
+        {
+            return "--autoplay and --script both give the input; choose one.";
+        }
+
+        if (options.Soak is not null && (options.Autoplay || options.ScriptPath is not null || options.Scene is not null))
+        {
+            return "--soak plays its own random games on the play scene; it takes no --autoplay, --script or --scene.";
+        }
+
+        return null;
+    }
+
+    /// <summary>Seeded random games headless; --frames sets the frames of each game.</summary>
+    private static int Soak(AppOptions options, int games)
+    {
+        var settings = new SoakSettings
+        {
+            Games = games,
+            Seed = options.Seed,
+            ContentFolder = options.ContentFolder,
+            FramesPerGame = options.Frames is { } frames ? (int)Math.Min(frames, int.MaxValue) : SoakSettings.DefaultFramesPerGame,
+        };
+        var report = new SoakRun(settings, TimeProvider.System).Run();
+        var summary = report.Games + " games, " + report.Frames + " frames, " + report.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " seconds";
+        if (report.Failure is { } failure)
+        {
+            Console.Error.WriteLine("soak failed after " + summary + ": " + failure.Describe());
+            return 1;
+        }
+
+        Console.WriteLine("soak passed: " + summary + " (seeds " + settings.Seed + " to " + (settings.Seed + games - 1) + ")");
         return 0;
     }
 
@@ -118,8 +173,6 @@ public static class GameApp
         Console.Error.WriteLine($"No scene named {name}; registered scenes: {List(known)}.");
         return CommandLine.UsageError;
     }
-
-    private static string SceneName(AppOptions options) => options.Scene ?? LoadingSceneName;
 
     private static string List(List<string> names) => names.Count == 0 ? "none" : string.Join(", ", names);
 

@@ -1,3 +1,4 @@
+using Cratewise.Autoplay;
 using Cratewise.Cli;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
@@ -7,19 +8,19 @@ using Cratewise.Host;
 
 namespace Cratewise;
 
-/// <summary>A run without a window on a fixed 1/60 s step: it ends with its script, its frame count, or a quit.</summary>
+/// <summary>A run without a window on a fixed 1/60 s step: it ends with its script, its frame count, or a quit; the autoplay plays until the frame count.</summary>
 public static class HeadlessRun
 {
     public static int Run(EngineContext context, IReadOnlyList<ScriptCommand>? script, AppOptions options, Log log)
     {
         var loop = new GameLoop(context, new ManualClock());
         var output = new LoggedShots(log);
-        var runner = script is null ? null : new ScriptRunner(script, output);
-        loop.OpenNow(options.Scene ?? GameApp.LoadingSceneName);
+        IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
+        loop.OpenNow(GameApp.SceneName(options));
 
         var stats = options.StatsPath is null ? null : new FrameStats(context.Time, keepAll: true);
         var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance, observer: stats);
-        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is { IsFinished: false });
+        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is ScriptRunner { IsFinished: false });
         stats?.WriteCsv(options.StatsPath!, log);
 
         if (options.ScreenshotPath is not null)

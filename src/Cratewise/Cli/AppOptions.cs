@@ -30,4 +30,10 @@ public sealed record AppOptions
     public string? StatsPath { get; init; }
 
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+
+    /// <summary>The solver plays the play scene through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Games of random play to check the game's rules over; null for a normal run.</summary>
+    public int? Soak { get; init; }
 }

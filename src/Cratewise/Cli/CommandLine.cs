@@ -12,6 +12,9 @@ public static class CommandLine
     /// <summary>The exit code of a run refused for its arguments or its script.</summary>
     public const int UsageError = 2;
 
+    /// <summary>The scene <c>--editor</c> opens.</summary>
+    public const string EditorScene = "EditorScene";
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -36,6 +39,10 @@ public static class CommandLine
         {
             Description = "Open this scene instead of the loading scene.",
             HelpName = "NAME",
+        };
+        var editor = new Option<bool>("--editor")
+        {
+            Description = "Open the level editor (the same as --scene EditorScene).",
         };
         var headless = new Option<bool>("--headless")
         {
@@ -70,6 +77,22 @@ public static class CommandLine
                 + "CRATEWISE_AD_APP_ID, CRATEWISE_AD_APP_KEY, ... in the environment override single values.",
             HelpName = "FILE",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the level solver play: it reads the board off the screen and taps the box it would open, level after level (in the window or with --headless).",
+        };
+        var soak = new Option<int?>("--soak")
+        {
+            Description = "Play N seeded games of random input headless, checking the game's rules after every frame; exit 1 at the first broken one.",
+            HelpName = "N",
+        };
+        soak.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--soak needs a whole number of 1 or more.");
+            }
+        });
 
         var stats = new Option<string?>("--stats")
         {
@@ -86,8 +109,15 @@ public static class CommandLine
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services, stats, msaa,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(editor) && result.GetValue(scene) is { } named && named != EditorScene)
+            {
+                result.AddError("--editor opens " + EditorScene + "; it cannot be given with --scene " + named + ".");
+            }
+        });
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
 
@@ -105,7 +135,7 @@ public static class CommandLine
                 DataFolder = Path.GetFullPath(data),
                 ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
                 Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
-                Scene = parsed.GetValue(scene),
+                Scene = parsed.GetValue(editor) ? EditorScene : parsed.GetValue(scene),
                 Headless = parsed.GetValue(headless),
                 Frames = parsed.GetValue(frames),
                 ScriptPath = parsed.GetValue(script),
@@ -125,6 +155,8 @@ public static class CommandLine
                     "off" => Multisampling.Off,
                     _ => Multisampling.Auto,
                 },
+                Autoplay = parsed.GetValue(autoplay),
+                Soak = parsed.GetValue(soak),
             });
         });
         return root;

@@ -65,11 +65,11 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     public FrameStats? Stats { get; private set; }
 
     /// <summary>
-    /// Opens the window if it is not open yet, then runs frames until the window closes, the script asks to
-    /// quit, or <paramref name="maxFrames"/> frames ran. While the script has input to give, it stands in for
+    /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
+    /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
     /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
     /// </summary>
-    public void Run(GameLoop loop, ScriptRunner? script, long? maxFrames, string? finalScreenshotPath)
+    public void Run(GameLoop loop, IInputSource? script, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
         Open();

@@ -6,18 +6,28 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// The window's input: a script's while it has input to give, then the mouse and keyboard. It also keeps
+/// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard. It also keeps
 /// the device's screen size current and takes the window's own keys (F11 full screen, F3 the frame statistics).
 /// </summary>
-internal sealed class WindowInput(ScriptRunner? script, FrameStats? stats = null) : IInputSource
+internal sealed class WindowInput(IInputSource? source, FrameStats? stats = null) : IInputSource
 {
-    public bool QuitRequested => script?.QuitRequested ?? false;
+    public bool QuitRequested => source?.QuitRequested ?? false;
 
     public InputFrame NextFrame(GameLoop loop)
     {
         var device = loop.Context.Device;
         device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var input = script is { IsFinished: false } ? script.NextFrame(loop) : RaylibInput.Read(device.ScreenHeight);
+        InputFrame input;
+        if (source is null or ScriptRunner { IsFinished: true })
+        {
+            input = RaylibInput.Read(device.ScreenHeight);
+        }
+        else
+        {
+            RaylibInput.Discard();
+            input = source.NextFrame(loop);
+        }
+
         if (Contains(input.KeysPressed, Key.F11))
         {
             Raylib.ToggleFullscreen();

@@ -4,9 +4,11 @@ using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Tests.Ads;
 
 namespace Cratewise.Game.Tests.Board;
 
@@ -18,6 +20,8 @@ internal sealed class PlayScene
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
+        Host.Context.Services.Register<IAdvertisingSdk>(Ads);
+        AdManager.Install(Ads, TestAccount.Settings, Host.Context);
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         Host.Open(GameSceneBuilder.SceneName);
         Host.Step();
@@ -28,6 +32,9 @@ internal sealed class PlayScene
     public MemoryKeyValueStore Store { get; }
 
     public RecordingStatistics Statistics { get; } = new();
+
+    /// <summary>The advertising network the ad manager talks to; a test calls its listeners as the network would.</summary>
+    public ScriptedAdSdk Ads { get; } = new();
 
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
 
