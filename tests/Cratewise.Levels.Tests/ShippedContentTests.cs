@@ -11,13 +11,25 @@ public sealed class ShippedContentTests
     private static readonly Lazy<ValidationResult> Result = new(() => new ContentValidator(new Solver(), TimeSpan.FromHours(1)).Validate(ContentRoot()));
 
     [Fact]
-    public void Every_shipped_map_is_fair_with_its_exact_least_power()
+    public void Every_shipped_map_is_fair_with_its_exact_least_power_and_the_planned_slack()
     {
         var result = Result.Value;
 
         Assert.True(result.Passes, result.Table());
         Assert.All(Enumerable.Range(1, ContentPlan.Levels), id =>
             Assert.True(result.Maps.Count(m => m.Level == id) >= ContentPlan.MapsPerLevel, $"level {id} has fewer than {ContentPlan.MapsPerLevel} maps"));
+        Assert.All(result.Maps, m => Assert.Equal(ContentPlan.Recipe(m.Level).Slack, m.Verdict!.Slack));
+    }
+
+    [Fact]
+    public void Difficulty_rises_from_level_to_level_and_every_level_is_a_step_up()
+    {
+        var scores = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)
+            .Select(g => (Level: g.Key, Low: g.Min(m => m.Verdict!.Difficulty!.Score), High: g.Max(m => m.Verdict!.Difficulty!.Score)))
+            .ToList();
+
+        Assert.All(scores.Zip(scores.Skip(1)), pair =>
+            Assert.True(pair.Second.Low > pair.First.High, $"level {pair.Second.Level} ({pair.Second.Low}..{pair.Second.High}) is no step up from level {pair.First.Level} ({pair.First.Low}..{pair.First.High})"));
     }
 
     [Fact]
