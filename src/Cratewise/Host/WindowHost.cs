@@ -15,8 +15,6 @@ namespace Cratewise.Host;
 /// </summary>
 public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 {
-    private const int FramesPerSecond = 60;
-
     private readonly Log log;
     private readonly string contentFolder;
     private readonly int width;
@@ -25,6 +23,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     private readonly ScreenCapture capture;
     private readonly RaylibAudioBackend? sound;
     private FrameRenderer? renderer;
+    private WindowPlacement? placement;
 
     public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
     {
@@ -53,18 +52,23 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     public IClock Clock { get; } = new StopwatchClock();
 
+    /// <summary>Where the window's place, size and full-screen state are kept between runs; null keeps nothing.</summary>
+    public WindowMemory? Memory { get; init; }
+
     /// <summary>
     /// Opens the window if it is not open yet, then runs frames until the window closes, the script asks to
     /// quit, or <paramref name="maxFrames"/> frames ran. While the script has input to give, it stands in for
-    /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
+    /// the devices; once it ends without quitting, the player takes over. F11 and Alt+Enter toggle full screen.
+    /// The window's place and size are kept when the run ends.
     /// </summary>
     public void Run(GameLoop loop, ScriptRunner? script, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
         Open();
-        var frames = new HostLoop(loop, new WindowInput(script), this);
+        var frames = new HostLoop(loop, new WindowInput(script, placement!), this);
         long ran = 0;
         frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
+        placement!.Save();
 
         if (finalScreenshotPath is not null)
         {
@@ -116,7 +120,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        placement = new WindowPlacement(log, Memory);
+        placement.Restore();
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -7,20 +7,27 @@ namespace Cratewise.Host;
 
 /// <summary>
 /// The window's input: a script's while it has input to give, then the mouse and keyboard. It also keeps
-/// the device's screen size current and takes the window's own keys (F11 full screen).
+/// the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen).
 /// </summary>
-internal sealed class WindowInput(ScriptRunner? script) : IInputSource
+internal sealed class WindowInput(ScriptRunner? script, WindowPlacement placement) : IInputSource
 {
     public bool QuitRequested => script?.QuitRequested ?? false;
 
     public InputFrame NextFrame(GameLoop loop)
     {
         var device = loop.Context.Device;
-        device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        placement.Track(device);
         var input = script is { IsFinished: false } ? script.NextFrame(loop) : RaylibInput.Read(device.ScreenHeight);
-        if (Contains(input.KeysPressed, Key.F11))
+        var altEnter = Contains(input.KeysPressed, Key.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Contains(input.KeysPressed, Key.F11) || altEnter)
         {
-            Raylib.ToggleFullscreen();
+            placement.ToggleFullScreen();
+        }
+
+        // Alt+Enter belongs to the window: the game does not see an Enter as well.
+        if (altEnter)
+        {
+            input = input with { KeysPressed = [.. input.KeysPressed.Where(k => k != Key.Enter)] };
         }
 
         return input;
