@@ -1,3 +1,5 @@
+using Cratewise.Autoplay;
+using Cratewise.Autoplay.Soak;
 using Cratewise.Cli;
 using Cratewise.Engine.Audio;
 using Cratewise.Engine.Content;
@@ -18,9 +20,33 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
+        if (Refusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return CommandLine.UsageError;
+        }
+
+        // Asked first, so a machine without a display gets one sentence and nothing from the native libraries.
+        if (!options.Headless && options.Soak is null && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return CommandLine.UsageError;
+        }
+
+        if (ContentProblem(options.ContentFolder) is { } noContent)
+        {
+            Console.Error.WriteLine(noContent);
+            return CommandLine.UsageError;
+        }
+
+        if (options.Soak is { } games)
+        {
+            return Soak(options, games);
+        }
+
         var log = new Log();
         log.Attach(new StandardErrorSink());
-        using var fileLog = OpenDataFolder(options.DataFolder, log);
+        using var fileLog = OpenLog(options.DataFolder, log);
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
@@ -38,15 +64,29 @@ public static class GameApp
             return CommandLine.UsageError;
         }
 
-        if (!Directory.Exists(options.ContentFolder))
-        {
-            log.Write($"content folder {options.ContentFolder} does not exist; the game has no levels to load");
-        }
-
-        var store = fileLog is null ? (IKeyValueStore)new MemoryKeyValueStore() : new JsonFileStore(Path.Combine(options.DataFolder, "settings.json"), log);
+        // Settings are read wherever they can be; a folder that cannot be written only refuses the saves, each logged.
+        var store = new JsonFileStore(Path.Combine(options.DataFolder, "settings.json"), log);
         var resources = new FolderResourceStore(options.ContentFolder, log);
         var device = new DeviceSettings(options.DataFolder);
 
+        try
+        {
+            return Play(options, log, store, resources, device, script);
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine($"script {options.ScriptPath}, {e.Message}");
+            return CommandLine.UsageError;
+        }
+        catch (WindowOpenException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return CommandLine.UsageError;
+        }
+    }
+
+    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script)
+    {
         if (options.Headless)
         {
             var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed);
@@ -55,7 +95,7 @@ public static class GameApp
 
         using var window = new WindowHost(log, options.ContentFolder)
         {
-            Memory = fileLog is null ? null : new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log),
+            Memory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log),
         };
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)
         {
@@ -69,7 +109,49 @@ public static class GameApp
 
         var loop = new GameLoop(windowContext, window.Clock);
         loop.OpenNow(SceneName(options));
-        window.Run(loop, script is null ? null : new ScriptRunner(script, window), options.Frames, options.ScreenshotPath);
+        IInputSource? input = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, window);
+        window.Run(loop, input, options.Frames, options.ScreenshotPath);
+        return 0;
+    }
+
+    /// <summary>The scene a run opens: the one asked for, the play scene for the autoplay, otherwise the loading scene.</summary>
+    internal static string SceneName(AppOptions options) => options.Scene ?? (options.Autoplay ? GameSceneBuilder.SceneName : LoadingSceneName);
+
+    /// <summary>Options that cannot go together, or null.</summary>
+    private static string? Refusal(AppOptions options)
+    {
+        if (options.Autoplay && options.ScriptPath is not null)
+        {
+            return "--autoplay and --script both give the input; choose one.";
+        }
+
+        if (options.Soak is not null && (options.Autoplay || options.ScriptPath is not null || options.Scene is not null))
+        {
+            return "--soak plays its own random games on the play scene; it takes no --autoplay, --script or --scene.";
+        }
+
+        return null;
+    }
+
+    /// <summary>Seeded random games headless; --frames sets the frames of each game.</summary>
+    private static int Soak(AppOptions options, int games)
+    {
+        var settings = new SoakSettings
+        {
+            Games = games,
+            Seed = options.Seed,
+            ContentFolder = options.ContentFolder,
+            FramesPerGame = options.Frames is { } frames ? (int)Math.Min(frames, int.MaxValue) : SoakSettings.DefaultFramesPerGame,
+        };
+        var report = new SoakRun(settings, TimeProvider.System).Run();
+        var summary = report.Games + " games, " + report.Frames + " frames, " + report.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " seconds";
+        if (report.Failure is { } failure)
+        {
+            Console.Error.WriteLine("soak failed after " + summary + ": " + failure.Describe());
+            return 1;
+        }
+
+        Console.WriteLine("soak passed: " + summary + " (seeds " + settings.Seed + " to " + (settings.Seed + games - 1) + ")");
         return 0;
     }
 
@@ -95,24 +177,48 @@ public static class GameApp
         return CommandLine.UsageError;
     }
 
-    private static string SceneName(AppOptions options) => options.Scene ?? LoadingSceneName;
-
     private static string List(List<string> names) => names.Count == 0 ? "none" : string.Join(", ", names);
 
-    private static FileLogSink? OpenDataFolder(string folder, Log log)
+    /// <summary>The log file in the data folder; when it cannot be opened, lines go to standard error alone.</summary>
+    private static FileLogSink? OpenLog(string folder, Log log)
     {
+        var path = Path.Combine(folder, "cratewise.log");
         try
         {
             Directory.CreateDirectory(folder);
-            var sink = new FileLogSink(Path.Combine(folder, "cratewise.log"));
+            var sink = new FileLogSink(path);
             log.Attach(sink);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"data folder {folder} cannot be used ({e.Message}); settings are kept in memory for this run only");
+            log.Write($"the log file {path} cannot be opened ({e.Message}); log lines go to standard error only");
             return null;
         }
+    }
+
+    /// <summary>A sentence when the content folder is missing or holds no level folder, or null when it holds at least one.</summary>
+    private static string? ContentProblem(string folder)
+    {
+        var levels = Path.Combine(folder, "Data", "MapInfoJson");
+        if (!Directory.Exists(folder))
+        {
+            return $"The content folder {folder} does not exist; pass --content DIR with the game's content (level folders under Data/MapInfoJson).";
+        }
+
+        try
+        {
+            if (Directory.Exists(levels) && Directory.EnumerateDirectories(levels).Any())
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The content folder {folder} cannot be read ({e.Message}); pass --content DIR with the game's content.";
+        }
+
+        return $"The content folder {folder} holds no level folder (Data/MapInfoJson/<id>); pass --content DIR with the game's content.";
     }
 
     private static IReadOnlyList<ScriptCommand>? ReadScript(string path)

@@ -1,3 +1,4 @@
+using Cratewise.Autoplay;
 using Cratewise.Cli;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
@@ -6,18 +7,18 @@ using Cratewise.Engine.Time;
 
 namespace Cratewise;
 
-/// <summary>A run without a window on a fixed 1/60 s step: it ends with its script, its frame count, or a quit.</summary>
+/// <summary>A run without a window on a fixed 1/60 s step: it ends with its script, its frame count, or a quit; the autoplay plays until the frame count.</summary>
 public static class HeadlessRun
 {
     public static int Run(EngineContext context, IReadOnlyList<ScriptCommand>? script, AppOptions options, Log log)
     {
         var loop = new GameLoop(context, new ManualClock());
         var output = new LoggedShots(log);
-        var runner = script is null ? null : new ScriptRunner(script, output);
-        loop.OpenNow(options.Scene ?? GameApp.LoadingSceneName);
+        IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
+        loop.OpenNow(GameApp.SceneName(options));
 
         var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
-        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is { IsFinished: false });
+        frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is ScriptRunner { IsFinished: false });
 
         if (options.ScreenshotPath is not null)
         {

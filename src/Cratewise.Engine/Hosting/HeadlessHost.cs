@@ -118,6 +118,22 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>A right click at a screen pixel, in one frame.</summary>
+    public void RightClickPixel(Vector2 pixel)
+    {
+        input.Pointer = pixel;
+        input.Secondary = true;
+        Step();
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at a pixel, in one frame.</summary>
+    public void ScrollPixel(Vector2 pixel, float notches)
+    {
+        input.Pointer = pixel;
+        input.Scroll = notches;
+        Step();
+    }
+
     /// <summary>Press and release at a design point: two frames.</summary>
     public void Click(float x, float y)
     {

@@ -10,6 +10,12 @@ internal sealed class TestInput : IInputSource
 
     public bool Held { get; set; }
 
+    /// <summary>A right click in the next frame.</summary>
+    public bool Secondary { get; set; }
+
+    /// <summary>Wheel notches of the next frame.</summary>
+    public float Scroll { get; set; }
+
     public List<Key> Keys { get; } = [];
 
     public string Typed { get; set; } = string.Empty;
@@ -22,11 +28,15 @@ internal sealed class TestInput : IInputSource
         {
             PointerPosition = Pointer,
             PointerButtonHeld = Held,
+            SecondaryButtonPressed = Secondary,
+            Scroll = Scroll,
             KeysPressed = Keys.Count == 0 ? [] : [.. Keys],
             TypedText = Typed,
         };
         Keys.Clear();
         Typed = string.Empty;
+        Secondary = false;
+        Scroll = 0f;
         return frame;
     }
 }

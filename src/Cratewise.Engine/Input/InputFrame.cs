@@ -12,6 +12,12 @@ public sealed record InputFrame
 
     public bool PointerButtonHeld { get; init; }
 
+    /// <summary>The secondary (right) button went down since the last frame.</summary>
+    public bool SecondaryButtonPressed { get; init; }
+
+    /// <summary>Wheel notches turned since the last frame; positive away from the user.</summary>
+    public float Scroll { get; init; }
+
     public IReadOnlyList<Key> KeysPressed { get; init; } = [];
 
     public string TypedText { get; init; } = string.Empty;

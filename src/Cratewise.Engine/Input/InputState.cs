@@ -27,6 +27,12 @@ public sealed class InputState
     /// <summary>The button went up in this frame.</summary>
     public bool PointerUp { get; private set; }
 
+    /// <summary>The secondary (right) button went down in this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    /// <summary>Wheel notches turned in this frame; positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
     public int TouchCount => touches.Count;
 
     public IReadOnlyList<Touch> Touches => touches;
@@ -47,6 +53,8 @@ public sealed class InputState
         PointerDown = PointerHeld && !wasHeld;
         PointerUp = !PointerHeld && wasHeld;
 
+        SecondaryPressed = frame.SecondaryButtonPressed;
+        ScrollDelta = frame.Scroll;
         touches.Clear();
         if (frame.Touches is not null)
         {

@@ -65,6 +65,13 @@ public sealed class Brick : Component
         }
     }
 
+    /// <summary>The clue number the cell shows, 0 when it shows none.</summary>
+    public int ShownNumber()
+    {
+        var label = Owner.GetChild(0);
+        return label.ActiveSelf ? int.Parse(label.RequireComponent<TextLabel3D>().Text, CultureInfo.InvariantCulture) : 0;
+    }
+
     /// <summary>A closed box blocks walking.</summary>
     public bool IsWall() => status is BrickStatus.HiddenCharacter or BrickStatus.EmptyBox;
 

@@ -31,17 +31,20 @@ public sealed partial class Buttom
     /// <summary>A tap on a cell: finds the route from the hero's cell and starts the move.</summary>
     public void ClickBrick(int brickStatus, int row, int column)
     {
-        if (isHeroMoving || lookCamera is { haveMoved: true })
+        if (isHeroMoving || IsDialogOpen || lookCamera is { haveMoved: true })
         {
             return;
         }
 
         pathList = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(row, column, 0f), bricksList);
-        if (pathList.Count > 0)
+        if (pathList.Count == 0 || (chargeNum <= 0 && IsClosedBox(pathList[^1])))
         {
-            isHeroMoving = true;
-            MoveHero();
+            // With no power left a box stays shut: the power never goes below 0.
+            return;
         }
+
+        isHeroMoving = true;
+        MoveHero();
     }
 
     /// <summary>Walks one straight run of the route, from <see cref="curMoveStepIdx"/>.</summary>
@@ -216,10 +219,13 @@ public sealed partial class Buttom
         EndMove();
     }
 
-    /// <summary>Every move ends with the clue numbers written again and the controller ready for the next tap.</summary>
+    /// <summary>Every move ends with the clue numbers written again, the rules deciding, and the controller ready for the next tap.</summary>
     private void EndMove()
     {
         RefreshEnemyNumbers();
+        CheckGameOver();
         isHeroMoving = false;
     }
+
+    private bool IsClosedBox(Grid.NodeItem node) => bricksList[node.x][node.y].RequireComponent<Brick>().IsWall();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Cratewise.Engine.Rendering;
@@ -24,13 +23,15 @@ public sealed partial class Buttom
         state["isHintBoxOver"] = isHintBoxOver;
         state["mapName"] = curMapName;
         state["statuses"] = Rows(cell => cell.RequireComponent<Brick>().status);
-        state["clues"] = Rows(ShownClue);
+        state["clues"] = Rows(cell => cell.RequireComponent<Brick>().ShownNumber());
         state["chargeNumberText"] = chargeNumberText.Text;
         state["enemyNumberText"] = enemyNumberText.Text;
         state["mapIdText"] = mapIdText.Text;
         state["pathList"] = new JsonArray((pathList ?? []).Select(n => (JsonNode)new JsonArray(n.x, n.y)).ToArray());
         var camera = cameraObj.WorldPosition;
         state["cameraPosition"] = new JsonArray(Math.Round(camera.X, 4), Math.Round(camera.Y, 4), Math.Round(camera.Z, 4));
+        WriteViewState(state);
+        WriteRulesState(state);
     }
 
     /// <summary>
@@ -77,13 +78,6 @@ public sealed partial class Buttom
             .OrderBy(p => p.LengthSquared())
             .Select(p => Vector3.Transform(
                 new Vector3(bounds.Center.X + (p.X * bounds.Size.X), bounds.Max.Y, bounds.Center.Z + (p.Y * bounds.Size.Z)), world));
-    }
-
-    /// <summary>The clue number the cell shows, 0 when it shows none.</summary>
-    private static int ShownClue(SceneObject cell)
-    {
-        var label = cell.GetChild(0);
-        return label.ActiveSelf ? int.Parse(label.RequireComponent<TextLabel3D>().Text, CultureInfo.InvariantCulture) : 0;
     }
 
     private JsonArray Rows(Func<SceneObject, int> value) =>

@@ -152,9 +152,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     public bool CanCameraDrag() =>
         (GetComponent<Guide>()?.CanDragCamera() ?? true) && isChargeBoxOver && isResultBoxOver && isHintBoxOver;
 
-    /// <summary>Reads the stored settings and builds the first level.</summary>
+    /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()
     {
+        LoadRewardAD();
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
@@ -171,6 +172,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        PointAtCells();
         if (isGameOver)
         {
             return;
@@ -211,6 +213,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;
     }

@@ -1,54 +1,135 @@
 using System.Numerics;
+using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Board;
-using FrameWork;
 
 namespace Cratewise.Game.Cameras;
 
 /// <summary>
-/// The play camera: it keeps a fixed offset from the hero while the hero walks, and between moves the
-/// player drags it over the board with the pointer, within bounds. A press that moved the camera is
-/// reported, so that its release is not taken for a tap on a cell.
+/// The play camera. Each level starts at the home view, which shows the whole board between the interface
+/// panels; while the hero walks the camera pans just enough to keep it in view; between moves the player
+/// drags it across the board's plane, zooms toward the pointer (wheel, + and −) and eases home (Home). A
+/// press that moved the camera is reported, so that its release is not taken for a tap on a cell.
 /// </summary>
 public sealed class LookAtObject : Component
 {
-    /// <summary>The hero standing here is the home framing the offset is measured from.</summary>
-    private static readonly Vector3 HomeTarget = new(-1.4f, 0f, 1f);
+    /// <summary>A followed point is kept this share of the view's size away from its edges.</summary>
+    public const float KeepInset = 0.12f;
 
-    /// <summary>World units the camera moves per screen pixel of a drag.</summary>
-    public float moveScale = 0.01f;
+    /// <summary>Each notch of the wheel or press of + or − brings the camera this much nearer.</summary>
+    private const float ZoomStep = 0.85f;
+
+    private const float HomeEaseSeconds = 0.35f;
 
     /// <summary>The current press has moved the camera, or was held while no drag could start.</summary>
     public bool haveMoved;
 
     private bool isDraggingCamera;
     private SceneObject? transformOfTargetObject;
-    private Vector3 offset;
     private bool isFollow;
     private Vector3 lastTouchPos;
     private Buttom? controller;
+
+    /// <summary>The home position of the board being played.</summary>
     private Vector3 oriPos;
+
+    private BoardFraming? framing;
+    private Vector2 framedScreen;
+    private bool isAtHome;
+    private double easeStart = double.NaN;
+    private Vector3 easeFrom;
 
     public bool IsFollowing => isFollow;
 
-    /// <summary>Follows <paramref name="followObj"/> from now on, from the home position captured at the scene's first level.</summary>
+    /// <summary>The framing of the board being played; null before the first level.</summary>
+    public BoardFraming? Framing => framing;
+
+    /// <summary>How much nearer than the home view the camera stands: 1 at home, more when zoomed in.</summary>
+    public float Zoom => framing is null ? 1f : framing.HomeDistance / framing.DistanceOf(Owner.WorldPosition);
+
+    /// <summary>Follows <paramref name="followObj"/> from now on, and jumps to the home view of the controller's board.</summary>
     public void InitInfo(SceneObject followObj, Buttom c)
     {
         controller = c;
         transformOfTargetObject = followObj;
-        if (IsZero(oriPos))
+        isDraggingCamera = false;
+        easeStart = double.NaN;
+        Reframe();
+        if (framing is not null)
         {
-            oriPos = Owner.WorldPosition;
+            Owner.WorldPosition = oriPos;
+            isAtHome = true;
         }
-
-        offset = oriPos - HomeTarget;
-        FollowHeroPos();
     }
 
-    public void ChangeFollowStatus(bool follow) => isFollow = follow;
+    /// <summary>Turning the follow off takes one last step, so the camera ends on the hero's final position.</summary>
+    public void ChangeFollowStatus(bool follow)
+    {
+        if (isFollow && !follow)
+        {
+            FollowHeroPos();
+        }
+
+        isFollow = follow;
+    }
+
+    /// <summary>Eases back to the view of the whole board.</summary>
+    public void GoHome()
+    {
+        if (framing is null)
+        {
+            return;
+        }
+
+        easeFrom = Owner.WorldPosition;
+        easeStart = Time.Time;
+        isAtHome = true;
+    }
+
+    /// <summary>Pans just enough that a world point stands inside the view, away from its edges.</summary>
+    public void KeepInView(Vector3 world)
+    {
+        if (framing is null)
+        {
+            return;
+        }
+
+        var pan = framing.PanToShow(Owner.WorldPosition, world, KeepInset);
+        if (pan != Vector3.Zero)
+        {
+            easeStart = double.NaN;
+            isAtHome = false;
+            Owner.WorldPosition += pan;
+        }
+    }
+
+    /// <summary>Zooms by <paramref name="factor"/> of the distance (below 1 nearer), keeping the point under the pixel where it is.</summary>
+    public void ZoomAt(Vector2 pixel, float factor)
+    {
+        if (framing is null)
+        {
+            return;
+        }
+
+        var position = Owner.WorldPosition;
+        var distance = framing.DistanceOf(position);
+        var next = Math.Clamp(distance * factor, framing.NearestDistance, framing.FarthestDistance);
+        var anchor = framing.PointAt(position, pixel, 0f);
+        easeStart = double.NaN;
+        isAtHome = false;
+        Owner.WorldPosition = framing.Clamp(anchor + ((position - anchor) * (next / distance)));
+    }
 
     protected override void OnFrame()
     {
+        if (controller is not null && framedScreen != ScreenSize())
+        {
+            Reframe();
+            Owner.WorldPosition = isAtHome ? oriPos : framing?.Clamp(Owner.WorldPosition) ?? Owner.WorldPosition;
+        }
+
+        Ease();
         if (transformOfTargetObject is not null && isFollow && !isDraggingCamera)
         {
             FollowHeroPos();
@@ -59,6 +140,7 @@ public sealed class LookAtObject : Component
             return;
         }
 
+        Zooming();
         var pointer = new Vector3(Input.PointerPosition, 0f);
         if (Input.PointerDown && !controller.isHeroMoving)
         {
@@ -85,30 +167,93 @@ public sealed class LookAtObject : Component
         }
     }
 
-    private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
+    private Vector2 ScreenSize() => new(Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
 
+    private void Reframe()
+    {
+        var extent = controller?.BoardExtent();
+        var camera = GetComponent<Camera>();
+        if (extent is not { } board || camera is null)
+        {
+            framing = null;
+            return;
+        }
+
+        var screen = ScreenSize();
+        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller!.hintNode);
+        framing = new BoardFraming(board.Rows, board.Columns, board.Cell, board.Top, Owner.WorldRotation, camera.FieldOfView, screen, view);
+        framedScreen = screen;
+        oriPos = framing.Home;
+    }
+
+    private void Zooming()
+    {
+        var notches = Input.ScrollDelta;
+        if (Input.IsKeyPressed(Key.Plus))
+        {
+            notches++;
+        }
+
+        if (Input.IsKeyPressed(Key.Minus))
+        {
+            notches--;
+        }
+
+        if (notches != 0f && !isDraggingCamera)
+        {
+            ZoomAt(controller!.ZoomPoint(Input.PointerPosition), MathF.Pow(ZoomStep, notches));
+        }
+
+        if (Input.IsKeyPressed(Key.Home))
+        {
+            GoHome();
+        }
+    }
+
+    private void Ease()
+    {
+        if (double.IsNaN(easeStart))
+        {
+            return;
+        }
+
+        var t = (float)Math.Clamp((Time.Time - easeStart) / HomeEaseSeconds, 0.0, 1.0);
+        var eased = 1f - ((1f - t) * (1f - t));
+        Owner.WorldPosition = Vector3.Lerp(easeFrom, oriPos, eased);
+        if (t >= 1f)
+        {
+            easeStart = double.NaN;
+        }
+    }
+
+    /// <summary>The hero's middle is kept in view.</summary>
     private void FollowHeroPos()
     {
         if (transformOfTargetObject is not null)
         {
-            Owner.WorldPosition = transformOfTargetObject.WorldPosition + offset;
+            KeepInView(transformOfTargetObject.WorldPosition + new Vector3(0f, 0.5f, 0f));
         }
     }
 
+    /// <summary>
+    /// The board's point under the pointer stays under it. A press that has not moved writes no position,
+    /// so a tap leaves the camera where it stands, even outside the pan bounds after a follow.
+    /// </summary>
     private void MoveCamera(Vector3 curTouchPos)
     {
         var delta = curTouchPos - lastTouchPos;
-        if (!IsZero(delta))
+        if (delta.LengthSquared() < 1e-10f || framing is null)
         {
-            haveMoved = true;
+            return;
         }
 
-        Owner.WorldPosition = Change2CameraPos(Owner.WorldPosition - (delta * moveScale));
+        haveMoved = true;
+        var position = Owner.WorldPosition;
+        var grabbed = framing.PointAt(position, new Vector2(lastTouchPos.X, lastTouchPos.Y), 0f);
+        var now = framing.PointAt(position, new Vector2(curTouchPos.X, curTouchPos.Y), 0f);
+        easeStart = double.NaN;
+        isAtHome = false;
+        Owner.WorldPosition = framing.Clamp(position + grabbed - now);
         lastTouchPos = curTouchPos;
     }
-
-    private static Vector3 Change2CameraPos(Vector3 tmpPos) => new(
-        Utils.SelectNumberBetween2Number(tmpPos.X, -6.1f, 3.9f),
-        Utils.SelectNumberBetween2Number(tmpPos.Y, 1.6f, 12.1f),
-        tmpPos.Z);
 }

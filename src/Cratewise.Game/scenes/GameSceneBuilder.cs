@@ -7,6 +7,7 @@ using Cratewise.Game.Cameras;
 using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
+using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Scenes.Meshes;
 using Cratewise.Game.Scenes.Sounds;
@@ -80,6 +81,11 @@ public static class GameSceneBuilder
         buttom.clickBtnAS.Clip = SoundClips.Click;
         buttom.effectClipList = [SoundClips.Walk, SoundClips.Lift, SoundClips.Found];
         guide.hintNode = ui.HintNode;
+        buttom.resultBoxTemplate = ResultBoxTemplate.ResultBox;
+        buttom.chargeBoxTemplate = ChargeBoxTemplate.ChargeBox;
+        buttom.hintBoxTemplate = HintBoxTemplate.HintBox;
+        controller.AddComponent<BackKey>();
+        PlayButtons.Build(ui.HintNode, buttom);
     }
 
     /// <summary>The field, and trees along the open side before row 0 and far behind the house, clear of every board size.</summary>

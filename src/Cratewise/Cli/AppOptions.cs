@@ -24,4 +24,10 @@ public sealed record AppOptions
     public AdsMode Ads { get; init; } = AdsMode.Fill;
 
     public string? ServicesPath { get; init; }
+
+    /// <summary>The solver plays the play scene through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Games of random play to check the game's rules over; null for a normal run.</summary>
+    public int? Soak { get; init; }
 }

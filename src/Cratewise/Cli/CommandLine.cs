@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Cratewise.Game.Services;
 
 namespace Cratewise.Cli;
@@ -27,6 +29,7 @@ public static class CommandLine
         {
             Description = "Seed of the one random source (map choice, character looks); the same seed and input give the same game. Default: a new seed each run.",
             HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue) is { } value ? (int)value : null,
         };
         var scene = new Option<string?>("--scene")
         {
@@ -41,14 +44,8 @@ public static class CommandLine
         {
             Description = "End the run after N frames.",
             HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--frames", 1, long.MaxValue),
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<long?>() is < 1)
-            {
-                result.AddError("--frames needs a whole number of 1 or more.");
-            }
-        });
         var script = new Option<string?>("--script")
         {
             Description = "Play an input script: one command a line (wait, frames, click, press, move, release, tapcell, key, type, shot, state, quit).",
@@ -72,30 +69,61 @@ public static class CommandLine
                 + "CRATEWISE_AD_APP_ID, CRATEWISE_AD_APP_KEY, ... in the environment override single values.",
             HelpName = "FILE",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the level solver play: it reads the board off the screen and taps the box it would open, level after level (in the window or with --headless).",
+        };
+        var soak = new Option<int?>("--soak")
+        {
+            Description = "Play N seeded games of random input headless, checking the game's rules after every frame; exit 1 at the first broken one.",
+            HelpName = "N",
+        };
+        soak.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--soak needs a whole number of 1 or more.");
+            }
+        });
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services,
+            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services, autoplay, soak,
         };
-        root.SetAction(parsed => run(new AppOptions
+        dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
+        content.Validators.Add(result => RequireFolderName(result, "--content"));
+
+        root.SetAction(parsed =>
         {
-            DataFolder = Path.GetFullPath(parsed.GetValue(dataDir)!),
-            ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
-            Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
-            Scene = parsed.GetValue(scene),
-            Headless = parsed.GetValue(headless),
-            Frames = parsed.GetValue(frames),
-            ScriptPath = parsed.GetValue(script),
-            ScreenshotPath = parsed.GetValue(screenshot),
-            Ads = parsed.GetValue(ads) switch
+            var data = parsed.GetValue(dataDir)!;
+            if (data.Length == 0)
             {
-                "nofill" => AdsMode.NoFill,
-                "flaky" => AdsMode.Flaky,
-                "off" => AdsMode.Off,
-                _ => AdsMode.Fill,
-            },
-            ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
-        }));
+                Console.Error.WriteLine("No data folder can be found for settings and the log (the home folder is not set); set HOME or pass --data-dir DIR.");
+                return UsageError;
+            }
+
+            return run(new AppOptions
+            {
+                DataFolder = Path.GetFullPath(data),
+                ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
+                Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
+                Scene = parsed.GetValue(scene),
+                Headless = parsed.GetValue(headless),
+                Frames = parsed.GetValue(frames),
+                ScriptPath = parsed.GetValue(script),
+                ScreenshotPath = parsed.GetValue(screenshot),
+                Ads = parsed.GetValue(ads) switch
+                {
+                    "nofill" => AdsMode.NoFill,
+                    "flaky" => AdsMode.Flaky,
+                    "off" => AdsMode.Off,
+                    _ => AdsMode.Fill,
+                },
+                ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
+                Autoplay = parsed.GetValue(autoplay),
+                Soak = parsed.GetValue(soak),
+            });
+        });
         return root;
     }
 
@@ -117,10 +145,38 @@ public static class CommandLine
         return parsed.Invoke();
     }
 
+    /// <summary>The value as a whole number within the bounds, or null with an error in words a player reads.</summary>
+    private static long? WholeNumber(ArgumentResult result, string option, long min, long max)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+        {
+            return value;
+        }
+
+        result.AddError(min == 1
+            ? $"{option} expects a whole number of 1 or more, up to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\"."
+            : $"{option} expects a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\".");
+        return null;
+    }
+
+    private static void RequireFolderName(OptionResult result, string option)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+        if (text is not null && (text.Trim().Length == 0 || text.Contains('\0', StringComparison.Ordinal)))
+        {
+            result.AddError($"{option} needs the name of a folder, not \"{text}\".");
+        }
+    }
+
+    /// <summary>
+    /// The user's data folder for the game, or the empty text when the platform names none (no home
+    /// folder): a shared folder such as /tmp is never used, as another user could read or plant files there.
+    /// </summary>
     private static string DefaultDataFolder()
     {
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.Combine(string.IsNullOrEmpty(local) ? Path.GetTempPath() : local, "Cratewise");
+        return string.IsNullOrEmpty(local) ? string.Empty : Path.Combine(local, "Cratewise");
     }
 
     private static string DefaultContentFolder()

@@ -20,11 +20,16 @@ internal sealed class DrawGuard(Log log)
         }
         catch (Exception e)
         {
-            var line = subject is null ? $"drawing {what} failed: {e}" : $"drawing {what} of {subject} failed: {e}";
-            if (reported.Add($"{what}|{subject}|{e.GetType().FullName}"))
-            {
-                log.Write(line);
-            }
+            Report(what, subject, e);
+        }
+    }
+
+    /// <summary>Logs a drawing fault caught by the caller (a loop that must not make a closure per element).</summary>
+    public void Report(string what, SceneObject? subject, Exception e)
+    {
+        if (reported.Add($"{what}|{subject}|{e.GetType().FullName}"))
+        {
+            log.Write(subject is null ? $"drawing {what} failed: {e}" : $"drawing {what} of {subject} failed: {e}");
         }
     }
 }

@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     private readonly LitShader lighting;
     private readonly ShapeMeshes shapes;
     private readonly SpriteTextures sprites = new();
+    private readonly LabelTextures labels;
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
 
@@ -26,7 +27,8 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         lighting = new LitShader(log);
         shapes = new ShapeMeshes(lighting);
         var text = new TextDrawing(font);
-        world = new SceneRenderer(shapes, lighting, text, guard);
+        labels = new LabelTextures(text);
+        world = new SceneRenderer(shapes, lighting, labels, guard);
         ui = new UiRenderer(sprites, text, guard);
     }
 
@@ -61,6 +63,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     public void Dispose()
     {
         sprites.Dispose();
+        labels.Dispose();
         shapes.Dispose();
         lighting.Dispose();
         font.Dispose();

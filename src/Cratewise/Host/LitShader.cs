@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Rendering;
-using Cratewise.Engine.Scenes;
 using Raylib_cs;
 
 namespace Cratewise.Host;
@@ -18,14 +17,17 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec4 partColor;
 
         void main()
         {
+            partColor = vertexColor;
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -37,6 +39,7 @@ internal sealed class LitShader : IDisposable
         #define MAX_POINTS {{MaxPointLights}}
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec4 partColor;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 ambientLight;
@@ -63,7 +66,8 @@ internal sealed class LitShader : IDisposable
 
             vec3 toEye = normalize(viewPos - worldPosition);
             float shine = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 24.0) * 0.15;
-            finalColor = vec4(colDiffuse.rgb * light + sunLight * shine, colDiffuse.a);
+            vec4 albedo = colDiffuse * partColor;
+            finalColor = vec4(albedo.rgb * light + sunLight * shine, albedo.a);
         }
         """;
 
@@ -76,6 +80,9 @@ internal sealed class LitShader : IDisposable
     private readonly int pointPosition;
     private readonly int pointLight;
     private readonly int pointRange;
+    private readonly Vector3[] positions = new Vector3[MaxPointLights];
+    private readonly Vector3[] colors = new Vector3[MaxPointLights];
+    private readonly float[] ranges = new float[MaxPointLights];
 
     public unsafe LitShader(Log log)
     {
@@ -105,33 +112,29 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the shader failed to build; shapes then keep raylib's flat shader.</summary>
     public bool IsLit { get; }
 
-    /// <summary>Takes the lights of the scene and the eye position (engine space) for the frame's drawing.</summary>
-    public unsafe void SetUp(Scene scene, Vector3 eye)
+    /// <summary>Takes the sun, the first point lights of the scene and the eye position (engine space) for the frame's drawing.</summary>
+    public unsafe void SetUp(DirectionalLight? sun, List<PointLight> points, Vector3 eye)
     {
         if (!IsLit)
         {
             return;
         }
 
-        var sun = scene.Find<DirectionalLight>();
         var ambient = sun?.Ambient ?? UnlitAmbient;
         Raylib.SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.VectorView], RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLight, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunTravel, sun is null ? -Vector3.UnitY : RaylibSpace.Point(sun.Owner.Forward), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunLight, sun is null ? Vector3.Zero : RaylibSpace.Light(sun.Color, sun.Intensity), ShaderUniformDataType.Vec3);
 
-        var points = scene.FindAll<PointLight>().Take(MaxPointLights).ToArray();
-        var positions = new Vector3[MaxPointLights];
-        var colors = new Vector3[MaxPointLights];
-        var ranges = new float[MaxPointLights];
-        for (var i = 0; i < points.Length; i++)
+        var count = Math.Min(points.Count, MaxPointLights);
+        for (var i = 0; i < count; i++)
         {
             positions[i] = RaylibSpace.Point(points[i].Owner.WorldPosition);
             colors[i] = RaylibSpace.Light(points[i].Color, points[i].Intensity);
             ranges[i] = points[i].Range;
         }
 
-        Raylib.SetShaderValue(Shader, pointCount, points.Length, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(Shader, pointPosition, positions, ShaderUniformDataType.Vec3, MaxPointLights);
         Raylib.SetShaderValueV(Shader, pointLight, colors, ShaderUniformDataType.Vec3, MaxPointLights);
         Raylib.SetShaderValueV(Shader, pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);

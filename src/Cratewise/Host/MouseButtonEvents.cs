@@ -66,18 +66,7 @@ internal static unsafe class MouseButtonEvents
 
     private static string? Hook(string setCallback, string currentWindow, string raylibCallback)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return "the window callback is reached only on Linux";
-        }
-
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "GetMousePosition", out var exported))
-        {
-            return "raylib's library could not be found";
-        }
-
-        var symbols = NativeSymbols.Open(exported, "GetMousePosition", [setCallback, currentWindow, raylibCallback], out var reason);
+        var symbols = NativeSymbols.OfRaylib([setCallback, currentWindow, raylibCallback], out var reason);
         if (symbols is null)
         {
             return reason;
@@ -86,11 +75,6 @@ internal static unsafe class MouseButtonEvents
         var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)symbols.Address(setCallback);
         var current = (delegate* unmanaged[Cdecl]<nint>)symbols.Address(currentWindow);
         var expected = symbols.Address(raylibCallback);
-        if (set is null || current is null || expected == 0)
-        {
-            return "raylib's library does not name " + setCallback + ", " + currentWindow + " and " + raylibCallback;
-        }
-
         var window = current();
         if (window == 0)
         {

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Cratewise.Host;
 
@@ -20,10 +22,40 @@ internal sealed class NativeSymbols
     }
 
     /// <summary>
+    /// The symbols of raylib's own library (with the GLFW it is built with), or null with the reason when
+    /// they cannot be read: only a Linux build with its symbol table can be read this way.
+    /// </summary>
+    public static NativeSymbols? OfRaylib(IReadOnlyCollection<string> wanted, out string reason)
+    {
+        const string Exported = "GetMousePosition";
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "raylib's internal functions are reached only on Linux";
+            return null;
+        }
+
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, Exported, out var address))
+        {
+            reason = "raylib's library could not be found";
+            return null;
+        }
+
+        var symbols = Open(address, Exported, wanted, out reason);
+        if (symbols is not null && wanted.Any(name => symbols.Address(name) == 0))
+        {
+            reason = "raylib's library does not name " + string.Join(", ", wanted);
+            return null;
+        }
+
+        return symbols;
+    }
+
+    /// <summary>
     /// The symbols of the library that holds <paramref name="exported"/>, a function of the library whose
     /// address and name are known; null with the reason when the library cannot be read this way.
     /// </summary>
-    public static NativeSymbols? Open(nint exported, string exportedName, IReadOnlyCollection<string> wanted, out string reason)
+    private static NativeSymbols? Open(nint exported, string exportedName, IReadOnlyCollection<string> wanted, out string reason)
     {
         var file = MappedFile(exported);
         if (file is null)

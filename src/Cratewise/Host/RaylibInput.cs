@@ -44,6 +44,8 @@ internal static class RaylibInput
         {
             PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y),
             PointerButtonHeld = held,
+            SecondaryButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
+            Scroll = Raylib.GetMouseWheelMove(),
             KeysPressed = keys,
             TypedText = typed.ToString(),
         };
@@ -64,6 +66,11 @@ internal static class RaylibInput
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F11, Key.F11),
+            (KeyboardKey.Home, Key.Home),
+            (KeyboardKey.Equal, Key.Plus),
+            (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus),
         };
         for (var i = 0; i < 26; i++)
         {

@@ -2,18 +2,35 @@ using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Raylib_cs;
+using EngineMesh = Cratewise.Engine.Rendering.Mesh;
 
 namespace Cratewise.Host;
 
 /// <summary>
-/// Draws the world of a scene through its first camera: every shown mesh lit by the scene's lights, the
-/// particles, then the world's text labels over it, sized as if they stood in the world.
+/// Draws the world of a scene through its first camera: one walk down the object tree (shown objects
+/// only, world transforms carried down) finds what to draw; meshes are lit by the scene's lights, then
+/// come the particles, the fading meshes farthest first, and the world's text labels, which stand in the
+/// world with depth, so whatever is in front of a label covers just the part it covers. What stands inside
+/// a closed crate is not drawn at all. Once the scene is built, a frame allocates nothing here.
 /// </summary>
-internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, TextDrawing text, DrawGuard guard)
+internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard)
 {
     private static readonly Color NoCamera = new(0, 0, 0, 255);
+    private static readonly Comparison<Queued> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<PlacedLabel> FarthestLabelFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    private readonly List<(float Distance, ShapeKind Shape, Matrix4x4 Matrix, Rgba Color)> seeThrough = [];
+    private readonly List<Queued> opaque = [];
+    private readonly List<Queued> seeThrough = [];
+    private readonly List<PlacedLabel> labels = [];
+    private readonly List<ParticleEffect> effects = [];
+    private readonly List<PointLight> points = [];
+    private Vector3 eye;
+    private Vector3 forward;
+
+    /// <summary>Meshes drawn in the last frame (one draw each).</summary>
+    public int MeshDraws { get; private set; }
+
+    public int LabelDraws { get; private set; }
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -25,137 +42,252 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Text
         }
 
         Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-        var eye = camera.Owner.WorldPosition;
-        var view = new Camera3D(
-            RaylibSpace.Point(eye),
-            RaylibSpace.Point(eye + camera.Owner.Forward),
-            RaylibSpace.Point(camera.Owner.Up),
-            camera.FieldOfView,
-            CameraProjection.Perspective);
+        eye = camera.Owner.WorldPosition;
+        forward = camera.Owner.Forward;
+        var up = camera.Owner.Up;
+        var view = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        guard.Run("lights", null, () => lighting.SetUp(scene, eye));
+        MeshDraws = 0;
 
+        // The walk only gathers: the lights must be set before the first mesh, and label pictures drawn
+        // before the 3D pass, as a texture cannot be drawn into inside it.
+        Walk(scene.Root, Matrix4x4.Identity, enclosed: false);
+        try
+        {
+            lighting.SetUp(scene.Find<DirectionalLight>(), points, eye);
+        }
+        catch (Exception e)
+        {
+            guard.Report("lights", null, e);
+        }
+
+        PrepareLabels();
         Raylib.BeginMode3D(view);
-        foreach (var renderer in scene.FindAll<MeshRenderer>())
-        {
-            guard.Run("mesh", renderer.Owner, () => DrawMesh(renderer, eye));
-        }
-
-        foreach (var effect in scene.FindAll<ParticleEffect>())
-        {
-            guard.Run("particles", effect.Owner, () => DrawParticles(effect));
-        }
-
-        DrawSeeThrough();
+        DrawOpaque();
+        DrawParticles();
+        DrawQueued();
+        DrawLabels(view);
         Raylib.EndMode3D();
 
-        var colliders = scene.FindAll<Collider>().ToList();
-        foreach (var label in scene.FindAll<TextLabel3D>())
-        {
-            guard.Run("world label", label.Owner, () => DrawLabel(label, camera, width, height, colliders));
-        }
+        points.Clear();
+        effects.Clear();
+        labels.Clear();
+        labelTextures.EndFrame();
     }
 
-    /// <summary>
-    /// Labels are drawn over the finished 3D picture, so one that something solid stands in front of (a crate,
-    /// the hero) is left out rather than painted across it. The object the label belongs to does not count.
-    /// </summary>
-    private static bool IsHidden(TextLabel3D label, Camera camera, List<Collider> colliders)
+    private void Walk(SceneObject parent, Matrix4x4 parentWorld, bool enclosed)
     {
-        var eye = camera.Owner.WorldPosition;
-        var point = label.Owner.WorldPosition;
-        var distance = Vector3.Distance(eye, point);
-        var ray = new Engine.Rendering.Ray(eye, Vector3.Normalize(point - eye));
-        var own = label.Owner.Parent ?? label.Owner;
-        foreach (var collider in colliders)
+        var children = parent.Children;
+        var shell = enclosed ? null : ShellAmong(children);
+        for (var i = 0; i < children.Count; i++)
         {
-            if (IsWithin(collider.Owner, own))
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed)
             {
                 continue;
             }
 
-            if (collider.Intersect(ray) is { } hit && hit < distance - 0.05f)
+            var world = child.LocalMatrix * parentWorld;
+            var hidden = enclosed || (shell is { } box && child != box.Owner && Contains(box.Bounds, child.LocalPosition));
+            Visit(child, world, hidden);
+            if (child.ChildCount > 0)
             {
-                return true;
+                Walk(child, world, hidden);
             }
         }
-
-        return false;
     }
 
-    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    private void Visit(SceneObject obj, Matrix4x4 world, bool enclosed)
     {
-        for (var o = obj; o is not null; o = o.Parent)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (o == ancestor)
+            switch (components[i])
             {
-                return true;
+                case MeshRenderer { Mesh: { } mesh } renderer when !enclosed:
+                    Queue(renderer, mesh, world);
+                    break;
+                case TextLabel3D label when label.Text.Length > 0 && label.Color.A > 0f:
+                    var position = world.Translation;
+                    labels.Add(new PlacedLabel(label, position, Vector3.Dot(position - eye, forward)));
+                    break;
+                case ParticleEffect { IsPlaying: true } effect:
+                    effects.Add(effect);
+                    break;
+                case PointLight light:
+                    points.Add(light);
+                    break;
             }
         }
-
-        return false;
     }
 
-    private void DrawMesh(MeshRenderer renderer, Vector3 eye)
+    private void Queue(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 world)
     {
-        if (renderer.Mesh is not { } mesh)
+        var tint = renderer.Tint;
+        if (tint.A <= 0f)
         {
             return;
         }
 
-        var world = renderer.Owner.WorldMatrix;
-        foreach (var part in mesh.Parts)
+        if (tint.A < 1f)
         {
-            var color = part.Color * renderer.Tint;
-            if (color.A <= 0f)
-            {
-                continue;
-            }
+            seeThrough.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer.Owner));
+            return;
+        }
 
-            var matrix = part.LocalMatrix * world;
-            if (color.A < 1f)
-            {
-                seeThrough.Add((Vector3.Distance(matrix.Translation, eye), part.Shape, matrix, color));
-                continue;
-            }
+        opaque.Add(new Queued(0f, mesh, world, tint, renderer.Owner));
+    }
 
-            shapes.Draw(part.Shape, matrix, color);
+    private void DrawOpaque()
+    {
+        foreach (var item in opaque)
+        {
+            DrawMesh(item.Mesh, item.World, item.Tint, item.Owner);
+        }
+
+        opaque.Clear();
+    }
+
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Rgba tint, SceneObject owner)
+    {
+        try
+        {
+            shapes.Draw(mesh, world, tint);
+            MeshDraws++;
+        }
+        catch (Exception e)
+        {
+            guard.Report("mesh", owner, e);
         }
     }
 
-    /// <summary>Fading shapes go last, farthest first, so what stands behind them has been drawn to show through.</summary>
-    private void DrawSeeThrough()
+    /// <summary>Fading meshes go last, farthest first, so what stands behind them has been drawn to show through.</summary>
+    private void DrawQueued()
     {
-        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, shape, matrix, color) in seeThrough)
+        seeThrough.Sort(FarthestFirst);
+        foreach (var item in seeThrough)
         {
-            shapes.Draw(shape, matrix, color);
+            DrawMesh(item.Mesh, item.World, item.Tint, item.Owner);
         }
 
         seeThrough.Clear();
     }
 
-    private void DrawParticles(ParticleEffect effect)
+    private void DrawParticles()
     {
-        foreach (var particle in effect.Particles)
+        foreach (var effect in effects)
         {
-            var size = effect.SizeOf(particle);
-            if (size > 0f)
+            try
             {
-                shapes.Draw(ShapeKind.Sphere, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(particle.Position), effect.Color);
+                var particles = effect.Particles;
+                for (var i = 0; i < particles.Count; i++)
+                {
+                    var size = effect.SizeOf(particles[i]);
+                    if (size > 0f)
+                    {
+                        shapes.DrawParticle(particles[i].Position, size, effect.Color);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                guard.Report("particles", effect.Owner, e);
             }
         }
     }
 
-    private void DrawLabel(TextLabel3D label, Camera camera, int width, int height, List<Collider> colliders)
+    private void PrepareLabels()
     {
-        var screen = camera.WorldToScreenPoint(label.Owner.WorldPosition, width, height);
-        if (screen.Z <= camera.Near || label.Text.Length == 0 || IsHidden(label, camera, colliders))
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var placed = labels[i];
+            try
+            {
+                labels[i] = placed with { Texture = labelTextures.Get(placed.Label) };
+            }
+            catch (Exception e)
+            {
+                guard.Report("world label", placed.Label.Owner, e);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each label is a quad facing the camera, so all of it lies at one depth: that of its point, brought
+    /// toward the camera by part of its height so the cell it stands on does not cut its foot off. The depth
+    /// test then hides exactly what stands in front; labels write no depth, so they never hide each other.
+    /// </summary>
+    private void DrawLabels(Camera3D view)
+    {
+        if (labels.Count == 0)
         {
             return;
         }
 
-        var pixels = label.Size * height / (2f * screen.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        text.DrawCentered(label.Text, new Vector2(screen.X, height - screen.Y), pixels, label.Color, label.Outline);
+        labels.Sort(FarthestLabelFirst);
+        var up = view.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        LabelDraws = 0;
+        foreach (var placed in labels)
+        {
+            if (placed.Texture is not { } texture || placed.Depth <= 0f)
+            {
+                continue;
+            }
+
+            var label = placed.Label;
+            var size = LabelTextures.WorldSize(label, texture);
+            var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * 0.6f)));
+            var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
+            var alpha = (byte)Math.Clamp(MathF.Round(label.Color.A * 255f), 0f, 255f);
+            Raylib.DrawBillboardPro(view, texture.Texture, source, at, up, size, size / 2f, 0f, new Color(alpha, alpha, alpha, alpha));
+            LabelDraws++;
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
+
+    /// <summary>The closed crate among these siblings, if one is shown whole.</summary>
+    private static Shell? ShellAmong(IReadOnlyList<SceneObject> siblings)
+    {
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            var sibling = siblings[i];
+            if (!sibling.ActiveSelf || sibling.IsDestroyed || sibling.GetComponent<MeshRenderer>() is not { IsEnclosure: true, Mesh: { } mesh } renderer)
+            {
+                continue;
+            }
+
+            var scale = sibling.LocalScale;
+            if (renderer.Tint.A < 1f || scale.X < 1f || scale.Y < 1f || scale.Z < 1f)
+            {
+                continue;
+            }
+
+            var bounds = mesh.Bounds;
+            return new Shell(sibling, new Bounds(sibling.LocalPosition + (bounds.Center * scale), bounds.Size * scale));
+        }
+
+        return null;
+    }
+
+    private static bool Contains(Bounds bounds, Vector3 point)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
+    }
+
+    private readonly record struct Queued(float Distance, EngineMesh Mesh, Matrix4x4 World, Rgba Tint, SceneObject Owner);
+
+    private readonly record struct PlacedLabel(TextLabel3D Label, Vector3 Position, float Depth)
+    {
+        public RenderTexture2D? Texture { get; init; }
+    }
+
+    private readonly record struct Shell(SceneObject Owner, Bounds Bounds);
 }

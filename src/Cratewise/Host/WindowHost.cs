@@ -34,8 +34,10 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         this.title = title;
         capture = new ScreenCapture(log);
 
+        // Without a sound device raylib and ALSA would explain it at length; the log line below is enough.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Quiet(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             sound = new RaylibAudioBackend();
@@ -56,12 +58,12 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     public WindowMemory? Memory { get; init; }
 
     /// <summary>
-    /// Opens the window if it is not open yet, then runs frames until the window closes, the script asks to
-    /// quit, or <paramref name="maxFrames"/> frames ran. While the script has input to give, it stands in for
+    /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
+    /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
     /// the devices; once it ends without quitting, the player takes over. F11 and Alt+Enter toggle full screen.
     /// The window's place and size are kept when the run ends.
     /// </summary>
-    public void Run(GameLoop loop, ScriptRunner? script, long? maxFrames, string? finalScreenshotPath)
+    public void Run(GameLoop loop, IInputSource? script, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
         Open();
@@ -118,8 +120,21 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
             return renderer;
         }
 
+        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: true)) is { } problem)
+        {
+            throw new WindowOpenException(problem);
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Any further raylib call would use a window and a context that do not exist.
+            throw new WindowOpenException(
+                "The game's window could not be opened: the display gave no OpenGL 3.3 context (raylib's warning above says why). "
+                + "Update the graphics driver, or run with the software renderer (LIBGL_ALWAYS_SOFTWARE=1), or use --headless.");
+        }
+
         placement = new WindowPlacement(log, Memory);
         placement.Restore();
 

@@ -6,18 +6,18 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// The window's input: a script's while it has input to give, then the mouse and keyboard. It also keeps
+/// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard. It also keeps
 /// the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen).
 /// </summary>
-internal sealed class WindowInput(ScriptRunner? script, WindowPlacement placement) : IInputSource
+internal sealed class WindowInput(IInputSource? source, WindowPlacement placement) : IInputSource
 {
-    public bool QuitRequested => script?.QuitRequested ?? false;
+    public bool QuitRequested => source?.QuitRequested ?? false;
 
     public InputFrame NextFrame(GameLoop loop)
     {
         var device = loop.Context.Device;
         placement.Track(device);
-        var input = script is { IsFinished: false } ? script.NextFrame(loop) : RaylibInput.Read(device.ScreenHeight);
+        var input = source is null or ScriptRunner { IsFinished: true } ? RaylibInput.Read(device.ScreenHeight) : source.NextFrame(loop);
         var altEnter = Contains(input.KeysPressed, Key.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Contains(input.KeysPressed, Key.F11) || altEnter)
         {

@@ -9,9 +9,11 @@ public sealed class ScriptTests
 {
     [Theory]
     [InlineData("wait", 1, "wait takes 1 argument, found 0")]
-    [InlineData("frames 0", 1, "frames needs a whole number of 1 or more")]
+    [InlineData("frames 0", 1, "frames needs a whole number from 1 to 5184000")]
+    [InlineData("frames 2147483647", 1, "frames needs a whole number from 1 to 5184000")]
+    [InlineData("wait 1e30", 1, "from 0 to 86400 seconds")]
     [InlineData("wait 1\nclick 10 ten", 2, "y must be a number")]
-    [InlineData("wait -1", 1, "0 or more seconds")]
+    [InlineData("wait -1", 1, "from 0 to 86400 seconds")]
     [InlineData("# comment\n\nkey Ctrl", 3, "unknown key \"Ctrl\"")]
     [InlineData("shot picture.jpg", 1, "must end in .png")]
     [InlineData("tapcell 1 -2", 1, "column must be a whole number")]

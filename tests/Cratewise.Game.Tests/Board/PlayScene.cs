@@ -4,20 +4,24 @@ using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Tests.Ads;
 
 namespace Cratewise.Game.Tests.Board;
 
 /// <summary>The real play scene in a headless host, after its first frame (the first set-up has run).</summary>
 internal sealed class PlayScene
 {
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1)
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Host = new HeadlessHost(Store, resources, seed);
+        Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
+        Host.Context.Services.Register<IAdvertisingSdk>(Ads);
+        AdManager.Install(Ads, TestAccount.Settings, Host.Context);
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         Host.Open(GameSceneBuilder.SceneName);
         Host.Step();
@@ -28,6 +32,9 @@ internal sealed class PlayScene
     public MemoryKeyValueStore Store { get; }
 
     public RecordingStatistics Statistics { get; } = new();
+
+    /// <summary>The advertising network the ad manager talks to; a test calls its listeners as the network would.</summary>
+    public ScriptedAdSdk Ads { get; } = new();
 
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
 
@@ -60,6 +67,25 @@ internal sealed class PlayScene
         var point = Controller.CellWorldCenter(row, column) ?? throw new InvalidOperationException($"no cell {row}, {column}");
         Host.TapWorld(point);
     }
+
+    /// <summary>Where the cell's tap point shows on the screen, in pixels.</summary>
+    public Vector2 CellPixel(int row, int column)
+    {
+        var point = Controller.CellWorldCenter(row, column) ?? throw new InvalidOperationException($"no cell {row}, {column}");
+        var screen = Host.Scene.Find<Engine.Rendering.Camera>()!.WorldToScreenPoint(point);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The cell can be tapped where it shows: inside the window and under no panel.</summary>
+    public bool IsOnScreen(int row, int column)
+    {
+        var point = Controller.CellWorldCenter(row, column) ?? throw new InvalidOperationException($"no cell {row}, {column}");
+        var screen = Host.Scene.Find<Engine.Rendering.Camera>()!.WorldToScreenPoint(point);
+        return ScreenTargets.IsOnScreen(Host.Scene, screen, Host.Context.Device.ScreenWidth, Host.Context.Device.ScreenHeight);
+    }
+
+    /// <summary>The state's "onScreen" rows.</summary>
+    public bool[][] OnScreen => [.. State["onScreen"]!.AsArray().Select(r => r!.AsArray().Select(v => (bool)v!).ToArray())];
 
     private int[][] Grid(string key) => [.. State[key]!.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray())];
 }

@@ -117,6 +117,7 @@ public sealed class MoveSequenceTests
     public void Taps_that_give_no_route_change_nothing(string what, int row, int column)
     {
         var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 5, "...", "..#", ".##"))), store: LevelTwo());
+        scene.Host.MovePixel(scene.CellPixel(row, column));
         var before = scene.State.ToJsonString();
 
         scene.TapCell(row, column);
@@ -131,7 +132,7 @@ public sealed class MoveSequenceTests
     public void Quick_single_steps_along_a_row_leave_the_hero_upright()
     {
         // Each tap comes as soon as the last move ends, inside the 0.2 s lean forward of the step before.
-        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 6, 5, "......."))), store: LevelTwo());
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 6, 5, ".......", "X......"))), store: LevelTwo());
         var upright = HeroObject(scene).LocalEulerAngles.X;
         for (var column = 5; column >= 0; column--)
         {
@@ -226,7 +227,7 @@ public sealed class MoveSequenceTests
     [InlineData("box run, hero hidden", 0, 3, 5)]
     public void A_killed_move_never_leaves_the_hero_moving_and_the_hero_stands_on_a_cell_it_may_stand_on(string what, int row, int column, int frames)
     {
-        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 4, 5, "...#.", "....."))), store: LevelTwo());
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 4, 5, "...#.", ".....", "....X"))), store: LevelTwo());
         var hero = HeroObject(scene);
         scene.Host.Step();
 
@@ -258,6 +259,7 @@ public sealed class MoveSequenceTests
     private static string Strip(string stateJson) =>
         System.Text.RegularExpressions.Regex.Replace(stateJson, "\"(frame|time|pathList)\":[^,]*,?", string.Empty);
 
+    /// <summary>Level 2, so no tutorial; boards of tests with several moves hide a character out of the way, so no move wins.</summary>
     private static Engine.Storage.MemoryKeyValueStore LevelTwo()
     {
         var store = new Engine.Storage.MemoryKeyValueStore();

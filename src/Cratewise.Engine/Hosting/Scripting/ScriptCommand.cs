@@ -9,6 +9,9 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
 
     public int Count { get; init; }
 
+    /// <summary>Wheel notches; positive away from the user.</summary>
+    public float Notches { get; init; }
+
     public float X { get; init; }
 
     public float Y { get; init; }

@@ -8,6 +8,8 @@ public enum ScriptCommandKind
     Press,
     Move,
     Release,
+    RightClick,
+    Wheel,
     TapCell,
     Key,
     Type,

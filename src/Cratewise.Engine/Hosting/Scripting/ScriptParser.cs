@@ -10,8 +10,14 @@ namespace Cratewise.Engine.Hosting.Scripting;
 public static class ScriptParser
 {
     public const string Usage =
-        "wait SECONDS | frames N | click X Y | press X Y | move X Y | release X Y | tapcell ROW COL | "
+        "wait SECONDS | frames N | click X Y | press X Y | move X Y | release X Y | rightclick X Y | wheel X Y NOTCHES | tapcell ROW COL | "
         + "key NAME | type TEXT | shot FILE.png | state FILE.json | quit";
+
+    /// <summary>The longest wait a script may ask for: a day of game time; more is a typing slip that would never end.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>A day of frames at the fixed 1/60 s step.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
 
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {
@@ -43,17 +49,17 @@ public static class ScriptParser
             case "wait":
                 Expect(number, word, args, 1);
                 var seconds = Number(number, args[0], "seconds");
-                if (seconds < 0f)
+                if (seconds is < 0f or > MaxSeconds)
                 {
-                    throw new ScriptException(number, $"wait needs a duration of 0 or more seconds, not {args[0]}");
+                    throw new ScriptException(number, $"wait needs a duration from 0 to {MaxSeconds:0} seconds (a day), not {args[0]}");
                 }
 
                 return new ScriptCommand(number, ScriptCommandKind.Wait) { Seconds = seconds };
             case "frames":
                 Expect(number, word, args, 1);
-                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count is < 1 or > MaxFrames)
                 {
-                    throw new ScriptException(number, $"frames needs a whole number of 1 or more, not {args[0]}");
+                    throw new ScriptException(number, $"frames needs a whole number from 1 to {MaxFrames} (a day of frames), not {args[0]}");
                 }
 
                 return new ScriptCommand(number, ScriptCommandKind.Frames) { Count = count };
@@ -70,6 +76,17 @@ public static class ScriptParser
                     _ => ScriptCommandKind.Release,
                 };
                 return new ScriptCommand(number, kind) { X = Number(number, args[0], "x"), Y = Number(number, args[1], "y") };
+            case "rightclick":
+                Expect(number, word, args, 2);
+                return new ScriptCommand(number, ScriptCommandKind.RightClick) { X = Number(number, args[0], "x"), Y = Number(number, args[1], "y") };
+            case "wheel":
+                Expect(number, word, args, 3);
+                return new ScriptCommand(number, ScriptCommandKind.Wheel)
+                {
+                    X = Number(number, args[0], "x"),
+                    Y = Number(number, args[1], "y"),
+                    Notches = Number(number, args[2], "notches"),
+                };
             case "tapcell":
                 Expect(number, word, args, 2);
                 return new ScriptCommand(number, ScriptCommandKind.TapCell)
@@ -141,7 +158,7 @@ public static class ScriptParser
             return Enum.Parse<Key>("D" + text);
         }
 
-        foreach (var named in new[] { Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.F11 })
+        foreach (var named in new[] { Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.F11, Key.Home, Key.Plus, Key.Minus })
         {
             if (string.Equals(named.ToString(), text, StringComparison.OrdinalIgnoreCase))
             {
@@ -149,7 +166,7 @@ public static class ScriptParser
             }
         }
 
-        throw new ScriptException(number, $"unknown key \"{text}\"; keys are Enter, Escape, Tab, Backspace, Space, Left, Right, Up, Down, F11, a letter or a digit");
+        throw new ScriptException(number, $"unknown key \"{text}\"; keys are Enter, Escape, Tab, Backspace, Space, Left, Right, Up, Down, F11, Home, Plus, Minus, a letter or a digit");
     }
 
     private static string FileName(int number, string text, string extension)

@@ -18,6 +18,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     private long? waitUntil;
     private int framesLeft;
     private Vector2? releaseAt;
+    private bool secondary;
+    private float scroll;
 
     public bool IsFinished => next >= commands.Count && framesLeft == 0 && waitUntil is null && releaseAt is null;
 
@@ -31,6 +33,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     {
         var keys = new List<Key>();
         var typed = string.Empty;
+        secondary = false;
+        scroll = 0f;
 
         if (releaseAt is { } release)
         {
@@ -77,6 +81,14 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                     held = true;
                     releaseAt = pointer;
                     return Frame(keys, typed);
+                case ScriptCommandKind.RightClick:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    secondary = true;
+                    return Frame(keys, typed);
+                case ScriptCommandKind.Wheel:
+                    pointer = ToPixel(loop, command.X, command.Y);
+                    scroll = command.Notches;
+                    return Frame(keys, typed);
                 case ScriptCommandKind.TapCell:
                     pointer = CellPixel(loop, command);
                     held = true;
@@ -100,10 +112,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                     typed = command.Text;
                     return Frame(keys, typed);
                 case ScriptCommandKind.Shot:
+                    CheckWritable(command);
                     output.Screenshot(command.Text);
                     break;
                 case ScriptCommandKind.State:
-                    SceneState.Write(loop, command.Text);
+                    WriteState(loop, command);
                     break;
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;
@@ -114,10 +127,50 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
         return Frame(keys, typed);
     }
 
+    private static void WriteState(GameLoop loop, ScriptCommand command)
+    {
+        try
+        {
+            SceneState.Write(loop, command.Text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, $"the state cannot be written to {command.Text}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A screenshot is saved frames later, where a failure could only be logged; the path is tried now,
+    /// so a shot that cannot be saved stops the script at its line.
+    /// </summary>
+    private static void CheckWritable(ScriptCommand command)
+    {
+        var full = Path.GetFullPath(command.Text);
+        var existed = File.Exists(full);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(command.Line, $"the screenshot cannot be written to {command.Text}: {e.Message}");
+        }
+    }
+
     private InputFrame Frame(List<Key> keys, string typed) => new()
     {
         PointerPosition = pointer,
         PointerButtonHeld = held,
+        SecondaryButtonPressed = secondary,
+        Scroll = scroll,
         KeysPressed = keys,
         TypedText = typed,
     };
@@ -134,6 +187,11 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
             ?? throw new ScriptException(command.Line, $"the board has no cell at row {command.Row}, column {command.Column}");
         var camera = scene.Find<Camera>() ?? throw new ScriptException(command.Line, $"scene {scene.Name} has no camera");
         var screen = camera.WorldToScreenPoint(world);
+        if (!ScreenTargets.IsOnScreen(scene, screen, loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight))
+        {
+            throw new ScriptException(command.Line, $"the cell at row {command.Row}, column {command.Column} is not on screen");
+        }
+
         return new Vector2(screen.X, screen.Y);
     }
 }

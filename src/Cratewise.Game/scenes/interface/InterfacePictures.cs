@@ -75,7 +75,7 @@ public static class InterfacePictures
         return [.. polygon.Select(v => centre + ((v - centre) * factor))];
     }
 
-    private static bool InPolygon(Vector2 p, Vector2[] polygon)
+    internal static bool InPolygon(Vector2 p, Vector2[] polygon)
     {
         var inside = false;
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)

@@ -27,6 +27,14 @@ public static class SoundClips
     public static AudioClip Click { get; } = Make("click", 0.06f, (t, _) =>
         MathF.Sin(2f * MathF.PI * 1500f * t) * Envelope(t, 0.002f, 0.06f) * 0.4f);
 
+    /// <summary>A rising major arpeggio with a held top note: the level is won.</summary>
+    public static AudioClip Win { get; } = Make("win", 1.1f, (t, _) =>
+        (Tone(t, 0f, 523.25f) + Tone(t, 0.12f, 659.25f) + Tone(t, 0.24f, 783.99f) + (1.2f * Tone(t, 0.36f, 1046.5f))) * 0.3f);
+
+    /// <summary>Three falling notes, slow and low: the level is lost.</summary>
+    public static AudioClip Fail { get; } = Make("fail", 1.2f, (t, _) =>
+        (Tone(t, 0f, 392f) + Tone(t, 0.25f, 349.23f) + (1.3f * Tone(t, 0.5f, 261.63f))) * 0.32f);
+
     private static float Thud(float t, float at)
     {
         var local = t - at;

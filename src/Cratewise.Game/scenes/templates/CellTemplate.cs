@@ -34,7 +34,9 @@ public static class CellTemplate
 
         // A tap on the crate counts for its cell; once the crate has burst open, taps reach the floor below.
         var box = Child(cell, "Box", Vector3.Zero);
-        box.AddComponent<MeshRenderer>().Mesh = CrateMesh.Crate;
+        var crate = box.AddComponent<MeshRenderer>();
+        crate.Mesh = CrateMesh.Crate;
+        crate.IsEnclosure = true;
         box.AddComponent<Collider>().AddTapHandler(() => cell.GetComponent<Brick>()?.OnClick());
         box.AddComponent<AnimationPlayer>().AddClip(OpenClip());
 

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Scenes.Meshes;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// Pointing at cells without tapping them: the outline of the cell under the mouse and, over a cell the
+/// hero can reach, the faint route it would walk; and the keyboard cursor, moved by the arrow keys,
+/// whose cell Enter or Space taps. Neither shows while the hero moves, a dialog is open or the level is over.
+/// </summary>
+public sealed partial class Buttom
+{
+    /// <summary>Height of the outlines and dots over the floor, clear of the grass.</summary>
+    private const float FloorLift = 0.02f;
+
+    private readonly List<SceneObject> routeDots = [];
+    private SceneObject? hoverOutline;
+    private SceneObject? cursorOutline;
+    private (int Row, int Column)? hoverCell;
+    private (int Row, int Column)? cursor;
+
+    /// <summary>The hovered cell and the hero's cell that the dots shown were searched for.</summary>
+    private (int Row, int Column, int HeroRow, int HeroColumn)? routeShownFor;
+
+    /// <summary>The last thing the player used was the keyboard, so zooming aims at the cursor.</summary>
+    private bool isKeyboardLast;
+
+    /// <summary>The cell under the mouse pointer, if any.</summary>
+    public (int Row, int Column)? HoverCell => hoverCell;
+
+    /// <summary>The keyboard cursor's cell; null until an arrow key is first pressed in a level.</summary>
+    public (int Row, int Column)? Cursor => cursor;
+
+    /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
+    internal (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
+    {
+        if (bricksList.Count == 0 || bricksList[0].Count == 0)
+        {
+            return null;
+        }
+
+        var first = bricksList[0][0];
+        var (w, d) = Footprint(first);
+        var box = first.Find("Box")?.GetComponent<MeshRenderer>()?.Mesh;
+        var top = box is null ? 1f : box.Bounds.Max.Y * first.LocalScale.Y;
+        return (bricksList.Count, bricksList[0].Count, new Vector2(w, d), top);
+    }
+
+    /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
+    internal Vector2 ZoomPoint(Vector2 pointer)
+    {
+        if (isKeyboardLast && cursor is { } at && Scene.Find<Camera>() is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(TopOf(at.Row, at.Column));
+            return new Vector2(screen.X, screen.Y);
+        }
+
+        return pointer;
+    }
+
+    /// <summary>Per frame, before the labels: keys, marks, the hover and the cursor's outline.</summary>
+    private void PointAtCells()
+    {
+        var allowed = bricksList.Count > 0 && !isGameOver && CanCameraDrag();
+        if (Input.PointerDelta != Vector2.Zero)
+        {
+            isKeyboardLast = false;
+        }
+
+        if (allowed)
+        {
+            KeyboardPlay();
+            MarkUnderPointer();
+        }
+
+        DropOpenedMarks();
+        Hover(allowed && !isHeroMoving && !Input.PointerHeld);
+        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f);
+    }
+
+    private void KeyboardPlay()
+    {
+        var step = Input.IsKeyPressed(Key.Up) ? (0, 1)
+            : Input.IsKeyPressed(Key.Down) ? (0, -1)
+            : Input.IsKeyPressed(Key.Left) ? (1, 0)
+            : Input.IsKeyPressed(Key.Right) ? (-1, 0)
+            : (0, 0);
+        if (step != (0, 0))
+        {
+            // Rows run along −x, so the screen's right is toward row 0; columns run away from the camera.
+            var from = cursor ?? (curHeroRow, curHeroColumn);
+            cursor = (Math.Clamp(from.Row + step.Item1, 0, bricksList.Count - 1), Math.Clamp(from.Column + step.Item2, 0, bricksList[0].Count - 1));
+            isKeyboardLast = true;
+            lookCamera?.KeepInView(TopOf(cursor.Value.Row, cursor.Value.Column));
+        }
+
+        if (cursor is not { } at)
+        {
+            return;
+        }
+
+        if (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space))
+        {
+            isKeyboardLast = true;
+            ClickBrick(0, at.Row, at.Column);
+        }
+
+        if (Input.IsKeyPressed(Key.M))
+        {
+            isKeyboardLast = true;
+            CycleMark(at.Row, at.Column);
+        }
+    }
+
+    private void Hover(bool allowed)
+    {
+        hoverCell = allowed ? CellUnderPointer() : null;
+        Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f);
+        if (hoverCell is not { } at)
+        {
+            ShowRoute([]);
+            routeShownFor = null;
+            return;
+        }
+
+        var key = (at.Row, at.Column, curHeroRow, curHeroColumn);
+        if (routeShownFor == key)
+        {
+            return;
+        }
+
+        routeShownFor = key;
+        var route = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(at.Row, at.Column, 0f), bricksList);
+        var steps = new List<(int Row, int Column)>(route.Count);
+        foreach (var node in route)
+        {
+            steps.Add((node.x, node.y));
+        }
+
+        ShowRoute(steps);
+    }
+
+    /// <summary>The board cell whose floor or box is under the pointer, unless the interface is.</summary>
+    private (int Row, int Column)? CellUnderPointer()
+    {
+        var camera = Scene.Find<Camera>();
+        var device = Engine.Device;
+        var pixel = Input.PointerPosition;
+        if (camera is null || UiHitTester.HitTest(Scene, pixel, device.ScreenWidth, device.ScreenHeight) is not null)
+        {
+            return null;
+        }
+
+        return CellOf(Picking.Raycast(Scene, camera.ScreenPointToRay(pixel)));
+    }
+
+    /// <summary>The board cell a collider belongs to (its floor or its box); null for scenery and plain tiles.</summary>
+    private (int Row, int Column)? CellOf(Collider? hit)
+    {
+        var cell = hit?.Owner.GetComponent<Brick>() is not null ? hit.Owner : hit?.Owner.Parent;
+        if (cell?.GetComponent<Brick>() is null)
+        {
+            return null;
+        }
+
+        var (w, d) = Footprint(cell);
+        var row = (int)MathF.Round(-cell.LocalPosition.X / w);
+        var column = (int)MathF.Round(cell.LocalPosition.Z / d);
+        var onBoard = row >= 0 && row < bricksList.Count && column >= 0 && column < bricksList[row].Count && bricksList[row][column] == cell;
+        return onBoard ? (row, column) : null;
+    }
+
+    /// <summary>The faint dots of a route, one on each step before its last cell, which the outline marks.</summary>
+    private void ShowRoute(List<(int Row, int Column)> steps)
+    {
+        var count = Math.Max(steps.Count - 1, 0);
+        while (routeDots.Count < count)
+        {
+            var dot = Owner.AddChild(new SceneObject("RouteDot"));
+            var renderer = dot.AddComponent<MeshRenderer>();
+            renderer.Mesh = OutlineMeshes.RouteDot;
+            renderer.Tint = Rgba.White.WithAlpha(0.55f);
+            routeDots.Add(dot);
+        }
+
+        for (var i = 0; i < routeDots.Count; i++)
+        {
+            var shown = i < count;
+            routeDots[i].SetActive(shown);
+            if (shown)
+            {
+                routeDots[i].WorldPosition = TopOf(steps[i].Row, steps[i].Column) + new Vector3(0f, FloorLift, 0f);
+            }
+        }
+    }
+
+    /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
+    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift)
+    {
+        if (at is not { } cell)
+        {
+            outline?.SetActive(false);
+            return;
+        }
+
+        if (outline is null)
+        {
+            outline = Owner.AddChild(new SceneObject(name));
+            outline.AddComponent<MeshRenderer>().Mesh = mesh;
+        }
+
+        outline.SetActive(true);
+        outline.WorldPosition = TopOf(cell.Row, cell.Column) + new Vector3(0f, FloorLift + lift, 0f);
+    }
+
+    /// <summary>The middle of the top of what a cell shows: its closed box, or its floor.</summary>
+    private Vector3 TopOf(int row, int column)
+    {
+        var cell = bricksList[row][column];
+        var closed = cell.RequireComponent<Brick>().IsWall();
+        var height = closed && cell.Find("Box")?.GetComponent<MeshRenderer>()?.Mesh is { } mesh ? mesh.Bounds.Max.Y : 0f;
+        return cell.WorldPosition + new Vector3(0f, height, 0f);
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Ads;
+using Cratewise.Game.Cameras;
+using Cratewise.Game.Flow;
+using Cratewise.Game.Rules;
+using Cratewise.Game.Widgets;
+using FrameWork;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// The rules after each move (won, out of power, or play on), the dialogs that follow from them, the hint's
+/// reward, the tutorial's arrow, leaving and playing again, and the sounds of buttons and effects.
+/// </summary>
+public sealed partial class Buttom
+{
+    /// <summary>The menu scene that the exit returns to.</summary>
+    public const string MainSceneName = "MainScene";
+
+    /// <summary>The toast shown when an advert was asked for before it had loaded.</summary>
+    public const string NotReadyToast = "loading Ad,please wait";
+
+    /// <summary>A unit id of the network's own test adverts, which wait for nobody: their not-ready notice shows no toast.</summary>
+    public const string QuietAdUnitId = "1000001";
+
+    private const int FirstRandomLevel = 2;
+    private const float ChargeVideoLoadDelay = 1.5f;
+
+    /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver;
+
+    /// <summary>Sets the power back to the level's full power.</summary>
+    public void AddFullPower() => chargeNum = maxChargeNum;
+
+    /// <summary>The hint's reward: marks every box that still hides a character.</summary>
+    public void HintGame()
+    {
+        PlayClickBtnEffect();
+        foreach (var cell in bricksList.SelectMany(row => row))
+        {
+            if (cell.Find("NPC") is { ActiveSelf: true })
+            {
+                cell.Find("BloodHint")?.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>The play screen's hint button: every press opens a hint dialog.</summary>
+    public void OnHintGameBtn()
+    {
+        PlayClickBtnEffect();
+        if (hintBoxTemplate is null)
+        {
+            return;
+        }
+
+        OpenDialog(hintBoxTemplate).RequireComponent<HintBox>().InitInfo(this);
+    }
+
+    /// <summary>The tutorial's arrow, on the first box in row order that hides no character.</summary>
+    public void ShowGuildArrow()
+    {
+        foreach (var cell in bricksList.SelectMany(row => row))
+        {
+            if (cell.Find("NPC") is { ActiveSelf: true } || cell.Find("Box") is not { ActiveSelf: true })
+            {
+                continue;
+            }
+
+            cell.Find("jiantou")?.SetActive(true);
+            return;
+        }
+    }
+
+    /// <summary>Starts loading both rewarded videos, the power one a little later so the two loads do not start together.</summary>
+    public void LoadRewardAD()
+    {
+        AdManager.loadRewardVideo(AdManager.rewardAdHintID);
+        StartRoutine(Utils.DelayToInvokeDo(() => AdManager.loadRewardVideo(AdManager.rewardAdChargeID), ChargeVideoLoadDelay));
+    }
+
+    /// <summary>Back to the menu; nothing is stored.</summary>
+    public void ExitPlaza()
+    {
+        PlayClickBtnEffect();
+        if (!Engine.Scenes.Has(MainSceneName))
+        {
+            Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
+            return;
+        }
+
+        Engine.Scenes.Load(MainSceneName);
+    }
+
+    /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map.</summary>
+    public void RetryGame() => RefreshMap();
+
+    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on.</summary>
+    public void ContinueGame() => RefreshMap();
+
+    public void PlayClickBtnEffect()
+    {
+        if (isMusicOn)
+        {
+            clickBtnAS?.Play();
+        }
+    }
+
+    /// <summary>At the end of every move: a win is decided first, then whether the power has run out.</summary>
+    internal void CheckGameOver()
+    {
+        if (chargeNum == 0 && enemyNumber >= 1)
+        {
+            CreateChargeBox(PlayFail);
+            return;
+        }
+
+        if (enemyNumber != 0)
+        {
+            return;
+        }
+
+        CreateResultBox(true, curGameLevelId);
+        curGameLevelId++;
+        if (curGameLevelId > maxLevel)
+        {
+            curGameLevelId = Engine.Random.Next(FirstRandomLevel, maxLevel + 1);
+        }
+
+        Engine.Store.SetInt(PersistentEntries.CurGameLevelIdKey, curGameLevelId);
+        EndLevel();
+    }
+
+    /// <summary>The power dialog was refused: the level is lost, and nothing is stored.</summary>
+    private void PlayFail()
+    {
+        CreateResultBox(false, curGameLevelId);
+        EndLevel();
+    }
+
+    private void EndLevel()
+    {
+        isGameOver = true;
+        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
+    }
+
+    private void CreateResultBox(bool isWin, int levelId)
+    {
+        if (resultBoxTemplate is not null)
+        {
+            OpenDialog(resultBoxTemplate).RequireComponent<ResultBox>().InitInfo(isWin, this, levelId);
+        }
+    }
+
+    private void CreateChargeBox(Action action)
+    {
+        if (chargeBoxTemplate is not null)
+        {
+            OpenDialog(chargeBoxTemplate).RequireComponent<ChargeBox>().InitInfo(this, action);
+        }
+    }
+
+    private SceneObject OpenDialog(Template template)
+    {
+        var dialog = template.Instantiate(hintNode);
+        dialog.LocalPosition = Vector3.Zero;
+        return dialog;
+    }
+
+    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait.</summary>
+    private void OnNotReadyADEvent(string adUnitID)
+    {
+        if (smallHintTemplate is null)
+        {
+            return;
+        }
+
+        var toast = smallHintTemplate.Instantiate(hintNode);
+        if (adUnitID != QuietAdUnitId)
+        {
+            toast.RequireComponent<SmallHintLabel>().InitInfo(NotReadyToast);
+        }
+    }
+}

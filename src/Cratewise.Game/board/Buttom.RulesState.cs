@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Rules;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// What scripts see of the rules: the open dialogs with their buttons, the play screen's buttons (both with
+/// rectangles a script can click), the hint markers and the tutorial's arrow.
+/// </summary>
+public sealed partial class Buttom
+{
+    private void WriteRulesState(JsonObject state)
+    {
+        var device = Engine.Device;
+        var rects = new DesignRects(Scene, device.ScreenWidth, device.ScreenHeight);
+        var dialogs = new JsonArray();
+        foreach (var dialog in hintNode.Children)
+        {
+            if (!dialog.IsDestroyed && dialog.ActiveSelf && DialogName(dialog) is { } name)
+            {
+                dialogs.Add(new JsonObject
+                {
+                    ["component"] = name,
+                    ["panel"] = ShownPanel(dialog),
+                    ["buttons"] = Buttons(dialog, rects, under: null),
+                });
+            }
+        }
+
+        state["dialogs"] = dialogs;
+        state["buttons"] = hintNode.Parent is { } canvas ? Buttons(canvas, rects, under: hintNode) : new JsonArray();
+        state["hintMarks"] = new JsonArray([.. CellsShowing("BloodHint").Select(Cell)]);
+        state["arrow"] = CellsShowing("jiantou").Select(Cell).FirstOrDefault();
+    }
+
+    private static string? DialogName(SceneObject dialog) =>
+        dialog.GetComponent<ResultBox>() is not null ? nameof(ResultBox)
+        : dialog.GetComponent<ChargeBox>() is not null ? nameof(ChargeBox)
+        : dialog.GetComponent<HintBox>() is not null ? nameof(HintBox)
+        : null;
+
+    /// <summary>The result dialog's panel by its field name; the other dialogs show their one panel.</summary>
+    private static string? ShownPanel(SceneObject dialog) => dialog.GetComponent<ResultBox>() is { } result
+        ? result.winBox.ActiveSelf ? "winBox" : result.failBox.ActiveSelf ? "failBox" : null
+        : "Panel";
+
+    /// <summary>Every shown button below <paramref name="root"/>, leaving out the subtree <paramref name="under"/>.</summary>
+    private static JsonArray Buttons(SceneObject root, DesignRects rects, SceneObject? under)
+    {
+        var buttons = new JsonArray();
+        foreach (var obj in root.SelfAndDescendants())
+        {
+            if (obj.GetComponent<Button>() is null || !obj.ActiveInHierarchy || (under is not null && IsWithin(obj, under)))
+            {
+                continue;
+            }
+
+            buttons.Add(new JsonObject
+            {
+                ["name"] = obj.Name,
+                ["rect"] = rects.Of(obj) is { } rect ? new JsonArray([.. rect.Select(v => (JsonNode)v)]) : null,
+            });
+        }
+
+        return buttons;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static JsonNode Cell((int Row, int Column) cell) => new JsonArray(cell.Row, cell.Column);
+
+    private IEnumerable<(int Row, int Column)> CellsShowing(string child)
+    {
+        for (var r = 0; r < bricksList.Count; r++)
+        {
+            for (var c = 0; c < bricksList[r].Count; c++)
+            {
+                if (bricksList[r][c].Find(child) is { ActiveSelf: true })
+                {
+                    yield return (r, c);
+                }
+            }
+        }
+    }
+}

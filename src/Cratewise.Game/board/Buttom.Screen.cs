@@ -1,0 +1,24 @@
+namespace Cratewise.Game.Board;
+
+/// <summary>The board as drivers and checkers outside the scene read it: its size, its cells, the hero's cell and the counts.</summary>
+public sealed partial class Buttom
+{
+    public int BoardRows => bricksList.Count;
+
+    public int BoardColumns => bricksList.Count == 0 ? 0 : bricksList[0].Count;
+
+    /// <summary>The cell the hero stands on, or the end of the run it is walking.</summary>
+    public (int Row, int Column) HeroCell => (curHeroRow, curHeroColumn);
+
+    public int Power => chargeNum;
+
+    public int MaxPower => maxChargeNum;
+
+    public int HiddenCharacters => enemyNumber;
+
+    public int LevelId => curGameLevelId;
+
+    public string? MapName => curMapName;
+
+    public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
+}

@@ -1,0 +1,53 @@
+using Cratewise.Engine.Input;
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Ads;
+using Cratewise.Game.Board;
+using Cratewise.Game.Services;
+
+namespace Cratewise.Game.Rules;
+
+/// <summary>
+/// Escape on the play screen: it answers the topmost dialog the way its quit or exit button does, and with
+/// no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
+/// </summary>
+public sealed class BackKey : Component
+{
+    protected override void OnFrame()
+    {
+        if (!Input.IsKeyPressed(Key.Escape) || Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null })
+        {
+            return;
+        }
+
+        var controller = Owner.RequireComponent<Buttom>();
+        var dialogs = controller.hintNode.Children;
+        for (var i = dialogs.Count - 1; i >= 0; i--)
+        {
+            var dialog = dialogs[i];
+            if (dialog.IsDestroyed || !dialog.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (dialog.GetComponent<HintBox>() is { } hint)
+            {
+                hint.OnQuitBtn();
+                return;
+            }
+
+            if (dialog.GetComponent<ChargeBox>() is { } charge)
+            {
+                charge.OnQuitBtn();
+                return;
+            }
+
+            if (dialog.GetComponent<ResultBox>() is { } result)
+            {
+                result.OnExitPlazeBtn();
+                return;
+            }
+        }
+
+        controller.ExitPlaza();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Cratewise.Engine.Audio;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Rules;
+using Cratewise.Game.Scenes.Sounds;
+
+namespace Cratewise.Game.Scenes.Dialogs;
+
+/// <summary>The result dialog: the hero on the left, and the win panel (continue, menu) or the fail panel (retry, menu).</summary>
+public static class ResultBoxTemplate
+{
+    private const float Height = 400f;
+
+    public static Template ResultBox { get; } = new("ResultBox", Build);
+
+    private static SceneObject Build()
+    {
+        var root = DialogParts.Root("ResultBox");
+        var box = new ResultBox();
+        var panel = DialogParts.Panel(root, "Panel", Vector2.Zero, new Vector2(660f, Height));
+        box.player = ResultFigure.Build(panel, new Vector2(-190f, -10f));
+
+        box.winBox = DialogParts.Element(panel, "WinBox", Vector2.Zero, new Vector2(660f, Height));
+        DialogParts.Ribbon(box.winBox, "Level cleared!", DialogParts.Green, Height);
+        for (var i = 0; i < 3; i++)
+        {
+            DialogParts.Picture(box.winBox, "Star" + i, DialogPictures.Star, new Vector2(30f + (i * 84f), 92f + (i == 1 ? 14f : 0f)));
+        }
+
+        Say(box.winBox, "You found them all.");
+        DialogParts.Button(box.winBox, "ContinueButton", "Next level", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
+        DialogParts.Button(box.winBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+
+        box.failBox = DialogParts.Element(panel, "FailBox", Vector2.Zero, new Vector2(660f, Height));
+        DialogParts.Ribbon(box.failBox, "Out of power", DialogParts.Red, Height);
+        Say(box.failBox, "Some are still hiding.\nTry this level again?");
+        DialogParts.Button(box.failBox, "RetryButton", "Retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(114f, -54f), box.OnRetryBtn, 300f);
+        DialogParts.Button(box.failBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+
+        box.effctAS = root.AddComponent<AudioSource>();
+        box.winEffect = SoundClips.Win;
+        box.failEffect = SoundClips.Fail;
+        root.AddComponent(box);
+        return root;
+    }
+
+    private static void Say(SceneObject panel, string text) =>
+        DialogParts.Text(panel, "Message", new Vector2(114f, 28f), new Vector2(380f, 90f), 32f, Rgba.FromHex(DialogParts.Ink)).Text = text;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Cratewise.Engine.Rendering;
+
+namespace Cratewise.Game.Scenes.Meshes;
+
+/// <summary>
+/// What the pointer and the keyboard draw on the board: the outlines of the hovered cell and of the
+/// keyboard cursor, the faint dots of the route the hero would walk, and the player's marks on closed
+/// boxes. Each stands on y = 0 of its object, which is placed on the top of what the cell shows.
+/// </summary>
+public static class OutlineMeshes
+{
+    /// <summary>A light frame around the cell under the pointer.</summary>
+    public static Mesh Hover { get; } = Frame("HoverOutline", 0.9f, 0.06f, 0xFFF8D0);
+
+    /// <summary>A blue frame, a little wider, around the keyboard cursor's cell.</summary>
+    public static Mesh Cursor { get; } = Frame("CursorOutline", 0.98f, 0.08f, 0x1E88E5);
+
+    /// <summary>One faint step of a route.</summary>
+    public static Mesh RouteDot { get; } = new MeshBuilder()
+        .Cylinder(new Vector3(0f, 0.01f, 0f), new Vector3(0.26f, 0.02f, 0.26f), 0xFFFFFF)
+        .Build("RouteDot");
+
+    /// <summary>The mark "a character is here": a red flag on a pole.</summary>
+    public static Mesh CharacterMark { get; } = new MeshBuilder()
+        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.34f, 0.03f, 0.34f), 0x5D1010)
+        .Cylinder(new Vector3(-0.1f, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.05f), 0x3E2A1E)
+        .Box(new Vector3(0.07f, 0.47f, 0f), new Vector3(0.32f, 0.24f, 0.04f), 0xE53935)
+        .Build("CharacterMark");
+
+    /// <summary>The mark "this box is empty": a flat white cross.</summary>
+    public static Mesh EmptyMark { get; } = new MeshBuilder()
+        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xECEFF1, new Vector3(0f, 45f, 0f))
+        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xECEFF1, new Vector3(0f, -45f, 0f))
+        .Build("EmptyMark");
+
+    /// <summary>The disc under the question mark, which is a label drawn over it.</summary>
+    public static Mesh QuestionMark { get; } = new MeshBuilder()
+        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.5f, 0.03f, 0.5f), 0xFFC107)
+        .Build("QuestionMark");
+
+    /// <summary>A square frame of four thin bars, <paramref name="size"/> across.</summary>
+    private static Mesh Frame(string name, float size, float bar, uint color)
+    {
+        var half = (size - bar) / 2f;
+        return new MeshBuilder()
+            .Box(new Vector3(half, 0.01f, 0f), new Vector3(bar, 0.02f, size), color)
+            .Box(new Vector3(-half, 0.01f, 0f), new Vector3(bar, 0.02f, size), color)
+            .Box(new Vector3(0f, 0.01f, half), new Vector3(size - (2f * bar), 0.02f, bar), color)
+            .Box(new Vector3(0f, 0.01f, -half), new Vector3(size - (2f * bar), 0.02f, bar), color)
+            .Build(name);
+    }
+}

@@ -1,0 +1,32 @@
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+
+namespace Cratewise.Game.Widgets;
+
+/// <summary>Makes its label breathe: its alpha fades between two values for as long as the label lives.</summary>
+public sealed class BreathAni : Component
+{
+    /// <summary>A breath that lasts no time would start its next one in the same frame, for ever; one this short still looks instant.</summary>
+    private const float ShortestBreath = 0.05f;
+
+    public float maxAlpha = 1f;
+
+    public float minAlpha = 0.8f;
+
+    /// <summary>Seconds of one fade from one end to the other.</summary>
+    public float oneBreathTime = 1f;
+
+    protected override void OnFirstRun() =>
+        Scene.Tweens.Fade(Text, minAlpha, Seconds(oneBreathTime * 0.5f)).OnComplete(Breath);
+
+    private Label Text => Owner.RequireComponent<Label>();
+
+    private static float Seconds(float seconds) => Math.Max(seconds, ShortestBreath);
+
+    /// <summary>Any alpha but exactly the top one leads upward.</summary>
+    private void Breath()
+    {
+        var to = Text.Alpha == maxAlpha ? minAlpha : maxAlpha;
+        Scene.Tweens.Fade(Text, to, Seconds(oneBreathTime)).OnComplete(Breath);
+    }
+}
