@@ -16,8 +16,8 @@ namespace Cratewise.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class FullScreenTests(WindowFixture window)
 {
-    // Open floor all round the hero at the top left, so any tapped cell is walked to.
-    private const string Map = """{"mapId":0,"maxRow":3,"maxColumn":4,"chargeNum":5,"heroPosX":0,"heroPosY":0,"bricksInfo":[[0,0,0,0],[0,0,0,0],[0,0,0,0]]}""";
+    // Open floor round the hero at the top left, so a tapped floor cell is walked to; the one box keeps the level going.
+    private const string Map = """{"mapId":0,"maxRow":3,"maxColumn":4,"chargeNum":5,"heroPosX":0,"heroPosY":0,"bricksInfo":[[0,0,0,0],[0,0,0,0],[1,0,0,0]]}""";
 
     [Fact]
     public void After_a_resize_and_after_full_screen_clicks_still_press_the_menus_buttons_and_reach_the_boards_cells()
