@@ -14,8 +14,8 @@ namespace Cratewise.Engine.Storage;
 /// </code>
 /// Both sections may be left out. An integer and a text may share a key without touching each other.
 /// Sections of other names (a later version's) are kept as they are and written back. Every write saves
-/// the whole file at once through a temporary file in the same folder (<c>settings.json.tmp</c>) that is
-/// flushed to disk and renamed over the old one, so a crash leaves either the old or the new file. A file
+/// the whole file at once through <see cref="AtomicFile"/> (by way of <c>settings.json.tmp</c>), so a crash
+/// leaves either the old or the new file. A file
 /// that is not a JSON object is moved aside to the first free <c>settings.damaged-N.json</c> and the store
 /// starts from defaults; a file with some entries that cannot be read (a fraction for an integer, a number
 /// for a text) is moved aside the same way, but every other entry is kept and saved at once, and the log
@@ -50,7 +50,7 @@ public sealed class JsonFileStore : IKeyValueStore
     public JsonFileStore(string path, Log log)
     {
         this.path = Path.GetFullPath(path);
-        tempPath = this.path + ".tmp";
+        tempPath = AtomicFile.TempPath(this.path);
         this.log = log;
         RemoveStrayTemp();
         Load();
@@ -276,8 +276,7 @@ public sealed class JsonFileStore : IKeyValueStore
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, stream =>
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
@@ -285,17 +284,11 @@ public sealed class JsonFileStore : IKeyValueStore
                 }
 
                 stream.WriteByte((byte)'\n');
-
-                // Without this the rename can reach the disk before the content does.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, path, overwrite: true);
+            });
         }
         catch (Exception e) when (IsFileError(e))
         {
             log.Write($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run");
-            TryDeleteTemp();
         }
     }
 
@@ -323,17 +316,5 @@ public sealed class JsonFileStore : IKeyValueStore
         }
 
         writer.WriteEndObject();
-    }
-
-    private void TryDeleteTemp()
-    {
-        try
-        {
-            File.Delete(tempPath);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // Left for the next start to remove; the real file is untouched either way.
-        }
     }
 }

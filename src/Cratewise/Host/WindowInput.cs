@@ -17,7 +17,17 @@ internal sealed class WindowInput(IInputSource? source, WindowPlacement placemen
     {
         var device = loop.Context.Device;
         placement.Track(device);
-        var input = source is null or ScriptRunner { IsFinished: true } ? RaylibInput.Read(device.ScreenHeight) : source.NextFrame(loop);
+        InputFrame input;
+        if (source is null or ScriptRunner { IsFinished: true })
+        {
+            input = RaylibInput.Read(device.ScreenHeight);
+        }
+        else
+        {
+            RaylibInput.Discard();
+            input = source.NextFrame(loop);
+        }
+
         var altEnter = Contains(input.KeysPressed, Key.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Contains(input.KeysPressed, Key.F11) || altEnter)
         {
