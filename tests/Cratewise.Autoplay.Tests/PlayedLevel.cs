@@ -4,6 +4,7 @@ using Cratewise.Engine.Storage;
 using Cratewise.Game;
 using Cratewise.Game.Board;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes;
 
 namespace Cratewise.Autoplay.Tests;
@@ -47,10 +48,25 @@ internal sealed class PlayedLevel
         for (var frame = 0; frame < MaxFrames && !played.Won; frame++)
         {
             played.RanOut |= played.OutOfPower;
+            played.WatchPowerVideo();
             played.Host.Loop.RunFrame(played.Driver.NextFrame(played.Host.Loop));
         }
 
         return played;
+    }
+
+    /// <summary>
+    /// The power dialog opens when the power runs out; the run stands in for a player who watches its video
+    /// to the end: full power, and the dialog goes, so the play goes on and <see cref="PowerLeft"/> tells how
+    /// much more the map needed than it carries.
+    /// </summary>
+    private void WatchPowerVideo()
+    {
+        if (Host.Scene.Find<ChargeBox>() is { } dialog)
+        {
+            Controller.AddFullPower();
+            dialog.Owner.Destroy();
+        }
     }
 
     /// <summary>The play scene once its board is built and its labels show the counts.</summary>
