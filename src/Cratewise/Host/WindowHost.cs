@@ -24,6 +24,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     private readonly RaylibAudioBackend? sound;
     private FrameRenderer? renderer;
     private WindowPlacement? placement;
+    private ScreenAwake? awake;
 
     public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
     {
@@ -67,7 +68,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     {
         ArgumentNullException.ThrowIfNull(loop);
         Open();
-        var frames = new HostLoop(loop, new WindowInput(script, placement!), this);
+        var frames = new HostLoop(loop, new WindowInput(script, placement!, awake!), this);
         long ran = 0;
         frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
         placement!.Save();
@@ -101,6 +102,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     {
         renderer?.Dispose();
         renderer = null;
+        awake?.Dispose();
+        awake = null;
         sound?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -137,6 +140,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
         placement = new WindowPlacement(log, Memory);
         placement.Restore();
+        awake = new ScreenAwake(log);
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);

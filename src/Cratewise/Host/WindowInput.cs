@@ -9,7 +9,7 @@ namespace Cratewise.Host;
 /// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard. It also keeps
 /// the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen).
 /// </summary>
-internal sealed class WindowInput(IInputSource? source, WindowPlacement placement) : IInputSource
+internal sealed class WindowInput(IInputSource? source, WindowPlacement placement, ScreenAwake awake) : IInputSource
 {
     public bool QuitRequested => source?.QuitRequested ?? false;
 
@@ -17,6 +17,7 @@ internal sealed class WindowInput(IInputSource? source, WindowPlacement placemen
     {
         var device = loop.Context.Device;
         placement.Track(device);
+        awake.Follow(device, loop.Context.Time.Time);
         InputFrame input;
         if (source is null or ScriptRunner { IsFinished: true })
         {
