@@ -95,6 +95,8 @@ public static class GameApp
 
         using var window = new WindowHost(log, options.ContentFolder)
         {
+            Multisampling = options.Multisampling,
+            StatsPath = options.StatsPath,
             Memory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log),
         };
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)
