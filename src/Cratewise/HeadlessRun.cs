@@ -15,7 +15,7 @@ public static class HeadlessRun
         var loop = new GameLoop(context, new ManualClock());
         var output = new LoggedShots(log);
         IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
-        loop.OpenNow(GameApp.SceneName(options));
+        GameApp.OpenFirstScene(loop, options);
 
         var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
         frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is ScriptRunner { IsFinished: false });
