@@ -1,5 +1,6 @@
 using Cratewise.Engine.Hosting;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Editor;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 
@@ -26,5 +27,6 @@ public static class GameSetup
         context.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         context.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        EditorSetup.Install(context);
     }
 }

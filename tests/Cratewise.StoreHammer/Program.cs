@@ -1,16 +1,13 @@
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Storage;
 
-// Saves to a settings file as fast as it can until it is killed, so a test can kill it in the middle of a save.
-if (args.Length != 1)
+// Saves to a file as fast as it can until it is killed, so a test can kill it in the middle of a save:
+// "StoreHammer <settings file>" saves settings, "StoreHammer --level <file>" replaces a level text.
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[0] != "--level"))
 {
-    Console.Error.WriteLine("usage: dotnet Cratewise.StoreHammer.dll <settings file>");
+    Console.Error.WriteLine("usage: dotnet Cratewise.StoreHammer.dll [--level] <file>");
     return 2;
 }
-
-var log = new Log();
-log.Attach(new StandardErrorSink());
-var store = new JsonFileStore(args[0], log);
 
 // The starter holds standard input open; when it closes, the starter is gone and nobody will kill this process.
 new Thread(() =>
@@ -24,6 +21,21 @@ new Thread(() =>
 {
     IsBackground = true,
 }.Start();
+
+if (args.Length == 2)
+{
+    // A 30 x 30 level text in the editor's form, its number counting up: large enough that a kill often lands inside a write.
+    var row = "[" + string.Join(",", Enumerable.Repeat("11", 30)) + "]";
+    var rows = string.Join(",", Enumerable.Repeat(row, 30));
+    for (var number = 1; ; number++)
+    {
+        AtomicFile.WriteAllText(args[1], "{\"mapId\":" + number + ",\"maxRow\":30,\"maxColumn\":30,\"chargeNum\":5,\"heroPosX\":0,\"heroPosY\":0,\"bricksInfo\":[" + rows + "]}\n");
+    }
+}
+
+var log = new Log();
+log.Attach(new StandardErrorSink());
+var store = new JsonFileStore(args[0], log);
 
 // A long text makes each save take long enough that a kill often lands inside one.
 var filler = new string('x', 16 * 1024);

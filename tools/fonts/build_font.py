@@ -25,8 +25,9 @@ NEW_PS_NAME = "CratewiseSans-Regular"
 
 # Characters the game code or data may contain that need a glyph.
 SCAN_DIRS = ("src", "content")
-SCAN_EXTS = (".cs", ".json")
-SKIP_DIRS = {"bin", "obj", ".git"}
+# The font folder is left out: its character list would otherwise keep every character ever added.
+SCAN_EXTS = (".cs", ".json", ".txt")
+SKIP_DIRS = {"bin", "obj", ".git", "fonts"}
 WIDE_RE = re.compile("[\u3000-\u9fff\uff00-\uffef]")
 
 

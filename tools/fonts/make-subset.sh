@@ -2,7 +2,7 @@
 # Regenerates content/fonts/CratewiseSans.ttf from Noto Sans CJK SC Regular.
 # Characters: printable ASCII, every character in tools/fonts/charset.txt, and
 # every CJK / full-width character (U+3000..U+9FFF, U+FF00..U+FFEF) found in
-# *.cs and *.json files under src/ and content/.
+# *.cs, *.json and *.txt files under src/ and content/ (content/fonts left out).
 # Needs Debian packages fonts-noto-cjk and python3-fonttools (or fonttools).
 # Safe to run again at any time; the output only changes when the characters do.
 set -euo pipefail

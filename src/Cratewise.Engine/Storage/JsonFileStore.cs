@@ -13,11 +13,14 @@ namespace Cratewise.Engine.Storage;
 /// }
 /// </code>
 /// Both sections may be left out. An integer and a text may share a key without touching each other.
-/// Every write saves the whole file at once through a temporary file in the same folder
-/// (<c>settings.json.tmp</c>) that is flushed to disk and renamed over the old one, so a crash leaves
-/// either the old or the new file. A file that cannot be read as this shape is moved aside to the
-/// first free <c>settings.damaged-N.json</c> and the store starts from defaults. A failed save is
-/// logged and the values stay in memory; nothing here throws into the game.
+/// Sections of other names (a later version's) are kept as they are and written back. Every write saves
+/// the whole file at once through <see cref="AtomicFile"/> (by way of <c>settings.json.tmp</c>), so a crash
+/// leaves either the old or the new file. A file
+/// that is not a JSON object is moved aside to the first free <c>settings.damaged-N.json</c> and the store
+/// starts from defaults; a file with some entries that cannot be read (a fraction for an integer, a number
+/// for a text) is moved aside the same way, but every other entry is kept and saved at once, and the log
+/// names the entries dropped. A failed save is logged and the values stay in memory; nothing here throws
+/// into the game.
 /// </summary>
 public sealed class JsonFileStore : IKeyValueStore
 {
@@ -38,6 +41,7 @@ public sealed class JsonFileStore : IKeyValueStore
     private readonly Log log;
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly List<(string Name, JsonElement Value)> otherSections = [];
     private readonly object gate = new();
 
     // Set when a damaged file could not be moved aside: saving would overwrite the only copy of it.
@@ -46,7 +50,7 @@ public sealed class JsonFileStore : IKeyValueStore
     public JsonFileStore(string path, Log log)
     {
         this.path = Path.GetFullPath(path);
-        tempPath = this.path + ".tmp";
+        tempPath = AtomicFile.TempPath(this.path);
         this.log = log;
         RemoveStrayTemp();
         Load();
@@ -122,21 +126,31 @@ public sealed class JsonFileStore : IKeyValueStore
         }
         catch (Exception e) when (IsFileError(e))
         {
-            MoveAside($"could not be read ({e.Message})");
+            MoveAside($"could not be read ({e.Message})", "started from defaults");
             return;
         }
 
-        var problem = Parse(content);
+        var dropped = new List<string>();
+        var problem = Parse(content, dropped);
         if (problem is not null)
         {
             ints.Clear();
             strings.Clear();
-            MoveAside(problem);
+            otherSections.Clear();
+            MoveAside(problem, "started from defaults");
+        }
+        else if (dropped.Count > 0)
+        {
+            MoveAside("has entries that cannot be read (" + string.Join("; ", dropped) + ")", "kept every other entry");
+            Save();
         }
     }
 
-    /// <summary>Fills the sections from the file's content; answers what is wrong with it, or null.</summary>
-    private string? Parse(byte[] content)
+    /// <summary>
+    /// Fills the sections from the file's content, adding to <paramref name="dropped"/> each entry that
+    /// cannot be read; answers what makes the whole file unreadable, or null.
+    /// </summary>
+    private string? Parse(byte[] content, List<string> dropped)
     {
         // Editors on some systems put a byte order mark in front; it is no damage.
         var start = content.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
@@ -160,15 +174,17 @@ public sealed class JsonFileStore : IKeyValueStore
 
             foreach (var section in root.EnumerateObject())
             {
-                var problem = section.Name switch
+                switch (section.Name)
                 {
-                    IntsSection => ParseInts(section.Value),
-                    StringsSection => ParseStrings(section.Value),
-                    _ => $"has an unknown section \"{section.Name}\"",
-                };
-                if (problem is not null)
-                {
-                    return problem;
+                    case IntsSection:
+                        ParseInts(section.Value, dropped);
+                        break;
+                    case StringsSection:
+                        ParseStrings(section.Value, dropped);
+                        break;
+                    default:
+                        otherSections.Add((section.Name, section.Value.Clone()));
+                        break;
                 }
             }
         }
@@ -176,47 +192,49 @@ public sealed class JsonFileStore : IKeyValueStore
         return null;
     }
 
-    private string? ParseInts(JsonElement section)
+    private void ParseInts(JsonElement section, List<string> dropped)
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
-            return $"has a section \"{IntsSection}\" that is a {section.ValueKind}, not an object";
+            dropped.Add($"the section \"{IntsSection}\" is a {section.ValueKind}, not an object");
+            return;
         }
 
         foreach (var entry in section.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
+            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
             {
-                return $"has {IntsSection}.{entry.Name} = {entry.Value.GetRawText()}, which is not a 32-bit integer";
+                ints[entry.Name] = value;
             }
-
-            ints[entry.Name] = value;
+            else
+            {
+                dropped.Add($"{IntsSection}.{entry.Name} = {entry.Value.GetRawText()} is not a 32-bit integer");
+            }
         }
-
-        return null;
     }
 
-    private string? ParseStrings(JsonElement section)
+    private void ParseStrings(JsonElement section, List<string> dropped)
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
-            return $"has a section \"{StringsSection}\" that is a {section.ValueKind}, not an object";
+            dropped.Add($"the section \"{StringsSection}\" is a {section.ValueKind}, not an object");
+            return;
         }
 
         foreach (var entry in section.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.String)
+            if (entry.Value.ValueKind == JsonValueKind.String)
             {
-                return $"has {StringsSection}.{entry.Name} that is a {entry.Value.ValueKind}, not a text";
+                strings[entry.Name] = entry.Value.GetString()!;
             }
-
-            strings[entry.Name] = entry.Value.GetString()!;
+            else
+            {
+                dropped.Add($"{StringsSection}.{entry.Name} = {entry.Value.GetRawText()} is a {entry.Value.ValueKind}, not a text");
+            }
         }
-
-        return null;
     }
 
-    private void MoveAside(string problem)
+    private void MoveAside(string problem, string outcome)
     {
         var folder = Path.GetDirectoryName(path)!;
         var stem = Path.GetFileNameWithoutExtension(path);
@@ -232,7 +250,7 @@ public sealed class JsonFileStore : IKeyValueStore
             try
             {
                 File.Move(path, aside, overwrite: false);
-                log.Write($"settings: {path} {problem}; moved it to {aside} and started from defaults");
+                log.Write($"settings: {path} {problem}; moved it to {aside} and {outcome}");
                 return;
             }
             catch (IOException) when (Path.Exists(aside))
@@ -243,7 +261,7 @@ public sealed class JsonFileStore : IKeyValueStore
             {
                 keepOffDisk = true;
                 log.Write($"settings: {path} {problem} and could not be moved aside ({e.Message}); "
-                    + "using defaults and keeping changes in memory so the file is left as it is");
+                    + $"{outcome}, keeping changes in memory so the file is left as it is");
                 return;
             }
         }
@@ -258,8 +276,7 @@ public sealed class JsonFileStore : IKeyValueStore
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, stream =>
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
@@ -267,17 +284,11 @@ public sealed class JsonFileStore : IKeyValueStore
                 }
 
                 stream.WriteByte((byte)'\n');
-
-                // Without this the rename can reach the disk before the content does.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, path, overwrite: true);
+            });
         }
         catch (Exception e) when (IsFileError(e))
         {
             log.Write($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run");
-            TryDeleteTemp();
         }
     }
 
@@ -298,18 +309,12 @@ public sealed class JsonFileStore : IKeyValueStore
         }
 
         writer.WriteEndObject();
-        writer.WriteEndObject();
-    }
+        foreach (var (name, value) in otherSections)
+        {
+            writer.WritePropertyName(name);
+            value.WriteTo(writer);
+        }
 
-    private void TryDeleteTemp()
-    {
-        try
-        {
-            File.Delete(tempPath);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // Left for the next start to remove; the real file is untouched either way.
-        }
+        writer.WriteEndObject();
     }
 }

@@ -15,6 +15,13 @@ public sealed partial class Buttom
     /// </summary>
     private bool RefreshBricksInfo()
     {
+        if (Trial is { } trial)
+        {
+            curMapName = "editor map " + Text(trial.mapId);
+            UseMap(trial);
+            return true;
+        }
+
         curMapName = null;
         var names = MapNames(curGameLevelId);
         Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
@@ -39,6 +46,17 @@ public sealed partial class Buttom
             return false;
         }
 
+        UseMap(map);
+        Engine.Log.Write("========playMapListJson=====111========");
+        var json = JsonSerializer.Serialize(playMapList);
+        Engine.Log.Write("========playMapListJson=====222========");
+        Engine.Store.SetString(PersistentEntries.PlayMapListJsonKey, json);
+        Engine.Log.Write("========playMapListJson=====333========");
+        return true;
+    }
+
+    private void UseMap(MapInfoData map)
+    {
         maxRow = map.maxRow;
         maxColumn = map.maxColumn;
         chargeNum = map.chargeNum;
@@ -46,13 +64,6 @@ public sealed partial class Buttom
         oriHeroColumn = map.heroPosY;
         bricksInfo = map.bricksInfo;
         maxChargeNum = chargeNum;
-
-        Engine.Log.Write("========playMapListJson=====111========");
-        var json = JsonSerializer.Serialize(playMapList);
-        Engine.Log.Write("========playMapListJson=====222========");
-        Engine.Store.SetString(PersistentEntries.PlayMapListJsonKey, json);
-        Engine.Log.Write("========playMapListJson=====333========");
-        return true;
     }
 
     private List<string> MapNames(int levelId) => [.. Engine.Resources.LoadAll(MapFolder + Text(levelId)).Select(t => t.Name)];

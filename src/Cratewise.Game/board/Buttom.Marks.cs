@@ -10,7 +10,8 @@ namespace Cratewise.Game.Board;
 
 /// <summary>
 /// The player's own notes on closed boxes: a right click (or M on the keyboard cursor) steps a box's mark
-/// through character, empty, question and none. Marks are drawn on the box's top, last while the level is
+/// through character (a red disc with "!"), empty (a white cross), question (a yellow disc with "?") and
+/// none. Marks are drawn on the box's top, last while the level is
 /// played and go with the board; they never change a rule: opening a marked box opens it, and its mark goes.
 /// </summary>
 public sealed partial class Buttom
@@ -112,12 +113,9 @@ public sealed partial class Buttom
             var top = cell.Find("Box")?.GetComponent<MeshRenderer>()?.Mesh?.Bounds.Max.Y ?? 0f;
             shown = cell.AddChild(new SceneObject(MarkName) { LocalPosition = new Vector3(0f, top + 0.005f, 0f) });
             shown.AddComponent<MeshRenderer>();
-            var question = shown.AddChild(new SceneObject("Question") { LocalPosition = new Vector3(0f, 0.3f, 0f) });
-            var label = question.AddComponent<TextLabel3D>();
-            label.Text = "?";
+            var sign = shown.AddChild(new SceneObject("Sign") { LocalPosition = new Vector3(0f, 0.3f, 0f) });
+            var label = sign.AddComponent<TextLabel3D>();
             label.Size = 0.62f;
-            label.Color = Rgba.FromHex(0x3E2723);
-            label.Outline = Rgba.FromHex(0xFFF8E1);
         }
 
         shown.SetActive(true);
@@ -127,7 +125,12 @@ public sealed partial class Buttom
             CellMark.Empty => OutlineMeshes.EmptyMark,
             _ => OutlineMeshes.QuestionMark,
         };
-        shown.GetChild(0).SetActive(mark == CellMark.Question);
+        // The character and question marks are signs over their discs; the cross of an empty box is its mesh.
+        var text = shown.GetChild(0).RequireComponent<TextLabel3D>();
+        shown.GetChild(0).SetActive(mark != CellMark.Empty);
+        text.Text = mark == CellMark.Character ? "!" : "?";
+        text.Color = Rgba.FromHex(mark == CellMark.Character ? 0xFFFFFFu : 0x3E2723u);
+        text.Outline = Rgba.FromHex(mark == CellMark.Character ? 0x5D1010u : 0xFFF8E1u);
     }
 
     /// <summary>Forgets the marks, the hover and the cursor of a board that is torn down.</summary>

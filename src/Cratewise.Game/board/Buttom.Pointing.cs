@@ -10,10 +10,14 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// Pointing at cells without tapping them: the outline of the cell under the mouse and, over a cell the
 /// hero can reach, the faint route it would walk; and the keyboard cursor, moved by the arrow keys,
-/// whose cell Enter or Space taps. Neither shows while the hero moves, a dialog is open or the level is over.
+/// whose cell Enter or Space taps and M marks; H presses the hint button. Neither shows while the hero
+/// moves, a dialog is open or the level is over.
 /// </summary>
 public sealed partial class Buttom
 {
+    /// <summary>The play screen's hint button, which H presses.</summary>
+    private const string HintButtonName = "HintButton";
+
     /// <summary>Height of the outlines and dots over the floor, clear of the grass.</summary>
     private const float FloorLift = 0.02f;
 
@@ -96,6 +100,11 @@ public sealed partial class Buttom
             cursor = (Math.Clamp(from.Row + step.Item1, 0, bricksList.Count - 1), Math.Clamp(from.Column + step.Item2, 0, bricksList[0].Count - 1));
             isKeyboardLast = true;
             lookCamera?.KeepInView(TopOf(cursor.Value.Row, cursor.Value.Column));
+        }
+
+        if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
+        {
+            hint.Click();
         }
 
         if (cursor is not { } at)

@@ -80,10 +80,16 @@ public sealed partial class Buttom
         StartRoutine(Utils.DelayToInvokeDo(() => AdManager.loadRewardVideo(AdManager.rewardAdChargeID), ChargeVideoLoadDelay));
     }
 
-    /// <summary>Back to the menu; nothing is stored.</summary>
+    /// <summary>Back to the menu, or to the editor when its board is being tried; nothing is stored.</summary>
     public void ExitPlaza()
     {
         PlayClickBtnEffect();
+        if (Trial is not null)
+        {
+            EndTrial();
+            return;
+        }
+
         if (!Engine.Scenes.Has(MainSceneName))
         {
             Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
@@ -128,7 +134,11 @@ public sealed partial class Buttom
             curGameLevelId = Engine.Random.Next(FirstRandomLevel, maxLevel + 1);
         }
 
-        Engine.Store.SetInt(PersistentEntries.CurGameLevelIdKey, curGameLevelId);
+        if (Trial is null)
+        {
+            Engine.Store.SetInt(PersistentEntries.CurGameLevelIdKey, curGameLevelId);
+        }
+
         EndLevel();
     }
 

@@ -123,10 +123,14 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
     {
-        var statistics = Engine.Services.Get<IUsageStatistics>();
-        statistics.StartLevel(Text(curGameLevelId));
-        statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
-        PersistentEntries.CountLevelStart(Engine.Store);
+        if (Trial is null)
+        {
+            var statistics = Engine.Services.Get<IUsageStatistics>();
+            statistics.StartLevel(Text(curGameLevelId));
+            statistics.Event(StatisticsNames.EnterLevel(curGameLevelId));
+            PersistentEntries.CountLevelStart(Engine.Store);
+        }
+
         Clear();
         if (RefreshBricksInfo())
         {
@@ -148,9 +152,11 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
-    /// <summary>The camera may be dragged while no tutorial sentence holds it and no power, result or hint dialog is open.</summary>
-    public bool CanCameraDrag() =>
-        (GetComponent<Guide>()?.CanDragCamera() ?? true) && isChargeBoxOver && isResultBoxOver && isHintBoxOver;
+    /// <summary>
+    /// The camera may be dragged while no tutorial sentence holds it and no dialog is open. The one gate of
+    /// the camera and of the board's pointing, marks and keys.
+    /// </summary>
+    public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
     /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()

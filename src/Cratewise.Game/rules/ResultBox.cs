@@ -57,10 +57,15 @@ public sealed class ResultBox : Component
         {
             animation.Play(WinClip);
             effctAS.Clip = winEffect;
-            var level = curGameLevelId.ToString(CultureInfo.InvariantCulture);
-            var statistics = Engine.Services.Get<IUsageStatistics>();
-            statistics.FinishLevel(level);
-            statistics.Event(StatisticsNames.PassLevel(curGameLevelId));
+
+            // A board tried from the editor is no level of the game: its win is not reported.
+            if (c.Trial is null)
+            {
+                var level = curGameLevelId.ToString(CultureInfo.InvariantCulture);
+                var statistics = Engine.Services.Get<IUsageStatistics>();
+                statistics.FinishLevel(level);
+                statistics.Event(StatisticsNames.PassLevel(curGameLevelId));
+            }
         }
         else
         {

@@ -60,6 +60,7 @@ public static class GameSceneBuilder
 
         Landscape(scene);
         var ui = GameInterface.Build(scene);
+        HomeViewButton.Build(ui.HintNode, buttom.lookCamera);
 
         buttom.brickTemplate = CellTemplate.Brick;
         buttom.heroTemplate = HeroTemplate.Hero;

@@ -39,9 +39,9 @@ public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log
             logEnabled = enabled;
         }
 
-        var text = enabled ? "true" : "false";
-        Echo($"setLogEnabled {text}");
-        Append("setLogEnabled", text);
+        // Log lines write booleans as "True" and "False"; the file keeps JSON's own spelling.
+        Echo($"setLogEnabled {(enabled ? "True" : "False")}");
+        Append("setLogEnabled", enabled ? "true" : "false");
     }
 
     public void Event(string name)

@@ -5,6 +5,6 @@ public static class AppConst
 {
     public const float DesignWidth = 1334f;
 
-    // The spelling is the name the game's code uses.
+    // The misspelling stays: every layout reads the height by this name.
     public const float DesightHeight = 750f;
 }

@@ -11,6 +11,9 @@ public static class CommandLine
     /// <summary>The exit code of a run refused for its arguments or its script.</summary>
     public const int UsageError = 2;
 
+    /// <summary>The scene <c>--editor</c> opens.</summary>
+    public const string EditorScene = "EditorScene";
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -35,6 +38,10 @@ public static class CommandLine
         {
             Description = "Open this scene instead of the loading scene.",
             HelpName = "NAME",
+        };
+        var editor = new Option<bool>("--editor")
+        {
+            Description = "Open the level editor (the same as --scene EditorScene).",
         };
         var headless = new Option<bool>("--headless")
         {
@@ -88,8 +95,15 @@ public static class CommandLine
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, headless, frames, script, screenshot, ads, services, autoplay, soak,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(editor) && result.GetValue(scene) is { } named && named != EditorScene)
+            {
+                result.AddError("--editor opens " + EditorScene + "; it cannot be given with --scene " + named + ".");
+            }
+        });
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
 
@@ -107,7 +121,7 @@ public static class CommandLine
                 DataFolder = Path.GetFullPath(data),
                 ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
                 Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
-                Scene = parsed.GetValue(scene),
+                Scene = parsed.GetValue(editor) ? EditorScene : parsed.GetValue(scene),
                 Headless = parsed.GetValue(headless),
                 Frames = parsed.GetValue(frames),
                 ScriptPath = parsed.GetValue(script),

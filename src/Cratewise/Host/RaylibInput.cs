@@ -65,6 +65,7 @@ internal static class RaylibInput
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F5, Key.F5),
             (KeyboardKey.F11, Key.F11),
             (KeyboardKey.Home, Key.Home),
             (KeyboardKey.Equal, Key.Plus),

@@ -4,7 +4,7 @@ using System.Text;
 namespace Cratewise.Engine.Tests.Storage;
 
 /// <summary>
-/// The StoreHammer program saving to one settings file in a process of its own. Disposing kills it,
+/// The StoreHammer program saving to one settings file (or replacing one level text) in a process of its own. Disposing kills it,
 /// so a failing test does not leave it writing.
 /// </summary>
 internal sealed class HammerProcess : IDisposable
@@ -12,7 +12,7 @@ internal sealed class HammerProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder errors = new();
 
-    public HammerProcess(string settingsPath)
+    public HammerProcess(string path, bool level = false)
     {
         var assembly = Path.Combine(AppContext.BaseDirectory, "StoreHammer", "Cratewise.StoreHammer.dll");
         if (!File.Exists(assembly))
@@ -27,7 +27,12 @@ internal sealed class HammerProcess : IDisposable
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(assembly);
-        start.ArgumentList.Add(settingsPath);
+        if (level)
+        {
+            start.ArgumentList.Add("--level");
+        }
+
+        start.ArgumentList.Add(path);
         process = Process.Start(start) ?? throw new InvalidOperationException("the StoreHammer process did not start");
         process.ErrorDataReceived += (_, e) =>
         {

@@ -22,12 +22,17 @@ public sealed class JsonFileStoreTests : IDisposable
         { "truncated JSON", Utf8("{\"ints\":{\"gameCnt\":3},\"strings\":{\"playMapListJson\":\"[1,") },
         { "JSON array", Utf8("[1,2,3]") },
         { "JSON null", Utf8("null") },
-        { "int as text", Utf8("{\"ints\":{\"gameCnt\":\"3\"}}") },
-        { "int with fraction", Utf8("{\"ints\":{\"gameCnt\":1.5}}") },
-        { "int out of range", Utf8("{\"ints\":{\"gameCnt\":4294967296}}") },
-        { "text as number", Utf8("{\"strings\":{\"playMapListJson\":7}}") },
-        { "section as array", Utf8("{\"ints\":[1,2]}") },
-        { "unknown section", Utf8("{\"ints\":{},\"floats\":{\"volume\":0.5}}") },
+        { "JSON text", Utf8("\"settings\"") },
+    };
+
+    // Beside each bad entry stand a good integer and a good text, which must survive it.
+    public static TheoryData<string, string, string> DamagedEntries => new()
+    {
+        { "int as text", "\"ints\":{\"gameCnt\":\"3\",\"curGameLevelId\":4}", "ints.gameCnt = \"3\" is not a 32-bit integer" },
+        { "int with fraction", "\"ints\":{\"gameCnt\":4.5,\"curGameLevelId\":4}", "ints.gameCnt = 4.5 is not a 32-bit integer" },
+        { "int out of range", "\"ints\":{\"curGameLevelId\":4,\"gameCnt\":4294967296}", "ints.gameCnt = 4294967296 is not a 32-bit integer" },
+        { "text as number", "\"ints\":{\"curGameLevelId\":4},\"strings\":{\"other\":7,\"playMapListJson\":\"[]\"}", "strings.other = 7 is a Number, not a text" },
+        { "section as array", "\"ints\":{\"curGameLevelId\":4},\"strings\":[1,2]", "the section \"strings\" is a Array, not an object" },
     };
 
     public void Dispose() => folder.Dispose();
@@ -96,6 +101,46 @@ public sealed class JsonFileStoreTests : IDisposable
         var reopened = new JsonFileStore(SettingsPath, log);
         Assert.Equal(9, reopened.GetInt("gameCnt", 0));
         Assert.Single(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void A_bad_entry_is_dropped_by_name_and_every_other_entry_is_kept_and_saved(string what, string sections, string reason)
+    {
+        var content = Utf8("{" + sections + "}");
+        File.WriteAllBytes(SettingsPath, content);
+
+        var store = new JsonFileStore(SettingsPath, log);
+
+        var aside = Path.Combine(folder.Path, "settings.damaged-1.json");
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Single(sink.Lines, l => l.Contains(reason, StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(4, store.GetInt("curGameLevelId", 1));
+        var reopened = new JsonFileStore(SettingsPath, log);
+        Assert.Equal(4, reopened.GetInt("curGameLevelId", 1));
+        Assert.Equal(-1, reopened.GetInt("gameCnt", -1));
+        if (what == "text as number")
+        {
+            Assert.Equal("[]", reopened.GetString("playMapListJson", "none"));
+        }
+
+        Assert.False(File.Exists(Path.Combine(folder.Path, "settings.damaged-2.json")), what);
+    }
+
+    [Fact]
+    public void A_section_of_another_version_is_kept_and_written_back_with_each_save()
+    {
+        File.WriteAllText(SettingsPath, """{"floats":{"volume":0.5},"ints":{"gameCnt":2},"later":[1,{"a":"b"}]}""");
+
+        var store = new JsonFileStore(SettingsPath, log);
+        store.SetInt("gameCnt", 3);
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        Assert.Equal(0.5, saved.RootElement.GetProperty("floats").GetProperty("volume").GetDouble());
+        Assert.Equal("""[1,{"a":"b"}]""", JsonSerializer.Serialize(saved.RootElement.GetProperty("later")));
+        Assert.Equal(3, saved.RootElement.GetProperty("ints").GetProperty("gameCnt").GetInt32());
+        Assert.Empty(Directory.GetFiles(folder.Path, "*damaged*"));
+        Assert.DoesNotContain(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -125,7 +125,7 @@ public sealed class BrickTests
             }
         }
 
-        Assert.Equal(new HashSet<Mesh?> { FigureMeshes.Bandit, FigureMeshes.Goblin, FigureMeshes.Farmer }, looks);
+        Assert.Equal(new HashSet<Mesh?> { FigureMeshes.Bandit, FigureMeshes.Goblin, FigureMeshes.Witch }, looks);
     }
 
     private static string Text(SceneObject label) => label.GetComponent<TextLabel3D>()!.Text;

@@ -124,11 +124,4 @@ public sealed class CellTapTests
             }
         }
     }
-
-    private sealed class NoShots : IScriptOutput
-    {
-        public void Screenshot(string path)
-        {
-        }
-    }
 }

@@ -135,6 +135,13 @@ public sealed class LookAtObjectTests
         host.RunSeconds(0.5);
         Assert.Equal(home, camera.WorldPosition);
         Assert.Equal(1f, Look(scene).Zoom, 4);
+
+        // The round button between the banner and the hint button does the same.
+        host.ScrollPixel(pointer, 3f);
+        host.Click((1334f * 0.75f) - 138.5f, 57f);
+        host.RunSeconds(0.5);
+        Assert.Equal(home, camera.WorldPosition);
+        Assert.False(scene.Controller.isHeroMoving);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class JsonLinesStatisticsTests : IDisposable
         statistics.Event("enterGame");
 
         Assert.DoesNotContain(sink.Lines, l => l.Contains("loadingGame", StringComparison.Ordinal));
+        Assert.Contains("statistics: setLogEnabled True", sink.Lines);
         Assert.Contains(sink.Lines, l => l.Contains("desktop", StringComparison.Ordinal));
         Assert.Contains(sink.Lines, l => l.Contains("enterGame", StringComparison.Ordinal));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("s3cr3t", StringComparison.Ordinal));

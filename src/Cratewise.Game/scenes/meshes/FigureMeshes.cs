@@ -12,26 +12,30 @@ public static class FigureMeshes
     private const uint Eye = 0x1B1B1B;
     private const uint Shoe = 0x3E2A1E;
 
-    /// <summary>A villager in a red bandana.</summary>
-    public static Mesh Bandit { get; } = Character(skin: 0xF2C9A0, shirt: 0xD84A3A, pants: 0x3D4E7A)
-        .Sphere(new Vector3(0f, 0.66f, -0.01f), new Vector3(0.3f, 0.15f, 0.3f), 0xC62828)
-        .Sphere(new Vector3(0f, 0.66f, -0.16f), new Vector3(0.08f, 0.06f, 0.08f), 0xC62828)
-        .Box(new Vector3(0f, 0.61f, 0.135f), new Vector3(0.22f, 0.035f, 0.02f), 0xC62828)
+    // The characters stay clear of the hero's red cap, yellow shirt and blue overalls, and each has a
+    // shape of its own on top, since the camera sees them mostly from above; all stay below a crate's lid.
+
+    /// <summary>A bandit in slate grey under a pointed black hood.</summary>
+    public static Mesh Bandit { get; } = Character(skin: 0xD7B08A, shirt: 0x455A64, pants: 0x263238)
+        .Sphere(new Vector3(0f, 0.6f, -0.045f), new Vector3(0.34f, 0.3f, 0.3f), 0x1C1C1C)
+        .Cone(new Vector3(0f, 0.72f, -0.08f), new Vector3(0.17f, 0.14f, 0.17f), 0x1C1C1C, new Vector3(-20f, 0f, 0f))
+        .Box(new Vector3(0f, 0.6f, 0.128f), new Vector3(0.24f, 0.05f, 0.02f), 0x1C1C1C)
         .Build("Bandit");
 
-    /// <summary>A green goblin with pointed ears.</summary>
-    public static Mesh Goblin { get; } = Character(skin: 0x8BC34A, shirt: 0x6D4C8F, pants: 0x5D4037)
-        .Cone(new Vector3(-0.17f, 0.6f, 0f), new Vector3(0.07f, 0.16f, 0.05f), 0x7CB342, new Vector3(0f, 0f, 70f))
-        .Cone(new Vector3(0.17f, 0.6f, 0f), new Vector3(0.07f, 0.16f, 0.05f), 0x7CB342, new Vector3(0f, 0f, -70f))
-        .Sphere(new Vector3(0f, 0.56f, 0.15f), new Vector3(0.06f, 0.05f, 0.06f), 0x689F38)
+    /// <summary>A green goblin in purple, with wide pointed ears and a dark tuft.</summary>
+    public static Mesh Goblin { get; } = Character(skin: 0x7CB342, shirt: 0x6A1B9A, pants: 0x4E342E)
+        .Cone(new Vector3(-0.22f, 0.62f, 0f), new Vector3(0.1f, 0.26f, 0.07f), 0x689F38, new Vector3(0f, 0f, 78f))
+        .Cone(new Vector3(0.22f, 0.62f, 0f), new Vector3(0.1f, 0.26f, 0.07f), 0x689F38, new Vector3(0f, 0f, -78f))
+        .Cone(new Vector3(0f, 0.72f, -0.02f), new Vector3(0.1f, 0.12f, 0.1f), 0x33691E)
+        .Sphere(new Vector3(0f, 0.56f, 0.15f), new Vector3(0.07f, 0.06f, 0.07f), 0x558B2F)
         .Build("Goblin");
 
-    /// <summary>A farmer in a straw hat.</summary>
-    public static Mesh Farmer { get; } = Character(skin: 0xE8B58A, shirt: 0x4F8FCC, pants: 0x6B5B3E)
-        .Cylinder(new Vector3(0f, 0.68f, 0f), new Vector3(0.44f, 0.025f, 0.44f), 0xE6C65C)
-        .Cylinder(new Vector3(0f, 0.73f, 0f), new Vector3(0.22f, 0.1f, 0.22f), 0xD9B44A)
-        .Cylinder(new Vector3(0f, 0.7f, 0f), new Vector3(0.225f, 0.025f, 0.225f), 0xB23A3A)
-        .Build("Farmer");
+    /// <summary>A witch in a deep purple robe and a tall hat with a wide brim and a green band.</summary>
+    public static Mesh Witch { get; } = Character(skin: 0xCFD8C0, shirt: 0x4A148C, pants: 0x311B92)
+        .Cylinder(new Vector3(0f, 0.66f, 0f), new Vector3(0.54f, 0.025f, 0.54f), 0x311B92)
+        .Cylinder(new Vector3(0f, 0.685f, 0f), new Vector3(0.27f, 0.035f, 0.27f), 0x00C853)
+        .Cone(new Vector3(0f, 0.74f, -0.01f), new Vector3(0.26f, 0.11f, 0.26f), 0x4527A0)
+        .Build("Witch");
 
     /// <summary>The hero without its arms: boots, blue overalls, a yellow shirt and a red cap.</summary>
     public static Mesh HeroBody { get; } = new MeshBuilder()

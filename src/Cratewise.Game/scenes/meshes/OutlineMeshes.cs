@@ -21,11 +21,9 @@ public static class OutlineMeshes
         .Cylinder(new Vector3(0f, 0.01f, 0f), new Vector3(0.26f, 0.02f, 0.26f), 0xFFFFFF)
         .Build("RouteDot");
 
-    /// <summary>The mark "a character is here": a red flag on a pole.</summary>
+    /// <summary>The disc under the mark "a character is here", an exclamation mark drawn over it.</summary>
     public static Mesh CharacterMark { get; } = new MeshBuilder()
-        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.34f, 0.03f, 0.34f), 0x5D1010)
-        .Cylinder(new Vector3(-0.1f, 0.3f, 0f), new Vector3(0.05f, 0.6f, 0.05f), 0x3E2A1E)
-        .Box(new Vector3(0.07f, 0.47f, 0f), new Vector3(0.32f, 0.24f, 0.04f), 0xE53935)
+        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.56f, 0.03f, 0.56f), 0xE53935)
         .Build("CharacterMark");
 
     /// <summary>The mark "this box is empty": a flat white cross.</summary>
@@ -34,7 +32,7 @@ public static class OutlineMeshes
         .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xECEFF1, new Vector3(0f, -45f, 0f))
         .Build("EmptyMark");
 
-    /// <summary>The disc under the question mark, which is a label drawn over it.</summary>
+    /// <summary>The disc under the question mark, a label drawn over it.</summary>
     public static Mesh QuestionMark { get; } = new MeshBuilder()
         .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.5f, 0.03f, 0.5f), 0xFFC107)
         .Build("QuestionMark");

@@ -20,7 +20,7 @@ public static class CharacterTemplates
     [
         Look("Bandit", FigureMeshes.Bandit),
         Look("Goblin", FigureMeshes.Goblin),
-        Look("Farmer", FigureMeshes.Farmer),
+        Look("Witch", FigureMeshes.Witch),
     ];
 
     private static Template Look(string name, Mesh mesh) => new(name, () =>

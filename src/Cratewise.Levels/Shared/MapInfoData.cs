@@ -5,7 +5,8 @@ namespace Cratewise.Game.Board;
 
 /// <summary>
 /// One level as its text stores it. The field names are the keys of the level files, and their order is
-/// the order in which the editor writes them.
+/// the order in which the editor writes them. It lives in the engine-free level tool, under the game's
+/// namespace, so the game, its editor and the tool's solver share this one type.
 /// </summary>
 public sealed class MapInfoData
 {

@@ -1,0 +1,50 @@
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.UI;
+
+namespace Cratewise.Game.Editor;
+
+/// <summary>Keeps the whole board in the part of the screen the panels leave free, as boards change and the window resizes.</summary>
+public sealed partial class EditorButtom
+{
+    /// <summary>The panels' edges in design units: the tool panel on the left, the log along the bottom, and a margin.</summary>
+    internal const float ToolPanelWidth = 430f;
+    internal const float LogPanelHeight = 196f;
+    private const float Margin = 24f;
+
+    /// <summary>How high the box of an editor cell stands.</summary>
+    private const float BoxHeight = 0.9f;
+
+    private (int Width, int Height, int Rows, int Columns) framed;
+
+    private void FrameBoard()
+    {
+        var camera = cameraObj?.GetComponent<Camera>();
+        var canvas = Scene.Find<Canvas>();
+        if (camera is null || canvas is null)
+        {
+            return;
+        }
+
+        float width = Engine.Device.ScreenWidth;
+        float height = Engine.Device.ScreenHeight;
+        var scale = UiLayout.PixelsPerUnit(canvas, width, height);
+        var area = new EditorFraming.Area(
+            ToolPanelWidth * scale / width, LogPanelHeight * scale / height, 1f - (Margin * scale / width), 1f - (Margin * scale / height));
+
+        // With no board yet, frame the size the fields would make, so the first board appears where it will stay.
+        var rows = bricksList.Count == 0 ? 8 : bricksList.Count;
+        var columns = bricksList.Count == 0 ? 8 : bricksList[0].Count;
+        EditorFraming.Frame(camera, rows, columns, BoxHeight, area, width, height);
+        framed = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, rows, columns);
+    }
+
+    private void KeepFramed()
+    {
+        var rows = bricksList.Count == 0 ? 8 : bricksList.Count;
+        var columns = bricksList.Count == 0 ? 8 : bricksList[0].Count;
+        if (framed != (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, rows, columns))
+        {
+            FrameBoard();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Game.Board;
+using FrameWork;
+
+namespace Cratewise.Game.Editor;
+
+/// <summary>The editor's working folder of level files, and the search in it for a level identical to a new one.</summary>
+internal static class EditorFolder
+{
+    public static string Path(string dataFolder) =>
+        System.IO.Path.Combine(dataFolder, "Resources", "Data", "MapEdittingInfoJson");
+
+    /// <summary>
+    /// The name of the first file in the folder or below it that holds the same level, or null. The
+    /// engine's ".meta" side files and the ".tmp" file of an unfinished write are never level texts and are
+    /// not read; a file that cannot be read or is not a level text is passed over with a log line naming it.
+    /// </summary>
+    public static string? FindSame(string folder, MapInfoData record, Func<MapInfoData, MapInfoData, bool> same, Log log)
+    {
+        foreach (var file in Utils.GetFiles(folder, "*", SearchOption.AllDirectories) ?? [])
+        {
+            if (file.Name.EndsWith(".meta", StringComparison.Ordinal) || file.Name.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            string text;
+            try
+            {
+                text = File.ReadAllText(file.FullName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write("editor: " + file.Name + " could not be read (" + e.Message + "); it is left out of the comparison");
+                continue;
+            }
+
+            var map = TryParse(text, out var problem);
+            if (map is null)
+            {
+                log.Write("editor: " + file.Name + " is not a level text (" + problem + "); it is left out of the comparison");
+                continue;
+            }
+
+            if (same(map, record))
+            {
+                return file.Name;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The level record of a text, or null with what is wrong with it.</summary>
+    public static MapInfoData? TryParse(string text, out string? problem)
+    {
+        try
+        {
+            var map = MapInfoData.Parse(text);
+            problem = map.bricksInfo is null ? "it has no bricksInfo" : null;
+            return problem is null ? map : null;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+}

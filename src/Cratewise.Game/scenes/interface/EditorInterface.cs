@@ -1,0 +1,139 @@
+using System.Numerics;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Editor;
+
+namespace Cratewise.Game.Scenes.Interface;
+
+/// <summary>
+/// The editor's interface on a 1334 x 750 canvas: the tool panel on the left (six fields with captions,
+/// the four value labels, the buttons and the verdict) and the log panel along the bottom; the board
+/// takes the rest.
+/// </summary>
+public sealed class EditorInterface
+{
+    private const uint Panel = 0x1E2A38;
+    private const uint Caption = 0xC8D3DE;
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    private readonly Dictionary<string, InputField> fields = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Label> labels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Button> buttons = new(StringComparer.Ordinal);
+
+    private EditorInterface()
+    {
+    }
+
+    public IReadOnlyDictionary<string, InputField> Fields => fields;
+
+    public IReadOnlyDictionary<string, Label> Labels => labels;
+
+    public IReadOnlyDictionary<string, Button> Buttons => buttons;
+
+    public Label Verdict { get; private set; } = null!;
+
+    public Label LogText { get; private set; } = null!;
+
+    public static EditorInterface Build(Scene scene)
+    {
+        var ui = new EditorInterface();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+
+        var width = EditorButtom.ToolPanelWidth;
+        var tools = Element(canvas, "ToolPanel", new Vector2(width / 2f, 0f), new Vector2(width, 0f));
+        var rect = tools.RequireComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        tools.AddComponent(new Image { Color = Rgba.FromHex(Panel, 0.92f) });
+
+        ui.Text(tools, "Title", "Level editor", new Vector2(0f, -34f), new Vector2(400f, 40f), 30f, Rgba.White);
+
+        // Created row by row, left to right, so Tab walks the fields in reading order.
+        var columns = new[] { -102f, 102f };
+        var rows = new (string Left, string LeftCaption, string Right, string RightCaption)[]
+        {
+            ("mapIdxText", "Map number", "mapPowerText", "Power"),
+            ("mapWidthText", "Width (columns)", "mapHeightText", "Height (rows)"),
+            ("heroPosXText", "Hero row", "heroPosYText", "Hero column"),
+        };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -76f - (i * 80f);
+            ui.Field(tools, rows[i].Left, rows[i].LeftCaption, new Vector2(columns[0], y));
+            ui.Field(tools, rows[i].Right, rows[i].RightCaption, new Vector2(columns[1], y));
+        }
+
+        var values = new[] { ("curMapIdxText", 0, 0), ("curPowerText", 1, 0), ("curSizeText", 0, 1), ("curHeroPosText", 1, 1) };
+        foreach (var (name, column, row) in values)
+        {
+            ui.labels[name] = ui.Text(tools, name, string.Empty, new Vector2(columns[column], -332f - (row * 32f)), new Vector2(196f, 30f), 20f, Rgba.White);
+        }
+
+        var buttonRows = new (string Name, string Text, float X, float Y, float Width, uint Color)[]
+        {
+            ("NewMapInfoBtn", "New board", columns[0], -424f, 190f, 0x3C8D5A),
+            ("ReadMapJsonBtn", "Load file", columns[1], -424f, 190f, 0x3C6E8D),
+            ("RefreshBtn", "Clues + check", columns[0], -484f, 190f, 0x8D6E3C),
+            ("GenMapInfoBtn", "Write file", columns[1], -484f, 190f, 0x8D3C3C),
+            ("TryItBtn", "Try it (F5)", 0f, -544f, 394f, 0x6A3C8D),
+        };
+        foreach (var (name, text, x, y, buttonWidth, color) in buttonRows)
+        {
+            ui.Button(tools, name, text, new Vector2(x, y), new Vector2(buttonWidth, 48f), color);
+        }
+
+        ui.Verdict = ui.Text(tools, "Verdict", string.Empty, new Vector2(0f, -606f), new Vector2(400f, 52f), 19f, Rgba.FromHex(0xFFE082));
+        ui.Text(tools, "Help", "Click a cell: floor > empty box > character > floor", new Vector2(0f, -664f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
+        ui.Text(tools, "Folder", "Files: <data>/Resources/Data/MapEdittingInfoJson", new Vector2(0f, -690f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
+
+        var log = Element(canvas, "LogPanel", new Vector2(width / 2f, EditorButtom.LogPanelHeight / 2f), new Vector2(-width - 16f, EditorButtom.LogPanelHeight - 16f));
+        var logRect = log.RequireComponent<RectTransform>();
+        logRect.AnchorMin = new Vector2(0f, 0f);
+        logRect.AnchorMax = new Vector2(1f, 0f);
+        log.AddComponent(new Image { Color = Rgba.FromHex(0x0E141B, 0.86f), CornerRadius = 10f });
+        var logText = Element(log, "LogText", Vector2.Zero, new Vector2(-28f, -20f));
+        logText.RequireComponent<RectTransform>().Stretch().Size = new Vector2(-28f, -20f);
+        ui.LogText = logText.AddComponent(new Label { FontSize = 17f, Align = TextAlign.Left, Color = Rgba.FromHex(0xD7E3EE) });
+        return ui;
+    }
+
+    private static SceneObject Element(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var element = parent.AddChild(new SceneObject(name) { LocalPosition = new Vector3(position, 0f) });
+        element.AddComponent(new RectTransform { AnchorMin = Top, AnchorMax = Top, Size = size });
+        return element;
+    }
+
+    private Label Text(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Rgba color) =>
+        Element(parent, name, position, size).AddComponent(new Label { Text = text, FontSize = fontSize, Color = color });
+
+    private void Field(SceneObject parent, string name, string caption, Vector2 position)
+    {
+        Text(parent, name + "Caption", caption, position, new Vector2(190f, 24f), 17f, Rgba.FromHex(Caption)).Align = TextAlign.Left;
+        var box = Element(parent, name, position + new Vector2(0f, -32f), new Vector2(190f, 42f));
+        fields[name] = box.AddComponent(new InputField
+        {
+            Content = InputContent.Integer,
+            CharacterLimit = 6,
+            FontSize = 24f,
+            Placeholder = "0",
+            TextColor = EditorFields.Normal,
+        });
+        var note = Element(box, "WrongFrame", new Vector2(40f, 11f), new Vector2(110f, 22f));
+        note.AddComponent(new Label { Text = "whole number!", FontSize = 15f, Color = EditorFields.Wrong, Align = TextAlign.Right });
+        note.SetActive(false);
+    }
+
+    private void Button(SceneObject parent, string name, string text, Vector2 position, Vector2 size, uint color)
+    {
+        var element = Element(parent, name, position, size);
+        element.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 12f });
+        buttons[name] = element.AddComponent<Button>();
+        var label = Element(element, "Text", Vector2.Zero, Vector2.Zero);
+        label.RequireComponent<RectTransform>().Stretch();
+        label.AddComponent(new Label { Text = text, FontSize = 22f, Color = Rgba.White, Outline = Rgba.FromHex(0x101820) });
+    }
+}

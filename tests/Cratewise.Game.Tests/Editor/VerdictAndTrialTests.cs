@@ -1,0 +1,141 @@
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Content;
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Input;
+using Cratewise.Game.Board;
+using Cratewise.Game.Editor;
+using Cratewise.Game.Tests.Board;
+
+namespace Cratewise.Game.Tests.Editor;
+
+public sealed class VerdictAndTrialTests
+{
+    [Fact]
+    public void A_fifty_fifty_is_stuck_with_both_boxes_marked_and_a_fair_board_gives_its_least_power_and_slack()
+    {
+        using var editor = new EditorScene();
+        editor.Put("mapJson1.txt", "{\"mapId\":1,\"maxRow\":1,\"maxColumn\":3,\"chargeNum\":5,\"heroPosX\":0,\"heroPosY\":1,\"bricksInfo\":[[3,0,11]]}");
+        editor.Fill("mapIdxText", "1");
+        editor.Click("ReadMapJsonBtn");
+
+        editor.Click("RefreshBtn");
+        Assert.True((bool)editor.State["checking"]!);
+        Checked(editor);
+
+        Assert.StartsWith("stuck", (string)editor.State["verdict"]!, StringComparison.Ordinal);
+        Assert.Equal([[0, 0], [0, 2]], editor.State["stuckCells"]!.AsArray().Select(c => c!.AsArray().Select(v => (int)v!).ToArray()));
+        Assert.Equal([true, false, true], [.. Enumerable.Range(0, 3).Select(c => Mark(editor, 0, c))]);
+
+        // A new board drops the verdict; the 1-2-1 row below is settled by its numbers alone.
+        editor.NewBoard(2, rows: 2, columns: 3, power: 3, heroRow: 0, heroColumn: 1);
+        Assert.Null(editor.State["verdict"]);
+        editor.ClickCell(0, 0, times: 2);
+        editor.ClickCell(0, 2, times: 2);
+        editor.ClickCell(1, 0);
+        editor.ClickCell(1, 2);
+        Assert.Equal([[0, 0, 0], [3, 11, 3]], editor.Cells);
+        editor.Click("RefreshBtn");
+        Checked(editor);
+
+        Assert.Equal("fair: least power 2, slack 1", (string)editor.State["verdict"]!);
+        Assert.Empty(editor.State["stuckCells"]!.AsArray());
+        Assert.Equal([[1, 2, 1], [0, 0, 0]], Grid(editor.State["clues"]!));
+    }
+
+    [Fact]
+    public void Trying_a_board_plays_it_as_it_stands_and_escape_brings_the_editor_back_unchanged()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(4, rows: 3, columns: 4, power: 2, heroRow: 2, heroColumn: 0);
+        editor.ClickCell(1, 0);
+        editor.ClickCell(2, 1, times: 2);
+        editor.ClickCell(0, 0, times: 2);
+        editor.Fill("mapIdxText", "40");
+        var before = Without(editor.State, "frame", "time", "log");
+
+        editor.Host.PressKey(Key.F5);
+        editor.Host.Step();
+
+        Assert.Equal("GameScene", (string)editor.State["scene"]!);
+        Assert.Equal([[0, 2, 2, 2], [1, 2, 2, 2], [0, 0, 2, 2]], Grid(editor.State["statuses"]!));
+        Assert.Equal(2, (int)editor.State["chargeNum"]!);
+        Assert.DoesNotContain(editor.Statistics.Calls, c => c.StartsWith("startLevel", StringComparison.Ordinal));
+        Assert.Equal(0, editor.Store.GetInt("gameCnt", 0));
+
+        editor.Host.PressKey(Key.Escape);
+        editor.Host.Step();
+
+        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log").ToJsonString());
+    }
+
+    [Fact]
+    public void A_tried_board_won_stores_no_level_and_the_result_dialog_exit_leads_back_to_the_editor()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        editor.ClickCell(0, 1, times: 2);
+        editor.ClickCell(0, 2);
+        editor.Click("TryItBtn");
+        editor.Host.Step();
+
+        var play = editor.Host.Scene.Find<Buttom>()!;
+        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
+        editor.Host.RunUntil(() => !play.isHeroMoving);
+        editor.Host.Step();
+        var exit = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
+            .Single(b => (string)b!["name"]! == "ExitButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
+        editor.Host.Click(exit[0] + (exit[2] / 2f), exit[1] + (exit[3] / 2f));
+        editor.Host.Step();
+
+        Assert.Equal("EditorScene", (string)editor.State["scene"]!);
+        Assert.Equal([[0, 0, 3]], editor.Cells);
+        Assert.Equal(-1, editor.Store.GetInt("curGameLevelId", -1));
+        Assert.Empty(editor.Statistics.Calls);
+    }
+
+    [Fact]
+    public void A_written_file_placed_in_a_level_folder_is_played_by_the_play_scene()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(8, rows: 2, columns: 3, power: 3);
+        editor.ClickCell(0, 1);
+        editor.ClickCell(1, 0, times: 2);
+        editor.Click("GenMapInfoBtn");
+        using var content = new TempFolder();
+        var level = Path.Combine(content.Path, "Data", "MapInfoJson", "1");
+        Directory.CreateDirectory(level);
+        File.Copy(editor.File(8), Path.Combine(level, "mapJson8.txt"));
+
+        var play = new PlayScene(new FolderResourceStore(content.Path, new Log()));
+        play.TapCell(0, 1);
+        play.Host.RunUntil(() => !play.Controller.isHeroMoving);
+
+        Assert.Equal("mapJson8", (string)play.State["mapName"]!);
+        Assert.Equal([[0, 3, 2], [0, 2, 2]], play.Statuses);
+        Assert.Equal(2, (int)play.State["chargeNum"]!);
+    }
+
+    /// <summary>Waits for the solver's worker, then runs the frame that takes its answer.</summary>
+    private static void Checked(EditorScene editor)
+    {
+        Assert.True(editor.Editor.LastCheck!.Wait(TimeSpan.FromMinutes(1)), "the check did not end");
+        editor.Host.Step();
+        Assert.False(editor.Editor.IsChecking);
+    }
+
+    private static bool Mark(EditorScene editor, int row, int column) =>
+        editor.Editor.CellAt(row, column).Find(EditorButtom.StuckMarkName)!.ActiveSelf;
+
+    private static int[][] Grid(JsonNode rows) => [.. rows.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray())];
+
+    private static JsonObject Without(JsonObject state, params string[] keys)
+    {
+        var copy = (JsonObject)state.DeepClone();
+        foreach (var key in keys)
+        {
+            copy.Remove(key);
+        }
+
+        return copy;
+    }
+}
