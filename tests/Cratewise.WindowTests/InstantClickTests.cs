@@ -1,5 +1,6 @@
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Storage;
 using Cratewise.Game;
@@ -15,7 +16,30 @@ public sealed class InstantClickTests(WindowFixture window)
     [Fact]
     public void A_press_and_release_between_two_frames_opens_the_box_clicked()
     {
-        // The hero at the top left, an empty box beside it.
+        var (loop, x, y) = OpenBoardWithPointerOnTheBox();
+
+        FakeInput.InstantClick(x, y);
+        window.Host.Run(loop, script: null, maxFrames: 120, finalScreenshotPath: null);
+
+        Assert.Equal(4, Power(loop));
+        Assert.Empty(window.Faults());
+    }
+
+    [Fact]
+    public void A_click_made_while_a_script_drives_the_game_is_not_played_after_it()
+    {
+        var (loop, x, y) = OpenBoardWithPointerOnTheBox();
+
+        FakeInput.InstantClick(x, y);
+        window.Host.Run(loop, new ScriptRunner(ScriptParser.Parse("frames 3"), window.Host), maxFrames: 3, finalScreenshotPath: null);
+        window.Host.Run(loop, script: null, maxFrames: 120, finalScreenshotPath: null);
+
+        Assert.Equal(5, Power(loop));
+    }
+
+    /// <summary>The hero at the top left with an empty box beside it, the pointer resting on the box, nothing pressed yet.</summary>
+    private (GameLoop Loop, int X, int Y) OpenBoardWithPointerOnTheBox()
+    {
         const string Map = """{"mapId":0,"maxRow":2,"maxColumn":3,"chargeNum":5,"heroPosX":0,"heroPosY":0,"bricksInfo":[[0,11,0],[0,0,0]]}""";
         var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N")));
         var resources = new MemoryResourceStore().Add("Data/MapInfoJson/1/m", Map);
@@ -33,12 +57,7 @@ public sealed class InstantClickTests(WindowFixture window)
         FakeInput.Move(x, y);
         window.Host.Run(loop, script: null, maxFrames: 2, finalScreenshotPath: null);
         Assert.Equal(5, Power(loop));
-
-        FakeInput.InstantClick(x, y);
-        window.Host.Run(loop, script: null, maxFrames: 120, finalScreenshotPath: null);
-
-        Assert.Equal(4, Power(loop));
-        Assert.Empty(window.Faults());
+        return (loop, x, y);
     }
 
     private static int Power(GameLoop loop) => (int)SceneState.Collect(loop)["chargeNum"]!;

@@ -64,6 +64,8 @@ internal static unsafe class MouseButtonEvents
         return false;
     }
 
+    public static void Clear() => Changes.Clear();
+
     private static string? Hook(string setCallback, string currentWindow, string raylibCallback)
     {
         var symbols = NativeSymbols.OfRaylib([setCallback, currentWindow, raylibCallback], out var reason);

@@ -51,6 +51,16 @@ internal static class RaylibInput
         };
     }
 
+    /// <summary>
+    /// Drops the button changes of a frame whose input came from elsewhere (a script), so clicks made
+    /// while it ran are not played once the player takes over.
+    /// </summary>
+    public static void Discard()
+    {
+        MouseButtonEvents.Clear();
+        lastHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+    }
+
     private static (KeyboardKey, Key)[] BuildKeys()
     {
         var keys = new List<(KeyboardKey, Key)>

@@ -17,7 +17,17 @@ internal sealed class WindowInput(IInputSource? source) : IInputSource
     {
         var device = loop.Context.Device;
         device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var input = source is null or ScriptRunner { IsFinished: true } ? RaylibInput.Read(device.ScreenHeight) : source.NextFrame(loop);
+        InputFrame input;
+        if (source is null or ScriptRunner { IsFinished: true })
+        {
+            input = RaylibInput.Read(device.ScreenHeight);
+        }
+        else
+        {
+            RaylibInput.Discard();
+            input = source.NextFrame(loop);
+        }
+
         if (Contains(input.KeysPressed, Key.F11))
         {
             Raylib.ToggleFullscreen();
