@@ -1,9 +1,12 @@
+using System.Numerics;
+using Cratewise.Engine.Content;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Cameras;
 
 namespace Cratewise.Game.Editor;
 
-/// <summary>Keeps the whole board in the part of the screen the panels leave free, as boards change and the window resizes.</summary>
+/// <summary>Keeps the whole board in the part of the screen the panels leave free, as boards change and the window resizes: the play camera's framing, with the editor's panels.</summary>
 public sealed partial class EditorButtom
 {
     /// <summary>The panels' edges in design units: the tool panel on the left, the log along the bottom, and a margin.</summary>
@@ -28,13 +31,16 @@ public sealed partial class EditorButtom
         float width = Engine.Device.ScreenWidth;
         float height = Engine.Device.ScreenHeight;
         var scale = UiLayout.PixelsPerUnit(canvas, width, height);
-        var area = new EditorFraming.Area(
-            ToolPanelWidth * scale / width, LogPanelHeight * scale / height, 1f - (Margin * scale / width), 1f - (Margin * scale / height));
+        var left = ToolPanelWidth * scale;
+        var bottom = LogPanelHeight * scale;
+        var margin = Margin * scale;
+        var view = new ScreenRect(left, bottom, Math.Max(1f, width - left - margin), Math.Max(1f, height - bottom - margin));
 
         // With no board yet, frame the size the fields would make, so the first board appears where it will stay.
         var rows = bricksList.Count == 0 ? 8 : bricksList.Count;
         var columns = bricksList.Count == 0 ? 8 : bricksList[0].Count;
-        EditorFraming.Frame(camera, rows, columns, BoxHeight, area, width, height);
+        var framing = new BoardFraming(rows, columns, Vector2.One, BoxHeight, camera.Owner.WorldRotation, camera.FieldOfView, new Vector2(width, height), view);
+        camera.Owner.WorldPosition = framing.Home;
         framed = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, rows, columns);
     }
 
