@@ -37,13 +37,15 @@ public sealed class InstantClickTests(WindowFixture window)
         Assert.Equal(5, Power(loop));
     }
 
-    /// <summary>The hero at the top left with an empty box beside it, the pointer resting on the box, nothing pressed yet.</summary>
+    /// <summary>The hero at the top left with an empty box beside it, the pointer resting on the box, nothing pressed yet; on level 2, where no tutorial lies over the board.</summary>
     private (GameLoop Loop, int X, int Y) OpenBoardWithPointerOnTheBox()
     {
         const string Map = """{"mapId":0,"maxRow":2,"maxColumn":3,"chargeNum":5,"heroPosX":0,"heroPosY":0,"bricksInfo":[[0,11,0],[0,0,0]]}""";
         var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N")));
-        var resources = new MemoryResourceStore().Add("Data/MapInfoJson/1/m", Map);
-        var context = new EngineContext(window.Log, new MemoryKeyValueStore(), resources, device, window.Host.Audio, seed: 1);
+        var resources = new MemoryResourceStore().Add("Data/MapInfoJson/2/m", Map);
+        var store = new MemoryKeyValueStore();
+        store.SetInt("curGameLevelId", 2);
+        var context = new EngineContext(window.Log, store, resources, device, window.Host.Audio, seed: 1);
         GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = device.DataFolder });
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow(GameSceneBuilder.SceneName);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Game.Cameras;
 using Cratewise.Game.Movement;
+using Cratewise.Game.Rules;
 using FrameWork;
 
 namespace Cratewise.Game.Board;
@@ -185,6 +186,7 @@ public sealed partial class Buttom
         }
         else
         {
+            GetComponent<Guide>()?.ClickWrongBox();
             StepInto(run);
         }
     }

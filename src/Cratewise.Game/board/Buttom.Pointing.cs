@@ -21,6 +21,8 @@ public sealed partial class Buttom
     /// <summary>Height of the outlines and dots over the floor, clear of the grass.</summary>
     private const float FloorLift = 0.02f;
 
+    private static readonly List<(int Row, int Column)> NoSteps = [];
+
     private readonly List<SceneObject> routeDots = [];
     private SceneObject? hoverOutline;
     private SceneObject? cursorOutline;
@@ -131,7 +133,7 @@ public sealed partial class Buttom
         Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f);
         if (hoverCell is not { } at)
         {
-            ShowRoute([]);
+            ShowRoute(NoSteps);
             routeShownFor = null;
             return;
         }

@@ -40,11 +40,13 @@ public sealed partial class Buttom
         dialog.GetComponent<ResultBox>() is not null ? nameof(ResultBox)
         : dialog.GetComponent<ChargeBox>() is not null ? nameof(ChargeBox)
         : dialog.GetComponent<HintBox>() is not null ? nameof(HintBox)
+        : dialog.GetComponent<GuideBox>() is not null ? nameof(GuideBox)
         : null;
 
-    /// <summary>The result dialog's panel by its field name; the other dialogs show their one panel.</summary>
+    /// <summary>The result dialog's panel by its field name, the tutorial's text panel while it types; the other dialogs show their one panel.</summary>
     private static string? ShownPanel(SceneObject dialog) => dialog.GetComponent<ResultBox>() is { } result
         ? result.winBox.ActiveSelf ? "winBox" : result.failBox.ActiveSelf ? "failBox" : null
+        : dialog.GetComponent<GuideBox>() is { } guide ? guide.bg.ActiveSelf ? "bg" : null
         : "Panel";
 
     /// <summary>Every shown button below <paramref name="root"/>, leaving out the subtree <paramref name="under"/>.</summary>

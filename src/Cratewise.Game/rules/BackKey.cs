@@ -7,8 +7,8 @@ using Cratewise.Game.Services;
 namespace Cratewise.Game.Rules;
 
 /// <summary>
-/// Escape on the play screen: it answers the topmost dialog the way its quit or exit button does, and with
-/// no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
+/// Escape on the play screen: it answers the topmost dialog the way its quit or exit button does (and closes
+/// the tutorial's hints), and with no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -38,6 +38,12 @@ public sealed class BackKey : Component
             if (dialog.GetComponent<ChargeBox>() is { } charge)
             {
                 charge.OnQuitBtn();
+                return;
+            }
+
+            if (dialog.GetComponent<GuideBox>() is { clickBgDown.ActiveSelf: true } guide)
+            {
+                guide.TapBlakeScreen();
                 return;
             }
 

@@ -85,6 +85,7 @@ public static class GameSceneBuilder
         buttom.resultBoxTemplate = ResultBoxTemplate.ResultBox;
         buttom.chargeBoxTemplate = ChargeBoxTemplate.ChargeBox;
         buttom.hintBoxTemplate = HintBoxTemplate.HintBox;
+        guide.guideBoxTemplate = GuideBoxTemplate.GuideBox;
         controller.AddComponent<BackKey>();
         PlayButtons.Build(ui.HintNode, buttom);
     }

@@ -12,7 +12,7 @@ public sealed class CellTapTests
     [Fact]
     public void A_tap_on_a_box_an_open_cell_or_an_open_cell_behind_a_box_reaches_that_cell()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 5, ".......", "....#..", "......X"))));
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 5, ".......", "....#..", "......X"))), LevelTwo());
         var camera = scene.Host.Scene.Find<Camera>()!;
         var centre = camera.WorldToScreenPoint(scene.Cell(1, 5).WorldPosition);
         var atCentre = Picking.Raycast(scene.Host.Scene, camera.ScreenPointToRay(new Vector2(centre.X, centre.Y)))!.Owner;
@@ -58,7 +58,7 @@ public sealed class CellTapTests
     public void A_tap_on_the_interface_in_front_of_the_board_does_not_reach_the_cell_behind_it()
     {
         var rows = Enumerable.Repeat(new string('.', 12), 10).ToArray();
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(rows))));
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(rows))), LevelTwo());
         var host = scene.Host;
         host.ScrollPixel(host.ToPixel(667f, 400f), 10f);
         var panel = host.Scene.Root.FindPath("Canvas/PowerPanel")!;
@@ -123,5 +123,13 @@ public sealed class CellTapTests
                 MovingAtRelease.Add(Controller.isHeroMoving);
             }
         }
+    }
+
+    /// <summary>Level 2, where no tutorial holds the camera or shows hints over the board.</summary>
+    private static Engine.Storage.MemoryKeyValueStore LevelTwo()
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        store.SetInt("curGameLevelId", 2);
+        return store;
     }
 }

@@ -1,6 +1,7 @@
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Game.Board;
+using Cratewise.Game.Tests.Rules;
 
 namespace Cratewise.Game.Tests.Board;
 
@@ -51,39 +52,43 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void The_first_empty_box_of_every_tutorial_board_lies_next_to_the_open_area_around_the_hero()
+    public void On_every_tutorial_board_the_box_under_the_arrow_is_the_one_empty_box_to_open_and_then_the_level_is_won()
     {
-        // The tutorial's arrow points at the first empty box in row order; the player must be able to walk to it.
         Assert.All(All.Where(m => m.Level == 1), m =>
         {
-            var map = MapInfoData.Parse(m.Text);
-            var open = OpenAreaAroundHero(map);
-            var (r, c) = Enumerable.Range(0, map.maxRow)
-                .SelectMany(row => Enumerable.Range(0, map.maxColumn).Select(column => (row, column)))
-                .First(p => CellCode.IsEmptyBox(map.bricksInfo[p.row][p.column]));
-            Assert.True(open.Contains((r - 1, c)) || open.Contains((r + 1, c)) || open.Contains((r, c - 1)) || open.Contains((r, c + 1)), m.Name);
+            var scene = new PlayScene(Maps.Store((1, m.Name, m.Text)));
+            scene.Host.RunUntil(() => scene.State["arrow"] is not null, maxFrames: 900);
+            var arrow = scene.State["arrow"]!.AsArray().Select(v => (int)v!).ToArray();
+            var statuses = scene.Statuses;
+            var firstEmpty = Enumerable.Range(0, statuses.Length)
+                .SelectMany(r => Enumerable.Range(0, statuses[r].Length).Select(c => (r, c)))
+                .First(p => statuses[p.r][p.c] == BrickStatus.EmptyBox);
+            Assert.Equal(firstEmpty, (arrow[0], arrow[1]));
+            scene.ClickDialogButton("GuideBox", "clickBgDown");
+
+            scene.TapAndFinish(arrow[0], arrow[1]);
+            Assert.Equal(BrickStatus.Open, scene.Statuses[arrow[0]][arrow[1]]);
+            scene.ClickDialogButton("GuideBox", "clickBgDown");
+
+            // From here on only the boxes that hide a character are opened, each one the hero can reach.
+            while (!scene.Controller.isGameOver)
+            {
+                Assert.Equal(["GuideBox"], scene.Dialogs());
+                var hidden = scene.Statuses.SelectMany((row, r) => row.Select((s, c) => (s, r, c))).Where(x => x.s == BrickStatus.HiddenCharacter);
+                _ = hidden.FirstOrDefault(x =>
+                {
+                    scene.TapCell(x.r, x.c);
+                    return scene.Controller.isHeroMoving;
+                });
+                Assert.True(scene.Controller.isHeroMoving, $"{m.Name}: no hidden character can be reached");
+                scene.FinishMove();
+                scene.Host.Step();
+            }
+
+            Assert.Equal(["GuideBox", "ResultBox"], scene.Dialogs());
+            Assert.Equal("winBox", scene.State["dialogs"]![1]!["panel"]!.GetValue<string>());
         });
     }
 
     private static int Characters(MapInfoData map) => map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter));
-
-    private static HashSet<(int, int)> OpenAreaAroundHero(MapInfoData map)
-    {
-        var open = new HashSet<(int, int)> { (map.heroPosX, map.heroPosY) };
-        var todo = new Stack<(int R, int C)>(open);
-        while (todo.Count > 0)
-        {
-            var (r, c) = todo.Pop();
-            foreach (var (nr, nc) in new[] { (r - 1, c), (r + 1, c), (r, c - 1), (r, c + 1) })
-            {
-                if (nr >= 0 && nr < map.maxRow && nc >= 0 && nc < map.maxColumn
-                    && !CellCode.HidesCharacter(map.bricksInfo[nr][nc]) && !CellCode.IsEmptyBox(map.bricksInfo[nr][nc]) && open.Add((nr, nc)))
-                {
-                    todo.Push((nr, nc));
-                }
-            }
-        }
-
-        return open;
-    }
 }

@@ -17,7 +17,7 @@ internal static class ResultFigure
     private static readonly Vector3 ArmRight = new(52f, 6f, 0f);
     private static readonly Vector3 HeadAt = new(0f, 78f, 0f);
 
-    private static Sprite Head { get; } = DialogPictures.Paint("ResultHead", 96, p =>
+    internal static Sprite Head { get; } = DialogPictures.Paint("ResultHead", 96, p =>
     {
         var d = Vector2.Distance(p, new Vector2(0.5f, 0.52f));
         if (d > 0.46f)

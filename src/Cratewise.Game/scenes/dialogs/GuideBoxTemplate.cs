@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Rules;
+
+namespace Cratewise.Game.Scenes.Dialogs;
+
+/// <summary>
+/// The tutorial dialog. It takes no taps itself, so the board stays playable while the hero speaks: the
+/// speech panel at the bottom (a tap shows the whole sentence), and, once shown, the two hints over a light
+/// layer that a tap anywhere closes. The hints say it in both the game's languages.
+/// </summary>
+public static class GuideBoxTemplate
+{
+    public static Template GuideBox { get; } = new("GuideBox", Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject("GuideBox");
+        root.AddComponent<RectTransform>().Stretch();
+        var box = new GuideBox();
+
+        box.bg = Anchored(root, "bg", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(720f, 136f));
+        box.bg.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8, 0.96f), CornerRadius = 30f });
+        box.bg.AddComponent<Button>().AddListener(box.ClickBg);
+        DialogParts.Element(box.bg, "Portrait", new Vector2(-290f, 0f), new Vector2(100f, 100f))
+            .AddComponent(new Image { Sprite = ResultFigure.Head, RaycastTarget = false });
+        box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 44f, Rgba.FromHex(DialogParts.Ink));
+        box.hintText.Align = TextAlign.Left;
+        DialogParts.Text(box.bg, "Skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A)).Text = "tap to skip";
+
+        box.clickBgDown = DialogParts.Element(root, "clickBgDown", Vector2.Zero, Vector2.Zero);
+        box.clickBgDown.RequireComponent<RectTransform>().Stretch();
+        box.clickBgDown.AddComponent(new Image { Color = Rgba.FromHex(0x0A0F14, 0.3f) });
+        box.clickBgDown.AddComponent<Button>().AddListener(box.TapBlakeScreen);
+        var tap = DialogParts.Text(box.clickBgDown, "TapToClose", new Vector2(0f, -300f), new Vector2(600f, 40f), 28f, Rgba.White);
+        tap.Text = "继续 · tap anywhere to go on";
+        tap.Outline = Rgba.FromHex(0x101820);
+
+        box.numberHint = Hint(root, "numberHint", DialogParts.Blue,
+            "数字表示周围八格藏着的人数", "A number counts the characters hiding in the\neight cells around it. The arrow shows the way in.");
+        box.clickWrongHint = Hint(root, "clickWrongHint", DialogParts.Orange,
+            "空木箱！打开木箱消耗体力", "An empty box: every box you open costs\none power, so read the numbers first.");
+
+        box.clickBgDown.SetActive(false);
+        box.numberHint.SetActive(false);
+        box.clickWrongHint.SetActive(false);
+        root.AddComponent(box);
+        return root;
+    }
+
+    /// <summary>A card in the middle of the screen; taps go through it to the layer behind.</summary>
+    private static SceneObject Hint(SceneObject root, string name, uint color, string title, string text)
+    {
+        var card = DialogParts.Element(root, name, new Vector2(0f, 40f), new Vector2(660f, 230f));
+        card.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8), CornerRadius = 30f, RaycastTarget = false });
+        var band = DialogParts.Element(card, "Title", new Vector2(0f, 62f), new Vector2(620f, 70f));
+        band.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 24f, RaycastTarget = false });
+        var heading = DialogParts.Text(band, "Text", Vector2.Zero, new Vector2(600f, 64f), 38f, Rgba.White);
+        heading.Text = title;
+        heading.Outline = Rgba.FromHex(0x1A1A1A, 0.5f);
+        DialogParts.Text(card, "Text", new Vector2(0f, -40f), new Vector2(620f, 100f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = text;
+        return card;
+    }
+
+    private static SceneObject Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var element = DialogParts.Element(parent, name, position, size);
+        var rect = element.RequireComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        return element;
+    }
+}
