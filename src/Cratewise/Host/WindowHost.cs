@@ -55,6 +55,15 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     public IClock Clock { get; } = new StopwatchClock();
 
+    /// <summary>Whether the window multisamples; read when it opens.</summary>
+    public Multisampling Multisampling { get; set; } = Multisampling.Auto;
+
+    /// <summary>Where the frame statistics go as CSV when a run ends; none when null.</summary>
+    public string? StatsPath { get; set; }
+
+    /// <summary>The statistics of the last run's frames (F3 shows them on screen).</summary>
+    public FrameStats? Stats { get; private set; }
+
     /// <summary>
     /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
     /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
@@ -64,9 +73,15 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     {
         ArgumentNullException.ThrowIfNull(loop);
         Open();
-        var frames = new HostLoop(loop, new WindowInput(script), this);
+        Stats = new FrameStats(loop.Context.Time, keepAll: StatsPath is not null);
+        renderer!.Stats = Stats;
+        var frames = new HostLoop(loop, new WindowInput(script, Stats), this, Stats);
         long ran = 0;
         frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
+        if (StatsPath is not null)
+        {
+            Stats.WriteCsv(StatsPath, log);
+        }
 
         if (finalScreenshotPath is not null)
         {
@@ -116,13 +131,25 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
             return renderer;
         }
 
-        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: true)) is { } problem)
+        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: Multisampling == Multisampling.On)) is { } problem)
         {
             throw new WindowOpenException(problem);
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling is fixed when the window opens, and only an open window can say which renderer it
+        // got: where it is a hardware one, the window opens again with it.
+        Raylib.SetConfigFlags(Multisampling == Multisampling.On ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        var rendererName = Raylib.IsWindowReady() ? RendererName.OfCurrentContext() : null;
+        var smooth = Multisampling == Multisampling.On || (Multisampling == Multisampling.Auto && rendererName is not null && !RendererName.IsSoftware(rendererName));
+        if (smooth && Multisampling == Multisampling.Auto)
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+        }
+
+        log.Write($"renderer {rendererName ?? "unknown"}; multisampling {(smooth ? "on" : "off")}");
         if (!Raylib.IsWindowReady())
         {
             // Any further raylib call would use a window and a context that do not exist.

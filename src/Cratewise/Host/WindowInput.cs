@@ -7,9 +7,9 @@ namespace Cratewise.Host;
 
 /// <summary>
 /// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard. It also keeps
-/// the device's screen size current and takes the window's own keys (F11 full screen).
+/// the device's screen size current and takes the window's own keys (F11 full screen, F3 the frame statistics).
 /// </summary>
-internal sealed class WindowInput(IInputSource? source) : IInputSource
+internal sealed class WindowInput(IInputSource? source, FrameStats? stats = null) : IInputSource
 {
     public bool QuitRequested => source?.QuitRequested ?? false;
 
@@ -31,6 +31,11 @@ internal sealed class WindowInput(IInputSource? source) : IInputSource
         if (Contains(input.KeysPressed, Key.F11))
         {
             Raylib.ToggleFullscreen();
+        }
+
+        if (stats is not null && Contains(input.KeysPressed, Key.F3))
+        {
+            stats.ShowOverlay = !stats.ShowOverlay;
         }
 
         return input;

@@ -28,6 +28,25 @@ public sealed class LookAtObjectTests
     }
 
     [Fact]
+    public void A_resized_window_frames_the_board_again_and_a_zoomed_view_stays_within_bounds()
+    {
+        var scene = Scene(Open(12, 12));
+        var host = scene.Host;
+
+        host.Context.Device.SetScreenSize(800, 600);
+        host.Step();
+        Assert.All(scene.OnScreen, row => Assert.All(row, Assert.True));
+
+        host.ScrollPixel(new Vector2(400f, 300f), 20f);
+        host.Context.Device.SetScreenSize(1920, 1080);
+        host.Step();
+        var framing = Look(scene).Framing!;
+        var camera = scene.Controller.cameraObj.WorldPosition;
+        Assert.Equal(framing.Clamp(camera), camera);
+        Assert.Equal(framing.NearestDistance, framing.DistanceOf(camera), 3);
+    }
+
+    [Fact]
     public void The_clue_numbers_of_a_twelve_by_twelve_board_are_large_enough_to_read_at_home()
     {
         var scene = Scene(Open(12, 12));
