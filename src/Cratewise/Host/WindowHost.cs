@@ -15,8 +15,6 @@ namespace Cratewise.Host;
 /// </summary>
 public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 {
-    private const int FramesPerSecond = 60;
-
     private readonly Log log;
     private readonly string contentFolder;
     private readonly int width;
@@ -25,6 +23,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     private readonly ScreenCapture capture;
     private readonly RaylibAudioBackend? sound;
     private FrameRenderer? renderer;
+    private WindowPlacement? placement;
+    private ScreenAwake? awake;
 
     public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
     {
@@ -64,10 +64,14 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     /// <summary>The statistics of the last run's frames (F3 shows them on screen).</summary>
     public FrameStats? Stats { get; private set; }
 
+    /// <summary>Where the window's place, size and full-screen state are kept between runs; null keeps nothing.</summary>
+    public WindowMemory? Memory { get; init; }
+
     /// <summary>
     /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
     /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
-    /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
+    /// the devices; once it ends without quitting, the player takes over. F11 and Alt+Enter toggle full screen.
+    /// The window's place and size are kept when the run ends.
     /// </summary>
     public void Run(GameLoop loop, IInputSource? script, long? maxFrames, string? finalScreenshotPath)
     {
@@ -75,13 +79,15 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         Open();
         Stats = new FrameStats(loop.Context.Time, keepAll: StatsPath is not null);
         renderer!.Stats = Stats;
-        var frames = new HostLoop(loop, new WindowInput(script, Stats), this, Stats);
+        var frames = new HostLoop(loop, new WindowInput(script, placement!, awake!, Stats), this, Stats);
         long ran = 0;
         frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
         if (StatsPath is not null)
         {
             Stats.WriteCsv(StatsPath, log);
         }
+
+        placement!.Save();
 
         if (finalScreenshotPath is not null)
         {
@@ -112,6 +118,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     {
         renderer?.Dispose();
         renderer = null;
+        awake?.Dispose();
+        awake = null;
         sound?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -158,7 +166,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
                 + "Update the graphics driver, or run with the software renderer (LIBGL_ALWAYS_SOFTWARE=1), or use --headless.");
         }
 
-        Raylib.SetTargetFPS(FramesPerSecond);
+        placement = new WindowPlacement(log, Memory);
+        placement.Restore();
+        awake = new ScreenAwake(log);
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
