@@ -203,6 +203,24 @@ public sealed class LookAtObjectTests
     }
 
     [Fact]
+    public void A_tap_while_the_camera_eases_home_stops_it_and_reaches_its_cell()
+    {
+        var scene = Scene(Open(12, 12));
+        var host = scene.Host;
+        host.ScrollPixel(scene.CellPixel(0, 0), 20f);
+        host.PressKey(Key.Home);
+        host.Step(3);
+        var column = Enumerable.Range(1, 11).First(c => scene.IsOnScreen(0, c));
+
+        host.PressPixel(scene.CellPixel(0, column));
+        var stopped = scene.Controller.cameraObj.WorldPosition;
+        host.ReleasePixel(scene.CellPixel(0, column));
+
+        Assert.Equal(stopped, scene.Controller.cameraObj.WorldPosition);
+        Assert.Equal((0, column), (scene.Controller.pathList![^1].x, scene.Controller.pathList[^1].y));
+    }
+
+    [Fact]
     public void No_drag_starts_while_a_dialog_is_open_and_a_press_held_from_a_move_counts_as_moved()
     {
         var scene = Scene(Open(5, 5));
