@@ -93,7 +93,12 @@ public static class GameApp
             return Start(context, options) ?? HeadlessRun.Run(context, script, options, log);
         }
 
-        using var window = new WindowHost(log, options.ContentFolder);
+        using var window = new WindowHost(log, options.ContentFolder)
+        {
+            Multisampling = options.Multisampling,
+            StatsPath = options.StatsPath,
+            Memory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log),
+        };
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)
         {
             ErrorHandler = (what, error) => log.Write($"error in {what}: {error}"),

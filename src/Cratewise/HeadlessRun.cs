@@ -4,6 +4,7 @@ using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Time;
+using Cratewise.Host;
 
 namespace Cratewise;
 
@@ -17,8 +18,10 @@ public static class HeadlessRun
         IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
         loop.OpenNow(GameApp.SceneName(options));
 
-        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance);
+        var stats = options.StatsPath is null ? null : new FrameStats(context.Time, keepAll: true);
+        var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance, observer: stats);
         frames.Run(() => options.Frames is { } limit ? context.Time.Frame < limit : runner is ScriptRunner { IsFinished: false });
+        stats?.WriteCsv(options.StatsPath!, log);
 
         if (options.ScreenshotPath is not null)
         {

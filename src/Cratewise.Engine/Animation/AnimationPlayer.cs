@@ -11,7 +11,7 @@ namespace Cratewise.Engine.Animation;
 public sealed class AnimationPlayer : Component, IAnimated
 {
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, SceneObject?[]> targets = [];
+    private Dictionary<AnimationClip, SceneObject?[]>? targets;
     private float time;
     private long startTicks;
     private int playId;
@@ -63,7 +63,7 @@ public sealed class AnimationPlayer : Component, IAnimated
         Current = GetClip(name);
 
         // The objects the tracks move are looked up again at each play, in case the tree changed since.
-        targets.Remove(Current);
+        targets?.Remove(Current);
         time = 0f;
         startTicks = Time.Ticks;
         IsPlaying = true;
@@ -163,6 +163,7 @@ public sealed class AnimationPlayer : Component, IAnimated
     /// <summary>The objects a clip's tracks move, looked up once per play.</summary>
     private SceneObject?[] TargetsOf(AnimationClip clip)
     {
+        targets ??= [];
         if (!targets.TryGetValue(clip, out var found))
         {
             found = new SceneObject?[clip.Tracks.Count];

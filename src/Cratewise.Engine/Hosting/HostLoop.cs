@@ -26,13 +26,10 @@ public sealed class HostLoop(GameLoop loop, IInputSource input, IDrawTarget? tar
 
         Game.RunFrame(frame);
         Observer?.Updated();
-        if (target is not null)
-        {
-            target.Draw(Game);
-            Observer?.Drawn();
-            target.Present();
-            Observer?.Presented();
-        }
+        target?.Draw(Game);
+        Observer?.Drawn();
+        target?.Present();
+        Observer?.Presented();
 
         return !Game.Context.IsQuitRequested;
     }

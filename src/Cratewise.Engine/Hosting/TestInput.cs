@@ -20,11 +20,21 @@ internal sealed class TestInput : IInputSource
 
     public string Typed { get; set; } = string.Empty;
 
+    private InputFrame last = new();
+
     public bool QuitRequested => false;
 
     public InputFrame NextFrame(GameLoop loop)
     {
-        var frame = new InputFrame
+        // A frame like the last one is the last one, so a test's idle frames allocate nothing.
+        if (Keys.Count == 0 && Typed.Length == 0 && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
+            && last.PointerPosition == Pointer && last.PointerButtonHeld == Held
+            && last.SecondaryButtonPressed == Secondary && last.Scroll == Scroll)
+        {
+            return last;
+        }
+
+        var frame = last = new InputFrame
         {
             PointerPosition = Pointer,
             PointerButtonHeld = Held,

@@ -69,9 +69,10 @@ public sealed class InputState
         }
 
         keys.Clear();
-        foreach (var key in frame.KeysPressed)
+        var pressed = frame.KeysPressed;
+        for (var i = 0; i < pressed.Count; i++)
         {
-            keys.Add(key);
+            keys.Add(pressed[i]);
         }
 
         TypedText = frame.TypedText;

@@ -73,17 +73,8 @@ public sealed class Scene
     public SceneObject CreateObject(string name, SceneObject? parent = null) => (parent ?? Root).AddChild(new SceneObject(name));
 
     /// <summary>Every alive component of that kind, in creation order.</summary>
-    public IEnumerable<T> FindAll<T>()
-        where T : class
-    {
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is T match && components[i]!.IsAlive)
-            {
-                yield return match;
-            }
-        }
-    }
+    public ComponentsOf<T> FindAll<T>()
+        where T : class => new(components);
 
     /// <summary>The first alive component of that kind, in creation order.</summary>
     public T? Find<T>()

@@ -11,7 +11,7 @@ public static class UiHitTester
     /// </summary>
     public static SceneObject? HitTest(Scene scene, Vector2 screenPixel, float screenWidth, float screenHeight)
     {
-        var placements = UiLayout.Place(scene, screenWidth, screenHeight);
+        var placements = UiLayout.Placed(scene, screenWidth, screenHeight);
         for (var i = placements.Count - 1; i >= 0; i--)
         {
             var placement = placements[i];

@@ -14,22 +14,63 @@ public static class UiLayout
     public static float PixelsPerUnit(Canvas canvas, float screenWidth, float screenHeight) =>
         canvas.GetComponent<CanvasScaler>()?.ScaleFactor(screenWidth, screenHeight) ?? 1f;
 
+    [ThreadStatic]
+    private static List<UiPlacement>? shared;
+
+    [ThreadStatic]
+    private static List<Canvas>? canvases;
+
+    /// <summary>A new list of the placements, the caller's to keep.</summary>
     public static List<UiPlacement> Place(Scene scene, float screenWidth, float screenHeight)
     {
         var placements = new List<UiPlacement>();
-        foreach (var canvas in scene.FindAll<Canvas>().OrderBy(c => c.SortOrder))
+        PlaceInto(scene, screenWidth, screenHeight, placements);
+        return placements;
+    }
+
+    /// <summary>
+    /// The placements in a list this thread shares, valid until the next call: for the per-frame readers
+    /// (hit tests, drawing), which read it at once and keep nothing, so a frame allocates nothing.
+    /// </summary>
+    public static List<UiPlacement> Placed(Scene scene, float screenWidth, float screenHeight)
+    {
+        shared ??= [];
+        PlaceInto(scene, screenWidth, screenHeight, shared);
+        return shared;
+    }
+
+    /// <summary>Fills <paramref name="placements"/> (emptied first) with the scene's placements in drawing order.</summary>
+    public static void PlaceInto(Scene scene, float screenWidth, float screenHeight, List<UiPlacement> placements)
+    {
+        placements.Clear();
+        var sorted = canvases ??= [];
+        sorted.Clear();
+        foreach (var canvas in scene.FindAll<Canvas>())
+        {
+            // Lowest order first; canvases of one order keep their creation order.
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder > canvas.SortOrder)
+            {
+                at--;
+            }
+
+            sorted.Insert(at, canvas);
+        }
+
+        foreach (var canvas in sorted)
         {
             var scale = PixelsPerUnit(canvas, screenWidth, screenHeight);
             var size = new Vector2(screenWidth, screenHeight) / scale;
             var root = new UiRect(size / 2f, size, Vector2.One);
             placements.Add(new UiPlacement(canvas.Owner, root, canvas));
-            foreach (var child in canvas.Owner.Children)
+            var children = canvas.Owner.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Walk(child, root, canvas, placements);
+                Walk(children[i], root, canvas, placements);
             }
         }
 
-        return placements;
+        sorted.Clear();
     }
 
     /// <summary>Where one object stands inside a parent placed at <paramref name="parent"/>.</summary>
@@ -66,9 +107,10 @@ public static class UiLayout
 
         var rect = PlaceIn(obj, parent);
         placements.Add(new UiPlacement(obj, rect, canvas));
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child, rect, canvas, placements);
+            Walk(children[i], rect, canvas, placements);
         }
     }
 

@@ -113,7 +113,8 @@ public sealed partial class Buttom
             var top = cell.Find("Box")?.GetComponent<MeshRenderer>()?.Mesh?.Bounds.Max.Y ?? 0f;
             shown = cell.AddChild(new SceneObject(MarkName) { LocalPosition = new Vector3(0f, top + 0.005f, 0f) });
             shown.AddComponent<MeshRenderer>();
-            var sign = shown.AddChild(new SceneObject("Sign") { LocalPosition = new Vector3(0f, 0.3f, 0f) });
+            // Placed as the clue numbers are: toward the far edge, the text hangs down to the disc's middle.
+            var sign = shown.AddChild(new SceneObject("Sign") { LocalPosition = new Vector3(0f, 0.04f, 0.22f) });
             var label = sign.AddComponent<TextLabel3D>();
             label.Size = 0.62f;
         }
@@ -138,6 +139,7 @@ public sealed partial class Buttom
     {
         marks.Clear();
         hoverCell = null;
+        hoverPickedFor = null;
         cursor = null;
         routeShownFor = null;
     }

@@ -21,7 +21,9 @@ public sealed partial class Buttom
     /// <summary>Height of the outlines and dots over the floor, clear of the grass.</summary>
     private const float FloorLift = 0.02f;
 
-    private readonly List<SceneObject> routeDots = [];
+    private static readonly List<(int Row, int Column)> NoSteps = [];
+
+    private readonly List<SceneObject> routeSteps = [];
     private SceneObject? hoverOutline;
     private SceneObject? cursorOutline;
     private (int Row, int Column)? hoverCell;
@@ -29,6 +31,9 @@ public sealed partial class Buttom
 
     /// <summary>The hovered cell and the hero's cell that the dots shown were searched for.</summary>
     private (int Row, int Column, int HeroRow, int HeroColumn)? routeShownFor;
+
+    /// <summary>What the hovered cell was picked from: while the pointer, the camera and the hero stand still it stays.</summary>
+    private (Vector2 Pointer, Vector3 Camera, int HeroRow, int HeroColumn)? hoverPickedFor;
 
     /// <summary>The last thing the player used was the keyboard, so zooming aims at the cursor.</summary>
     private bool isKeyboardLast;
@@ -127,11 +132,22 @@ public sealed partial class Buttom
 
     private void Hover(bool allowed)
     {
-        hoverCell = allowed ? CellUnderPointer() : null;
+        var pickedFor = (Input.PointerPosition, cameraObj.WorldPosition, curHeroRow, curHeroColumn);
+        if (!allowed)
+        {
+            hoverPickedFor = null;
+            hoverCell = null;
+        }
+        else if (hoverPickedFor != pickedFor)
+        {
+            hoverPickedFor = pickedFor;
+            hoverCell = CellUnderPointer();
+        }
+
         Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f);
         if (hoverCell is not { } at)
         {
-            ShowRoute([]);
+            ShowRoute(NoSteps);
             routeShownFor = null;
             return;
         }
@@ -144,7 +160,7 @@ public sealed partial class Buttom
 
         routeShownFor = key;
         var route = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(at.Row, at.Column, 0f), bricksList);
-        var steps = new List<(int Row, int Column)>(route.Count);
+        var steps = new List<(int Row, int Column)>(route.Count + 1) { (curHeroRow, curHeroColumn) };
         foreach (var node in route)
         {
             steps.Add((node.x, node.y));
@@ -183,26 +199,30 @@ public sealed partial class Buttom
         return onBoard ? (row, column) : null;
     }
 
-    /// <summary>The faint dots of a route, one on each step before its last cell, which the outline marks.</summary>
-    private void ShowRoute(List<(int Row, int Column)> steps)
+    /// <summary>The faint band of a route, from the hero's cell through each step to the target; none for a route of no step.</summary>
+    private void ShowRoute(List<(int Row, int Column)> cells)
     {
-        var count = Math.Max(steps.Count - 1, 0);
-        while (routeDots.Count < count)
+        var count = Math.Max(cells.Count - 1, 0);
+        while (routeSteps.Count < count)
         {
-            var dot = Owner.AddChild(new SceneObject("RouteDot"));
-            var renderer = dot.AddComponent<MeshRenderer>();
-            renderer.Mesh = OutlineMeshes.RouteDot;
-            renderer.Tint = Rgba.White.WithAlpha(0.55f);
-            routeDots.Add(dot);
+            var step = Owner.AddChild(new SceneObject("RouteStep"));
+            var renderer = step.AddComponent<MeshRenderer>();
+            renderer.Mesh = OutlineMeshes.RouteStep;
+            renderer.Tint = Rgba.White.WithAlpha(0.5f);
+            routeSteps.Add(step);
         }
 
-        for (var i = 0; i < routeDots.Count; i++)
+        for (var i = 0; i < routeSteps.Count; i++)
         {
             var shown = i < count;
-            routeDots[i].SetActive(shown);
+            routeSteps[i].SetActive(shown);
             if (shown)
             {
-                routeDots[i].WorldPosition = TopOf(steps[i].Row, steps[i].Column) + new Vector3(0f, FloorLift, 0f);
+                var from = bricksList[cells[i].Row][cells[i].Column].WorldPosition;
+                var to = bricksList[cells[i + 1].Row][cells[i + 1].Column].WorldPosition;
+                routeSteps[i].WorldPosition = ((from + to) / 2f) + new Vector3(0f, FloorLift, 0f);
+                routeSteps[i].LocalEulerAngles = new Vector3(0f, cells[i].Row == cells[i + 1].Row ? 90f : 0f, 0f);
+                routeSteps[i].LocalScale = new Vector3(Vector3.Distance(from, to) + 0.2f, 1f, 1f);
             }
         }
     }

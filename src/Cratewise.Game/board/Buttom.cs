@@ -192,10 +192,18 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
 
         enemyNumberText.Text = enemies;
-        mapIdText.Text = "第" + Text(curGameLevelId) + "关";
+        if (mapIdTextLevel != curGameLevelId)
+        {
+            // Written when the level changes, not each frame: a new text a frame is garbage a frame.
+            mapIdTextLevel = curGameLevelId;
+            mapIdText.Text = "第" + Text(curGameLevelId) + "关";
+        }
+
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
+
+    private int mapIdTextLevel = -1;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -144,6 +144,13 @@ public sealed class LookAtObject : Component
         var pointer = new Vector3(Input.PointerPosition, 0f);
         if (Input.PointerDown && !controller.isHeroMoving)
         {
+            // A press stops the ease home where it is, so the cell pressed is still there at the release.
+            if (!double.IsNaN(easeStart))
+            {
+                easeStart = double.NaN;
+                isAtHome = false;
+            }
+
             isDraggingCamera = true;
             lastTouchPos = pointer;
         }

@@ -15,7 +15,7 @@ public static class ViewArea
     {
         var top = screenHeight;
         var bottom = 0f;
-        foreach (var placement in UiLayout.Place(scene, screenWidth, screenHeight))
+        foreach (var placement in UiLayout.Placed(scene, screenWidth, screenHeight))
         {
             var obj = placement.Object;
             if (!TakesSpace(obj) || (dialogs is not null && IsUnder(obj, dialogs)))

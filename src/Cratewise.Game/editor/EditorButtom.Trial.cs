@@ -23,7 +23,7 @@ public sealed partial class EditorButtom
         var (row, column) = HeroCell();
         var board = BoardRecord(mapIdx, PowerForCheck(), row, column);
         session.Saved = new EditorSnapshot(mapIdx, maxRow, maxColumn, chargeNum, heroPosX, heroPosY, board,
-            [.. Fields().Select(f => f.Field.Text)], [.. Labels().Select(l => l.Text)]);
+            [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(l => l.Text)]);
         session.Trial = board;
         Engine.Log.Write("editor: trying map " + Text(mapIdx) + " in the play scene; Escape comes back");
         Engine.Scenes.Load(GameSceneBuilder.SceneName);
@@ -57,9 +57,10 @@ public sealed partial class EditorButtom
     {
         Show(saved.Board);
         (mapIdx, maxRow, maxColumn, chargeNum, heroPosX, heroPosY) = (saved.MapIdx, saved.MaxRow, saved.MaxColumn, saved.ChargeNum, saved.HeroPosX, saved.HeroPosY);
-        foreach (var ((_, field), text) in Fields().Zip(saved.FieldTexts))
+        foreach (var ((_, field), (text, wrong)) in Fields().Zip(saved.FieldTexts.Zip(saved.WrongFields)))
         {
             field.Text = text;
+            EditorFields.MarkWrong(field, wrong);
         }
 
         foreach (var (label, text) in Labels().Zip(saved.LabelTexts))

@@ -21,6 +21,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     private const string NetworkName = "cratewise-local";
 
     private readonly object gate = new();
+    private readonly List<Action> due = [];
     private readonly AdsMode mode;
     private readonly AdvertisingSettings account;
     private readonly FrameTime time;
@@ -320,13 +321,12 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     /// </summary>
     public void Advance()
     {
-        List<Action> due;
         lock (gate)
         {
             var now = time.Time;
             FinishVideo(now);
             RefreshBanner(now);
-            due = TakeDue(now);
+            TakeDue(now, due);
         }
 
         if (due.Count == 0)
@@ -334,30 +334,15 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
             return;
         }
 
-        ExceptionDispatchInfo? failure = null;
-        var worker = new Thread(() =>
+        try
         {
-            try
-            {
-                foreach (var callback in due)
-                {
-                    callback();
-                }
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-        })
+            // A listener that throws fails the frame that delivered it, as game code does, instead of the process.
+            CallbackWorker.Shared.RunAndWait(due);
+        }
+        finally
         {
-            IsBackground = true,
-            Name = "Local advert network",
-        };
-        worker.Start();
-        worker.Join();
-
-        // A listener that throws fails the frame that delivered it, as game code does, instead of the process.
-        failure?.Throw();
+            due.Clear();
+        }
     }
 
     /// <summary>The player closed the full-window advert; a video closed before its end grants nothing.</summary>
@@ -538,6 +523,12 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
             return;
         }
 
+        Finish(playing);
+    }
+
+    // Apart from the check above, so the callback's captured values are only made when a video ends.
+    private void Finish(LocalAdShowing playing)
+    {
         showing = playing with { Finished = true };
         var (id, info) = (playing.PlacementId, playing.Info);
         Trace($"{Name(playing.Kind)} {id} played to its end");
@@ -558,6 +549,11 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
             return;
         }
 
+        Refresh(shown, now);
+    }
+
+    private void Refresh(LocalAdBanner shown, double now)
+    {
         var fills = mode == AdsMode.Fill || (mode == AdsMode.Flaky && random.Next(2) == 0);
         banner = shown with
         {
@@ -574,15 +570,12 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
 
     private void Schedule(double delay, Action callback) => pending.Enqueue(callback, (time.Time + delay, ++order));
 
-    private List<Action> TakeDue(double now)
+    private void TakeDue(double now, List<Action> into)
     {
-        var due = new List<Action>();
         while (pending.TryPeek(out _, out var at) && at.Due <= now + 1e-9)
         {
-            due.Add(pending.Dequeue());
+            into.Add(pending.Dequeue());
         }
-
-        return due;
     }
 
     // The app key never appears here: the network's lines name placements and states only.

@@ -6,23 +6,20 @@ namespace Cratewise.Game.Widgets;
 
 /// <summary>
 /// On a canvas: scales the interface with the screen's width on screens narrower than the design and
-/// with its height on wider ones. A desktop window changes shape while the game runs, so the choice is
-/// made again whenever the window's size changes; a phone's screen never does, and keeps the first.
+/// with its height on wider ones. It starts from the run's answer; a desktop window that has changed
+/// shape since that answer was given (a resize, full screen) is matched again for its own size, at once
+/// and after every change, so a narrow window never lets the panels run into each other.
 /// </summary>
 public sealed class MatchScreen : Component
 {
     private int width;
     private int height;
 
-    /// <summary>Runs once, on the canvas's first frame.</summary>
-    protected override void OnFirstRun()
-    {
+    /// <summary>Runs once, on the canvas's first frame, before its first <see cref="OnFrame"/>.</summary>
+    protected override void OnFirstRun() =>
         Owner.RequireComponent<CanvasScaler>().MatchWidthOrHeight = Utils.GetMatchSceenAdjustor(Engine.Device);
-        width = Engine.Device.ScreenWidth;
-        height = Engine.Device.ScreenHeight;
-    }
 
-    /// <summary>Every frame: follows a resized window.</summary>
+    /// <summary>Every frame: follows the window's size.</summary>
     protected override void OnFrame()
     {
         var device = Engine.Device;

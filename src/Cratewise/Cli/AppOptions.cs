@@ -1,4 +1,5 @@
 using Cratewise.Game.Services;
+using Cratewise.Host;
 
 namespace Cratewise.Cli;
 
@@ -24,6 +25,11 @@ public sealed record AppOptions
     public AdsMode Ads { get; init; } = AdsMode.Fill;
 
     public string? ServicesPath { get; init; }
+
+    /// <summary>Where the frame statistics go as CSV at the end of the run; none when null.</summary>
+    public string? StatsPath { get; init; }
+
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>The solver plays the play scene through the pointer.</summary>
     public bool Autoplay { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Cratewise.Game.Services;
+using Cratewise.Host;
 
 namespace Cratewise.Cli;
 
@@ -93,9 +94,22 @@ public static class CommandLine
             }
         });
 
+        var stats = new Option<string?>("--stats")
+        {
+            Description = "Write every frame's update, draw and present times and allocated bytes to FILE as CSV when the run ends (F3 shows them on screen).",
+            HelpName = "FILE",
+        };
+        var msaa = new Option<string>("--msaa")
+        {
+            Description = "Multisampling of the window: auto (default: on, except on a software renderer), on or off.",
+            HelpName = "MODE",
+            DefaultValueFactory = _ => "auto",
+        };
+        msaa.AcceptOnlyFromAmong("auto", "on", "off");
+
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa,
         };
         root.Validators.Add(result =>
         {
@@ -134,6 +148,13 @@ public static class CommandLine
                     _ => AdsMode.Fill,
                 },
                 ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
+                StatsPath = parsed.GetValue(stats) is { } statsPath ? Path.GetFullPath(statsPath) : null,
+                Multisampling = parsed.GetValue(msaa) switch
+                {
+                    "on" => Multisampling.On,
+                    "off" => Multisampling.Off,
+                    _ => Multisampling.Auto,
+                },
                 Autoplay = parsed.GetValue(autoplay),
                 Soak = parsed.GetValue(soak),
             });

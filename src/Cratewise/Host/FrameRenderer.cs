@@ -18,6 +18,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     private readonly LabelTextures labels;
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
+    private readonly StatsOverlay overlay;
 
     public FrameRenderer(Log log, string contentFolder, ScreenCapture capture)
     {
@@ -30,7 +31,11 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         labels = new LabelTextures(text);
         world = new SceneRenderer(shapes, lighting, labels, guard);
         ui = new UiRenderer(sprites, text, guard);
+        overlay = new StatsOverlay(text);
     }
+
+    /// <summary>The frame statistics the F3 overlay shows; none before the first run.</summary>
+    public FrameStats? Stats { get; set; }
 
     /// <summary>Draws the frame of the loop's scene (an empty screen without one) and saves the screenshots waiting for it.</summary>
     public void Draw(GameLoop loop) => Draw(loop.Current);
@@ -55,6 +60,11 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         {
             world.Draw(scene, width, height);
             ui.Draw(scene, width, height);
+        }
+
+        if (Stats is { ShowOverlay: true } stats)
+        {
+            overlay.Draw(stats, world, height);
         }
 
         capture.TakePending();

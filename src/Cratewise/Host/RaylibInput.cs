@@ -14,6 +14,7 @@ internal static class RaylibInput
 {
     private static readonly (KeyboardKey Device, Key Engine)[] Keys = BuildKeys();
     private static bool lastHeld;
+    private static InputFrame last = new();
 
     public static InputFrame Read(int screenHeight)
     {
@@ -25,30 +26,42 @@ internal static class RaylibInput
         }
 
         lastHeld = held;
-        var keys = new List<Key>();
+        List<Key>? keys = null;
         foreach (var (device, engine) in Keys)
         {
             if (Raylib.IsKeyPressed(device) || (engine == Key.Backspace && Raylib.IsKeyPressedRepeat(device)))
             {
-                keys.Add(engine);
+                (keys ??= []).Add(engine);
             }
         }
 
-        var typed = new StringBuilder();
+        StringBuilder? typed = null;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            typed.Append(char.ConvertFromUtf32(c));
+            (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
         }
 
-        return new InputFrame
+        var pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
+        var secondary = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        var scroll = Raylib.GetMouseWheelMove();
+
+        // A frame like the last one (a still mouse, no keys) is the last one: idle frames allocate nothing.
+        if (keys is null && typed is null && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
+            && last.PointerPosition == pointer && last.PointerButtonHeld == held && last.SecondaryButtonPressed == secondary && last.Scroll == scroll)
         {
-            PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y),
+            return last;
+        }
+
+        last = new InputFrame
+        {
+            PointerPosition = pointer,
             PointerButtonHeld = held,
-            SecondaryButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
-            Scroll = Raylib.GetMouseWheelMove(),
-            KeysPressed = keys,
-            TypedText = typed.ToString(),
+            SecondaryButtonPressed = secondary,
+            Scroll = scroll,
+            KeysPressed = keys ?? (IReadOnlyList<Key>)[],
+            TypedText = typed?.ToString() ?? string.Empty,
         };
+        return last;
     }
 
     /// <summary>
@@ -77,6 +90,7 @@ internal static class RaylibInput
             (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F5, Key.F5),
             (KeyboardKey.F11, Key.F11),
+            (KeyboardKey.F3, Key.F3),
             (KeyboardKey.Home, Key.Home),
             (KeyboardKey.Equal, Key.Plus),
             (KeyboardKey.KpAdd, Key.Plus),

@@ -16,6 +16,7 @@ namespace Cratewise.Host;
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard)
 {
     private static readonly Color NoCamera = new(0, 0, 0, 255);
+    private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Queued> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<PlacedLabel> FarthestLabelFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -65,7 +66,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         Raylib.BeginMode3D(view);
         DrawOpaque();
         DrawParticles();
-        DrawQueued();
+        DrawSeeThrough();
         DrawLabels(view);
         Raylib.EndMode3D();
 
@@ -135,16 +136,24 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             return;
         }
 
-        opaque.Add(new Queued(0f, mesh, world, tint, renderer.Owner));
+        opaque.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer.Owner));
     }
 
+    /// <summary>
+    /// Solid meshes nearest first with blending off: what a nearer mesh hides then fails the depth test
+    /// before it is shaded, and a software renderer keeps to its fastest path.
+    /// </summary>
     private void DrawOpaque()
     {
+        opaque.Sort(NearestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var item in opaque)
         {
             DrawMesh(item.Mesh, item.World, item.Tint, item.Owner);
         }
 
+        Rlgl.EnableColorBlend();
         opaque.Clear();
     }
 
@@ -162,7 +171,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     }
 
     /// <summary>Fading meshes go last, farthest first, so what stands behind them has been drawn to show through.</summary>
-    private void DrawQueued()
+    private void DrawSeeThrough()
     {
         seeThrough.Sort(FarthestFirst);
         foreach (var item in seeThrough)

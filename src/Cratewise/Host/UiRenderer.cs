@@ -18,8 +18,17 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
 
     public void Draw(Scene scene, int width, int height)
     {
-        List<UiPlacement> placements = [];
-        guard.Run("interface layout", null, () => placements = UiLayout.Place(scene, width, height));
+        List<UiPlacement> placements;
+        try
+        {
+            placements = UiLayout.Placed(scene, width, height);
+        }
+        catch (Exception e)
+        {
+            guard.Report("interface layout", null, e);
+            return;
+        }
+
         foreach (var placement in placements)
         {
             if (placement.Object.GetComponent<Canvas>() is not null)
@@ -27,7 +36,14 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
                 continue;
             }
 
-            guard.Run("interface element", placement.Object, () => DrawElement(placement, width, height));
+            try
+            {
+                DrawElement(placement, width, height);
+            }
+            catch (Exception e)
+            {
+                guard.Report("interface element", placement.Object, e);
+            }
         }
     }
 

@@ -15,8 +15,6 @@ namespace Cratewise.Host;
 /// </summary>
 public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 {
-    private const int FramesPerSecond = 60;
-
     private readonly Log log;
     private readonly string contentFolder;
     private readonly int width;
@@ -25,6 +23,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     private readonly ScreenCapture capture;
     private readonly RaylibAudioBackend? sound;
     private FrameRenderer? renderer;
+    private WindowPlacement? placement;
+    private ScreenAwake? awake;
 
     public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
     {
@@ -55,18 +55,39 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     public IClock Clock { get; } = new StopwatchClock();
 
+    /// <summary>Whether the window multisamples; read when it opens.</summary>
+    public Multisampling Multisampling { get; set; } = Multisampling.Auto;
+
+    /// <summary>Where the frame statistics go as CSV when a run ends; none when null.</summary>
+    public string? StatsPath { get; set; }
+
+    /// <summary>The statistics of the last run's frames (F3 shows them on screen).</summary>
+    public FrameStats? Stats { get; private set; }
+
+    /// <summary>Where the window's place, size and full-screen state are kept between runs; null keeps nothing.</summary>
+    public WindowMemory? Memory { get; init; }
+
     /// <summary>
     /// Opens the window if it is not open yet, then runs frames until the window closes, the input source <paramref name="script"/> (a
     /// script or the autoplay) asks to quit, or <paramref name="maxFrames"/> frames ran. While it has input to give, it stands in for
-    /// the devices; once it ends without quitting, the player takes over. F11 toggles full screen.
+    /// the devices; once it ends without quitting, the player takes over. F11 and Alt+Enter toggle full screen.
+    /// The window's place and size are kept when the run ends.
     /// </summary>
     public void Run(GameLoop loop, IInputSource? script, long? maxFrames, string? finalScreenshotPath)
     {
         ArgumentNullException.ThrowIfNull(loop);
         Open();
-        var frames = new HostLoop(loop, new WindowInput(script), this);
+        Stats = new FrameStats(loop.Context.Time, keepAll: StatsPath is not null);
+        renderer!.Stats = Stats;
+        var frames = new HostLoop(loop, new WindowInput(script, placement!, awake!, Stats), this, Stats);
         long ran = 0;
         frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
+        if (StatsPath is not null)
+        {
+            Stats.WriteCsv(StatsPath, log);
+        }
+
+        placement!.Save();
 
         if (finalScreenshotPath is not null)
         {
@@ -97,6 +118,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     {
         renderer?.Dispose();
         renderer = null;
+        awake?.Dispose();
+        awake = null;
         sound?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -116,13 +139,25 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
             return renderer;
         }
 
-        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: true)) is { } problem)
+        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: Multisampling == Multisampling.On)) is { } problem)
         {
             throw new WindowOpenException(problem);
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling is fixed when the window opens, and only an open window can say which renderer it
+        // got: where it is a hardware one, the window opens again with it.
+        Raylib.SetConfigFlags(Multisampling == Multisampling.On ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
+        var rendererName = Raylib.IsWindowReady() ? RendererName.OfCurrentContext() : null;
+        var smooth = Multisampling == Multisampling.On || (Multisampling == Multisampling.Auto && rendererName is not null && !RendererName.IsSoftware(rendererName));
+        if (smooth && Multisampling == Multisampling.Auto)
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+        }
+
+        log.Write($"renderer {rendererName ?? "unknown"}; multisampling {(smooth ? "on" : "off")}");
         if (!Raylib.IsWindowReady())
         {
             // Any further raylib call would use a window and a context that do not exist.
@@ -131,7 +166,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
                 + "Update the graphics driver, or run with the software renderer (LIBGL_ALWAYS_SOFTWARE=1), or use --headless.");
         }
 
-        Raylib.SetTargetFPS(FramesPerSecond);
+        placement = new WindowPlacement(log, Memory);
+        placement.Restore();
+        awake = new ScreenAwake(log);
 
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);

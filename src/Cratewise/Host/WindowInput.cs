@@ -7,16 +7,17 @@ namespace Cratewise.Host;
 
 /// <summary>
 /// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard. It also keeps
-/// the device's screen size current and takes the window's own keys (F11 full screen).
+/// the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen, F3 the frame statistics).
 /// </summary>
-internal sealed class WindowInput(IInputSource? source) : IInputSource
+internal sealed class WindowInput(IInputSource? source, WindowPlacement placement, ScreenAwake awake, FrameStats? stats = null) : IInputSource
 {
     public bool QuitRequested => source?.QuitRequested ?? false;
 
     public InputFrame NextFrame(GameLoop loop)
     {
         var device = loop.Context.Device;
-        device.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        placement.Track(device);
+        awake.Follow(device, loop.Context.Time.Time);
         InputFrame input;
         if (source is null or ScriptRunner { IsFinished: true })
         {
@@ -28,9 +29,21 @@ internal sealed class WindowInput(IInputSource? source) : IInputSource
             input = source.NextFrame(loop);
         }
 
-        if (Contains(input.KeysPressed, Key.F11))
+        var altEnter = Contains(input.KeysPressed, Key.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Contains(input.KeysPressed, Key.F11) || altEnter)
         {
-            Raylib.ToggleFullscreen();
+            placement.ToggleFullScreen();
+        }
+
+        // Alt+Enter belongs to the window: the game does not see an Enter as well.
+        if (altEnter)
+        {
+            input = input with { KeysPressed = [.. input.KeysPressed.Where(k => k != Key.Enter)] };
+        }
+
+        if (stats is not null && Contains(input.KeysPressed, Key.F3))
+        {
+            stats.ShowOverlay = !stats.ShowOverlay;
         }
 
         return input;

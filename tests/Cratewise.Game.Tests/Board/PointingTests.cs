@@ -20,21 +20,22 @@ public sealed class PointingTests
 
         host.MovePixel(scene.CellPixel(1, 3));
         Assert.Equal("[1,3]", scene.State["hoverCell"]!.ToJsonString());
-        var dots = ShownDots(scene);
-        Assert.Equal(3, dots.Length);
+        var band = ShownRoute(scene);
+        Assert.Equal(4, band.Length);
         Assert.True(Outline(scene, "HoverOutline").ActiveSelf);
 
         // A box that no route reaches is outlined with no route.
         host.MovePixel(scene.CellPixel(3, 2));
         Assert.Equal("[3,2]", scene.State["hoverCell"]!.ToJsonString());
-        Assert.Empty(ShownDots(scene));
+        Assert.Empty(ShownRoute(scene));
 
         scene.TapCell(1, 3);
         host.Step();
         Assert.True(scene.Controller.isHeroMoving);
         Assert.Null(scene.State["hoverCell"]);
         Assert.False(Outline(scene, "HoverOutline").ActiveSelf);
-        Assert.Equal(dots, scene.Controller.pathList!.Select(n => (n.x, n.y)).ToArray()[..^1]);
+        var route = scene.Controller.pathList!.Select(n => new Vector2(n.x, n.y)).Prepend(Vector2.Zero).ToArray();
+        Assert.Equal(route.Zip(route[1..], (a, b) => (a + b) / 2f), band);
 
         host.RunUntil(() => !scene.Controller.isHeroMoving);
         scene.Controller.isHintBoxOver = false;
@@ -176,8 +177,7 @@ public sealed class PointingTests
 
     private static Engine.Scenes.SceneObject Outline(PlayScene scene, string name) => scene.Board.Find(name)!;
 
-    /// <summary>The cells the shown route dots stand on.</summary>
-    private static (int, int)[] ShownDots(PlayScene scene) =>
-        [.. scene.Board.Children.Where(c => c.Name == "RouteDot" && c.ActiveSelf)
-            .Select(d => ((int)MathF.Round(-d.WorldPosition.X), (int)MathF.Round(d.WorldPosition.Z)))];
+    /// <summary>Where the shown steps of the route's band stand, as (row, column), halfway between two cells.</summary>
+    private static Vector2[] ShownRoute(PlayScene scene) =>
+        [.. scene.Board.Children.Where(c => c.Name == "RouteStep" && c.ActiveSelf).Select(d => new Vector2(-d.WorldPosition.X, d.WorldPosition.Z))];
 }

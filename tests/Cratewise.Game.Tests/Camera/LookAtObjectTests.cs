@@ -28,6 +28,25 @@ public sealed class LookAtObjectTests
     }
 
     [Fact]
+    public void A_resized_window_frames_the_board_again_and_a_zoomed_view_stays_within_bounds()
+    {
+        var scene = Scene(Open(12, 12));
+        var host = scene.Host;
+
+        host.Context.Device.SetScreenSize(800, 600);
+        host.Step();
+        Assert.All(scene.OnScreen, row => Assert.All(row, Assert.True));
+
+        host.ScrollPixel(new Vector2(400f, 300f), 20f);
+        host.Context.Device.SetScreenSize(1920, 1080);
+        host.Step();
+        var framing = Look(scene).Framing!;
+        var camera = scene.Controller.cameraObj.WorldPosition;
+        Assert.Equal(framing.Clamp(camera), camera);
+        Assert.Equal(framing.NearestDistance, framing.DistanceOf(camera), 3);
+    }
+
+    [Fact]
     public void The_clue_numbers_of_a_twelve_by_twelve_board_are_large_enough_to_read_at_home()
     {
         var scene = Scene(Open(12, 12));
@@ -181,6 +200,24 @@ public sealed class LookAtObjectTests
         Assert.Equal(outside, camera.WorldPosition);
         Assert.True(scene.Controller.isHeroMoving);
         Assert.Equal((1, column), (scene.Controller.pathList![^1].x, scene.Controller.pathList[^1].y));
+    }
+
+    [Fact]
+    public void A_tap_while_the_camera_eases_home_stops_it_and_reaches_its_cell()
+    {
+        var scene = Scene(Open(12, 12));
+        var host = scene.Host;
+        host.ScrollPixel(scene.CellPixel(0, 0), 20f);
+        host.PressKey(Key.Home);
+        host.Step(3);
+        var column = Enumerable.Range(1, 11).First(c => scene.IsOnScreen(0, c));
+
+        host.PressPixel(scene.CellPixel(0, column));
+        var stopped = scene.Controller.cameraObj.WorldPosition;
+        host.ReleasePixel(scene.CellPixel(0, column));
+
+        Assert.Equal(stopped, scene.Controller.cameraObj.WorldPosition);
+        Assert.Equal((0, column), (scene.Controller.pathList![^1].x, scene.Controller.pathList[^1].y));
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public sealed class VerdictAndTrialTests
         editor.ClickCell(2, 1, times: 2);
         editor.ClickCell(0, 0, times: 2);
         editor.Fill("mapIdxText", "40");
+        editor.Fill("mapPowerText", "-");
+        editor.Click("GenMapInfoBtn");
         var before = Without(editor.State, "frame", "time", "log");
 
         editor.Host.PressKey(Key.F5);

@@ -54,6 +54,16 @@ public sealed class ScreenFittingTests
 
         Assert.Equal(0f, scaler.MatchWidthOrHeight);
         Assert.Equal(1334f, 500f / scaler.ScaleFactor(500f, 740f), 2);
+
+        // A scene opened after the change starts from the run's first answer and is matched for its window at once.
+        var later = host.OpenEmptyScene("Later").CreateObject("Canvas");
+        later.AddComponent<Canvas>();
+        var laterScaler = later.AddComponent<CanvasScaler>();
+        later.AddComponent<MatchScreen>();
+        host.Step();
+
+        Assert.Equal(1f, Utils.GetMatchSceenAdjustor(host.Context.Device));
+        Assert.Equal(0f, laterScaler.MatchWidthOrHeight);
     }
 
     [Theory]

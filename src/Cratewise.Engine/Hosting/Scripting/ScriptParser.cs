@@ -158,7 +158,7 @@ public static class ScriptParser
             return Enum.Parse<Key>("D" + text);
         }
 
-        foreach (var named in new[] { Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.F5, Key.F11, Key.Home, Key.Plus, Key.Minus })
+        foreach (var named in new[] { Key.Enter, Key.Escape, Key.Tab, Key.Backspace, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.F3, Key.F5, Key.F11, Key.Home, Key.Plus, Key.Minus })
         {
             if (string.Equals(named.ToString(), text, StringComparison.OrdinalIgnoreCase))
             {
@@ -166,7 +166,7 @@ public static class ScriptParser
             }
         }
 
-        throw new ScriptException(number, $"unknown key \"{text}\"; keys are Enter, Escape, Tab, Backspace, Space, Left, Right, Up, Down, F5, F11, Home, Plus, Minus, a letter or a digit");
+        throw new ScriptException(number, $"unknown key \"{text}\"; keys are Enter, Escape, Tab, Backspace, Space, Left, Right, Up, Down, F3, F5, F11, Home, Plus, Minus, a letter or a digit");
     }
 
     private static string FileName(int number, string text, string extension)

@@ -16,6 +16,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     private Vector2 pointer;
     private bool held;
     private long? waitUntil;
+    private InputFrame? last;
     private int framesLeft;
     private Vector2? releaseAt;
     private bool secondary;
@@ -31,7 +32,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     /// <summary>The input of the coming frame.</summary>
     public InputFrame NextFrame(GameLoop loop)
     {
-        var keys = new List<Key>();
+        List<Key>? keys = null;
         var typed = string.Empty;
         secondary = false;
         scroll = 0f;
@@ -106,7 +107,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                     held = false;
                     return Frame(keys, typed);
                 case ScriptCommandKind.Key:
-                    keys.Add(command.Key);
+                    (keys ??= []).Add(command.Key);
                     return Frame(keys, typed);
                 case ScriptCommandKind.Type:
                     typed = command.Text;
@@ -165,15 +166,26 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
         }
     }
 
-    private InputFrame Frame(List<Key> keys, string typed) => new()
+    /// <summary>The frame's input; a frame like the last one is the last one, so waiting allocates nothing.</summary>
+    private InputFrame Frame(List<Key>? keys, string typed)
     {
-        PointerPosition = pointer,
-        PointerButtonHeld = held,
-        SecondaryButtonPressed = secondary,
-        Scroll = scroll,
-        KeysPressed = keys,
-        TypedText = typed,
-    };
+        if (last is not null && keys is null && typed.Length == 0 && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
+            && last.PointerPosition == pointer && last.PointerButtonHeld == held && last.SecondaryButtonPressed == secondary && last.Scroll == scroll)
+        {
+            return last;
+        }
+
+        last = new InputFrame
+        {
+            PointerPosition = pointer,
+            PointerButtonHeld = held,
+            SecondaryButtonPressed = secondary,
+            Scroll = scroll,
+            KeysPressed = keys ?? (IReadOnlyList<Key>)[],
+            TypedText = typed,
+        };
+        return last;
+    }
 
     private static Vector2 ToPixel(GameLoop loop, float x, float y) =>
         DesignSpace.ToScreenPixel(loop.Current, new Vector2(x, y), loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight);

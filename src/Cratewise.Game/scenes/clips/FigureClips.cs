@@ -39,16 +39,18 @@ public static class FigureClips
         Track(Arms + "R", TransformProperty.LocalEulerAngles, (0f, V(0, 0, 12)), (0.8f, V(-4, 0, 15)), (1.6f, V(0, 0, 12))),
     ], loop: true);
 
-    /// <summary>The character reels, falls on its back and sinks into the ground: 0.9 s.</summary>
-    public static AnimationClip Die() => new(NPC.DieClip, 0.9f,
-    [
-        Track("Model", TransformProperty.LocalEulerAngles, (0f, V(0, 0, 0)), (0.15f, V(10, 0, 8)), (0.55f, V(-88, 0, 0)), (0.9f, V(-90, 0, 0))),
-        Track("Model", TransformProperty.LocalPosition, (0f, V(0, 0, 0)), (0.15f, V(0, 0.06f, 0)), (0.55f, V(0, 0.1f, 0)), (0.9f, V(0, -0.05f, 0))),
-        Track("Model", TransformProperty.LocalScale, (0f, V(1, 1, 1)), (0.55f, V(1, 1, 1)), (0.9f, V(1, 0.85f, 1))),
-    ]);
+    /// <summary>The character reels, falls on its back and sinks into the ground: 0.9 s. Every character shares the one clip.</summary>
+    public static AnimationClip Die() => DieClip;
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     private static AnimationTrack Track(string path, TransformProperty property, params (float Time, Vector3 Value)[] keys) =>
         new(path, property, keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
+
+    private static readonly AnimationClip DieClip = new(NPC.DieClip, 0.9f,
+    [
+        Track("Model", TransformProperty.LocalEulerAngles, (0f, V(0, 0, 0)), (0.15f, V(10, 0, 8)), (0.55f, V(-88, 0, 0)), (0.9f, V(-90, 0, 0))),
+        Track("Model", TransformProperty.LocalPosition, (0f, V(0, 0, 0)), (0.15f, V(0, 0.06f, 0)), (0.55f, V(0, 0.1f, 0)), (0.9f, V(0, -0.05f, 0))),
+        Track("Model", TransformProperty.LocalScale, (0f, V(1, 1, 1)), (0.55f, V(1, 1, 1)), (0.9f, V(1, 0.85f, 1))),
+    ]);
 }

@@ -5,7 +5,7 @@ namespace Cratewise.Game.Scenes.Meshes;
 
 /// <summary>
 /// What the pointer and the keyboard draw on the board: the outlines of the hovered cell and of the
-/// keyboard cursor, the faint dots of the route the hero would walk, and the player's marks on closed
+/// keyboard cursor, the faint band of the route the hero would walk, and the player's marks on closed
 /// boxes. Each stands on y = 0 of its object, which is placed on the top of what the cell shows.
 /// </summary>
 public static class OutlineMeshes
@@ -16,10 +16,10 @@ public static class OutlineMeshes
     /// <summary>A blue frame, a little wider, around the keyboard cursor's cell.</summary>
     public static Mesh Cursor { get; } = Frame("CursorOutline", 0.98f, 0.08f, 0x1E88E5);
 
-    /// <summary>One faint step of a route.</summary>
-    public static Mesh RouteDot { get; } = new MeshBuilder()
-        .Cylinder(new Vector3(0f, 0.01f, 0f), new Vector3(0.26f, 0.02f, 0.26f), 0xFFFFFF)
-        .Build("RouteDot");
+    /// <summary>One step of a route: a band one unit long along x, from the middle of one cell to the next.</summary>
+    public static Mesh RouteStep { get; } = new MeshBuilder()
+        .Box(new Vector3(0f, 0.01f, 0f), new Vector3(1f, 0.02f, 0.2f), 0xFFFFFF)
+        .Build("RouteStep");
 
     /// <summary>The disc under the mark "a character is here", an exclamation mark drawn over it.</summary>
     public static Mesh CharacterMark { get; } = new MeshBuilder()

@@ -14,6 +14,9 @@ namespace Cratewise.Game.Scenes.Templates;
 /// </summary>
 public static class CellTemplate
 {
+    // Clips hold no state of a player, so every cell's markers of one height share theirs.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float Height, float Bob), AnimationClip> BobClips = new();
+
     public static Template Brick { get; } = new("Brick", Build);
 
     private static SceneObject Build()
@@ -38,7 +41,7 @@ public static class CellTemplate
         crate.Mesh = CrateMesh.Crate;
         crate.IsEnclosure = true;
         box.AddComponent<Collider>().AddTapHandler(() => cell.GetComponent<Brick>()?.OnClick());
-        box.AddComponent<AnimationPlayer>().AddClip(OpenClip());
+        box.AddComponent<AnimationPlayer>().AddClip(OpenClip);
 
         Marker(cell, "BloodHint", MarkerMeshes.BloodDrop, 1.25f, 0.12f);
 
@@ -61,21 +64,21 @@ public static class CellTemplate
         var marker = Child(cell, name, new Vector3(0f, height, 0f));
         marker.AddComponent<MeshRenderer>().Mesh = mesh;
         var player = marker.AddComponent<AnimationPlayer>();
-        player.AddClip(new AnimationClip("bob", 1f,
+        player.AddClip(BobClips.GetOrAdd((height, bob), static key => new AnimationClip("bob", 1f,
         [
             new AnimationTrack(string.Empty, TransformProperty.LocalPosition,
             [
-                new Keyframe(0f, new Vector3(0f, height, 0f)),
-                new Keyframe(0.5f, new Vector3(0f, height + bob, 0f)),
-                new Keyframe(1f, new Vector3(0f, height, 0f)),
+                new Keyframe(0f, new Vector3(0f, key.Height, 0f)),
+                new Keyframe(0.5f, new Vector3(0f, key.Height + key.Bob, 0f)),
+                new Keyframe(1f, new Vector3(0f, key.Height, 0f)),
             ]),
-        ], loop: true));
+        ], loop: true)));
         player.PlayOnStart = true;
         return marker;
     }
 
-    /// <summary>The crate jumps, spins and bursts away to nothing, leaving what it held on the floor.</summary>
-    private static AnimationClip OpenClip() => new("open", 0.5f,
+    /// <summary>The crate jumps, spins and bursts away to nothing, leaving what it held on the floor; one clip for every crate.</summary>
+    private static readonly AnimationClip OpenClip = new("open", 0.5f,
     [
         new AnimationTrack(string.Empty, TransformProperty.LocalPosition,
         [

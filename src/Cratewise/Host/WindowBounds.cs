@@ -1,0 +1,13 @@
+namespace Cratewise.Host;
+
+/// <summary>A rectangle of the desktop in pixels, origin at the top left: a window's place and size, or a monitor's.</summary>
+public readonly record struct WindowBounds(int X, int Y, int Width, int Height)
+{
+    /// <summary>The area two rectangles share, 0 when they do not meet.</summary>
+    public long Overlap(WindowBounds other)
+    {
+        long w = Math.Min(X + Width, other.X + other.Width) - Math.Max(X, other.X);
+        long h = Math.Min(Y + Height, other.Y + other.Height) - Math.Max(Y, other.Y);
+        return w <= 0 || h <= 0 ? 0 : w * h;
+    }
+}

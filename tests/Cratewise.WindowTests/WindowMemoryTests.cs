@@ -1,0 +1,61 @@
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Host;
+
+namespace Cratewise.WindowTests;
+
+public sealed class WindowMemoryTests
+{
+    private static readonly WindowBounds Left = new(0, 0, 1920, 1080);
+    private static readonly WindowBounds Right = new(1920, 0, 1280, 1024);
+
+    public static TheoryData<WindowBounds, WindowBounds> Placements => new()
+    {
+        // On a monitor: as it was.
+        { new(2100, 100, 900, 600), new(2100, 100, 900, 600) },
+
+        // On a monitor unplugged since: centred on the first, no larger than it.
+        { new(4000, 200, 2000, 1200), new(0, 0, 1920, 1080) },
+        { new(-3000, 200, 800, 600), new(560, 240, 800, 600) },
+
+        // Mostly off the right edge or above the top: pulled back so it can be grabbed.
+        { new(3150, 500, 800, 600), new(3100, 500, 800, 600) },
+        { new(300, -400, 800, 600), new(300, 0, 800, 600) },
+
+        // Across both: the monitor it covers most, and its size there.
+        { new(1500, 100, 1400, 1100), new(1500, 100, 1280, 1024) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_remembered_window_is_put_on_a_monitor_that_exists(WindowBounds saved, WindowBounds expected) =>
+        Assert.Equal(expected, WindowMemory.Fit(saved, [Left, Right]));
+
+    [Fact]
+    public void What_is_saved_comes_back_and_a_damaged_or_tiny_file_is_logged_and_forgotten()
+    {
+        var folder = Directory.CreateTempSubdirectory("cratewise-window-memory").FullName;
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.Attach(lines);
+        var memory = new WindowMemory(Path.Combine(folder, "window.json"), log);
+        try
+        {
+            Assert.Null(memory.Load());
+
+            memory.Save(new WindowBounds(40, 30, 900, 620), fullScreen: true);
+            Assert.Equal(new WindowMemory.Remembered(40, 30, 900, 620, true), memory.Load());
+            Assert.Equal(["window.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+
+            foreach (var damaged in new[] { "{\"x\":1,", "{\"x\":0,\"y\":0,\"width\":20,\"height\":10,\"fullscreen\":false}" })
+            {
+                File.WriteAllText(memory.File, damaged);
+                Assert.Null(memory.Load());
+                Assert.StartsWith("window: " + memory.File, lines.Lines[^1], StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
