@@ -69,7 +69,7 @@ public sealed class AutoplayDriver : IInputSource
         }
 
         tapped = false;
-        if (controller.isGameOver || !controller.isChargeBoxOver || !controller.isResultBoxOver || !controller.isHintBoxOver)
+        if (Dialogs(scene, controller, log))
         {
             return;
         }
@@ -105,6 +105,45 @@ public sealed class AutoplayDriver : IInputSource
         finger.Tap(pixel);
         tapped = true;
         sinceTap = 0;
+    }
+
+    /// <summary>
+    /// What a player does with what covers the board: a finished advert is closed, a running one watched;
+    /// out of power, the video for full power is taken; a won level goes on to the next, a lost one is
+    /// played again; a hint dialog is declined. True while something covers the board.
+    /// </summary>
+    private bool Dialogs(Scene scene, Buttom controller, Engine.Diagnostics.Log log)
+    {
+        if (ShownButtons.Text(scene, "Countdown") is { } countdown)
+        {
+            if (!countdown.Contains(" in ", StringComparison.Ordinal) && ShownButtons.Find(scene, "Close") is { } close)
+            {
+                finger.Tap(close);
+            }
+
+            return true;
+        }
+
+        var (button, line) = !controller.isResultBoxOver
+                ? ShownButtons.Find(scene, "ContinueButton") is not null ? ("ContinueButton", "level won; goes on to the next")
+                : ("RetryButton", "level lost; plays it again")
+            : !controller.isChargeBoxOver ? ("TakeButton", "out of power with " + Text(controller.HiddenCharacters) + " hidden; watches the video for full power")
+            : !controller.isHintBoxOver ? ("QuitButton", "declines the hint")
+            : (null, null);
+        if (button is null)
+        {
+            return controller.isGameOver;
+        }
+
+        if (ShownButtons.Find(scene, button) is { } pixel)
+        {
+            Say(log, "autoplay: level " + Text(controller.LevelId) + " (" + controller.MapName + "), " + line);
+            finger.Tap(pixel);
+            tapped = true;
+            sinceTap = 0;
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Storage;
 using Cratewise.Game;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
 using Cratewise.Host;
 
@@ -110,7 +111,7 @@ public static class GameApp
         }
 
         var loop = new GameLoop(windowContext, window.Clock);
-        loop.OpenNow(SceneName(options));
+        OpenFirstScene(loop, options);
         IInputSource? input = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, window);
         window.Run(loop, input, options.Frames, options.ScreenshotPath);
         return 0;
@@ -118,6 +119,21 @@ public static class GameApp
 
     /// <summary>The scene a run opens: the one asked for, the play scene for the autoplay, otherwise the loading scene.</summary>
     internal static string SceneName(AppOptions options) => options.Scene ?? (options.Autoplay ? GameSceneBuilder.SceneName : LoadingSceneName);
+
+    /// <summary>
+    /// Opens the run's first scene. The autoplay skips the loading scene, so it starts the advertising
+    /// network as the loading scene would; otherwise the power dialog's video could never play.
+    /// </summary>
+    internal static void OpenFirstScene(GameLoop loop, AppOptions options)
+    {
+        var name = SceneName(options);
+        if (options.Autoplay && name != LoadingSceneName)
+        {
+            AdManager.InitSDK();
+        }
+
+        loop.OpenNow(name);
+    }
 
     /// <summary>Options that cannot go together, or null.</summary>
     private static string? Refusal(AppOptions options)

@@ -16,7 +16,7 @@ public static class HeadlessRun
         var loop = new GameLoop(context, new ManualClock());
         var output = new LoggedShots(log);
         IInputSource? runner = options.Autoplay ? new AutoplayDriver() : script is null ? null : new ScriptRunner(script, output);
-        loop.OpenNow(GameApp.SceneName(options));
+        GameApp.OpenFirstScene(loop, options);
 
         var stats = options.StatsPath is null ? null : new FrameStats(context.Time, keepAll: true);
         var frames = new HostLoop(loop, runner ?? (IInputSource)NoInput.Instance, observer: stats);

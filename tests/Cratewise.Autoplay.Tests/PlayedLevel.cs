@@ -2,9 +2,9 @@ using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Storage;
 using Cratewise.Game;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Flow;
-using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes;
 
 namespace Cratewise.Autoplay.Tests;
@@ -33,7 +33,7 @@ internal sealed class PlayedLevel
     /// <summary>Between moves with no power left and characters still hidden: what the power dialog is for.</summary>
     public bool OutOfPower => Controller.Power <= 0 && Controller.HiddenCharacters > 0 && !Controller.isHeroMoving;
 
-    /// <summary>The play went on after the power had run out.</summary>
+    /// <summary>The power ran out before the win: the play went on with the power dialog's refill.</summary>
     public bool RanOut { get; private set; }
 
     /// <summary>The level's power less the boxes opened; below 0 when the play needed more than the level gives.</summary>
@@ -47,26 +47,11 @@ internal sealed class PlayedLevel
         var played = Start(level, name, text, seed);
         for (var frame = 0; frame < MaxFrames && !played.Won; frame++)
         {
-            played.RanOut |= played.OutOfPower;
-            played.WatchPowerVideo();
+            played.RanOut |= played.OutOfPower || !played.Controller.isChargeBoxOver;
             played.Host.Loop.RunFrame(played.Driver.NextFrame(played.Host.Loop));
         }
 
         return played;
-    }
-
-    /// <summary>
-    /// The power dialog opens when the power runs out; the run stands in for a player who watches its video
-    /// to the end: full power, and the dialog goes, so the play goes on and <see cref="PowerLeft"/> tells how
-    /// much more the map needed than it carries.
-    /// </summary>
-    private void WatchPowerVideo()
-    {
-        if (Host.Scene.Find<ChargeBox>() is { } dialog)
-        {
-            Controller.AddFullPower();
-            dialog.Owner.Destroy();
-        }
     }
 
     /// <summary>The play scene once its board is built and its labels show the counts.</summary>
@@ -78,6 +63,7 @@ internal sealed class PlayedLevel
         var data = Path.Combine(Path.GetTempPath(), "cratewise-autoplay-tests");
         var host = new HeadlessHost(store, resources, seed, data);
         GameSetup.Install(host.Context, new GameOptions { DataFolder = data, ContentFolder = Repository.Content });
+        AdManager.InitSDK();
         host.Open(GameSceneBuilder.SceneName);
         var driver = new AutoplayDriver();
         host.Step(2);

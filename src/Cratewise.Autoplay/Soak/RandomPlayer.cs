@@ -3,7 +3,6 @@ using System.Numerics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
-using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
 
 namespace Cratewise.Autoplay.Soak;
@@ -57,7 +56,7 @@ public sealed class RandomPlayer(int seed) : IInputSource
             }
         }
 
-        if (roll < 75 && Buttons(scene, size) is { Count: > 0 } buttons)
+        if (roll < 75 && ShownButtons.All(scene) is { Count: > 0 } buttons)
         {
             var (name, pixel) = buttons[random.Next(buttons.Count)];
             finger.Tap(pixel);
@@ -74,22 +73,6 @@ public sealed class RandomPlayer(int seed) : IInputSource
 
         finger.Tap(from);
         return "tap at " + Text(from);
-    }
-
-    /// <summary>The buttons on screen now, with the pixel of their middle.</summary>
-    private static List<(string Name, Vector2 Pixel)> Buttons(Scene scene, Vector2 size)
-    {
-        var list = new List<(string, Vector2)>();
-        foreach (var placement in UiLayout.Place(scene, size.X, size.Y))
-        {
-            if (placement.Object.GetComponent<Button>() is { Interactable: true })
-            {
-                var pixel = placement.Rect.Center * UiLayout.PixelsPerUnit(placement.Canvas, size.X, size.Y);
-                list.Add((placement.Object.Name, pixel));
-            }
-        }
-
-        return list;
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

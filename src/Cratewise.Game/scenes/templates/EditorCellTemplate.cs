@@ -31,8 +31,12 @@ public static class EditorCellTemplate
         label.Color = Rgba.White;
         label.Outline = Rgba.FromHex(0x2E3B1F);
 
-        var npc = CharacterTemplates.All[0].Build();
+        // The witch's purple robe and hat read best against the grass from the editor's height.
+        var npc = CharacterTemplates.All.Single(t => t.Name == "Witch").Build();
         npc.Name = "NPC";
+
+        // Turned to face the editor's camera, which looks down the rows from before row 0.
+        npc.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         npc.SetActive(false);
         cell.AddChild(npc);
 
