@@ -12,6 +12,7 @@ internal sealed class SpriteTextures : IDisposable
     private const long UnusedFramesBeforeRelease = 600;
 
     private readonly Dictionary<Sprite, (Texture2D Texture, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> unused = [];
     private long frame;
 
     public Texture2D Get(Sprite sprite)
@@ -30,14 +31,22 @@ internal sealed class SpriteTextures : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (sprite, entry) in textures.ToArray())
+        foreach (var (sprite, entry) in textures)
         {
             if (frame - entry.LastUsed > UnusedFramesBeforeRelease)
             {
-                Raylib.UnloadTexture(entry.Texture);
-                textures.Remove(sprite);
+                unused.Add(sprite);
             }
         }
+
+        // Released after the walk, which a removal would break; the list is kept, so a frame allocates nothing.
+        foreach (var sprite in unused)
+        {
+            Raylib.UnloadTexture(textures[sprite].Texture);
+            textures.Remove(sprite);
+        }
+
+        unused.Clear();
     }
 
     public void Dispose()

@@ -10,12 +10,22 @@ internal sealed class TextDrawing(GameFont font)
 {
     private const float Spacing = 0f;
 
+    // Texts come back frame after frame; their lines are split once, not once a frame.
+    private const int MostTextsKept = 1024;
+
+    private readonly Dictionary<string, string[]> lines = new(StringComparer.Ordinal);
+
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
     public Vector2 Measure(string text, float size)
     {
-        var lines = text.Split('\n');
-        var width = lines.Max(line => Raylib.MeasureTextEx(font.Font, line, size, Spacing).X);
-        return new Vector2(width, size * lines.Length);
+        var split = Lines(text);
+        var width = 0f;
+        foreach (var line in split)
+        {
+            width = MathF.Max(width, Raylib.MeasureTextEx(font.Font, line, size, Spacing).X);
+        }
+
+        return new Vector2(width, size * split.Length);
     }
 
     /// <summary>Text aligned in a rectangle and centred in it vertically.</summary>
@@ -26,18 +36,18 @@ internal sealed class TextDrawing(GameFont font)
             return;
         }
 
-        var lines = text.Split('\n');
-        var top = rect.Y + ((rect.Height - (size * lines.Length)) / 2f);
-        for (var i = 0; i < lines.Length; i++)
+        var split = Lines(text);
+        var top = rect.Y + ((rect.Height - (size * split.Length)) / 2f);
+        for (var i = 0; i < split.Length; i++)
         {
-            var width = Raylib.MeasureTextEx(font.Font, lines[i], size, Spacing).X;
+            var width = Raylib.MeasureTextEx(font.Font, split[i], size, Spacing).X;
             var x = align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.X + rect.Width - width,
                 _ => rect.X + ((rect.Width - width) / 2f),
             };
-            DrawLine(lines[i], new Vector2(x, top + (i * size)), size, color, outline);
+            DrawLine(split[i], new Vector2(x, top + (i * size)), size, color, outline);
         }
     }
 
@@ -72,5 +82,21 @@ internal sealed class TextDrawing(GameFont font)
         }
 
         Raylib.DrawTextEx(font.Font, line, at, size, Spacing, RaylibSpace.Color(color));
+    }
+
+    private string[] Lines(string text)
+    {
+        if (!lines.TryGetValue(text, out var split))
+        {
+            if (lines.Count >= MostTextsKept)
+            {
+                lines.Clear();
+            }
+
+            split = text.Split('\n');
+            lines[text] = split;
+        }
+
+        return split;
     }
 }
