@@ -10,6 +10,9 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     // The characters stand behind a wall of boxes that the 0s beside the hero prove empty; one must be paid for.
     private static readonly string[] Walled = [".#X", ".#X", ".#."];
 
+    // Both shipped-map tests read the one play of every map: playing them all takes most of the suite's time.
+    private static readonly Lazy<List<MapResult>> Shipped = new(() => ShippedMapCheck.Play(ShippedMaps()));
+
     [Fact]
     public void The_solver_wins_a_board_through_taps_saying_why_it_opened_each_box()
     {
@@ -78,7 +81,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     [Fact]
     public void Every_shipped_map_is_won_by_the_autoplay_through_the_real_play_scene()
     {
-        var results = ShippedMapCheck.Play(ShippedMaps());
+        var results = Shipped.Value;
         foreach (var r in results)
         {
             output.WriteLine(r.Name + " power " + r.Power + " left " + r.PowerLeft + (r.WithinPower ? "" : " short"));
@@ -88,10 +91,10 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(lost.Count == 0, string.Join('\n', lost));
     }
 
-    [Fact(Skip = "33 of the 110 shipped maps need more power than they carry for a player who sees only the screen: their power is the least of a search that compares what each empty box would show before choosing one")]
+    [Fact]
     public void Every_shipped_map_is_won_by_the_autoplay_within_its_power()
     {
-        var failures = ShippedMapCheck.Failures(ShippedMaps());
+        var failures = ShippedMapCheck.Failures(Shipped.Value);
 
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }

@@ -8,6 +8,7 @@ internal static class ShippedMapCheck
             new MapResult(p.Controller.MapName ?? "?", p.Controller.MaxPower, p.PowerLeft, p.Won, p.Won && !p.RanOut, p.Decisions.LastOrDefault()))];
 
     /// <summary>The maps not won, or won only by playing on after the power ran out, each with its name.</summary>
-    public static List<string> Failures(IEnumerable<(int Level, string Name, string Text)> maps) =>
-        [.. Play(maps).Where(r => !r.WithinPower).Select(r => r.Describe())];
+    public static List<string> Failures(IEnumerable<(int Level, string Name, string Text)> maps) => Failures(Play(maps));
+
+    public static List<string> Failures(IEnumerable<MapResult> played) => [.. played.Where(r => !r.WithinPower).Select(r => r.Describe())];
 }

@@ -47,6 +47,18 @@ public sealed class GeneratorTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_map_is_kept_only_when_a_player_reading_the_screen_wins_it_within_the_least_plus_the_slack(int slack, bool kept)
+    {
+        // Fair, with least 3, but the screen-only play opens one empty box more than the least.
+        var map = Boards.Map(3, "o.oo", "oHo.", "X.oX");
+        var verdict = new Solver().Solve(map);
+
+        Assert.Equal(kept, generator.Keeps(new MapRecipe(3, 4, 2, slack), map, verdict));
+    }
+
+    [Theory]
     [InlineData("--characters", "0", "characters must be from 1")]
     [InlineData("--rows", "31", "rows and columns must be from 2 to 30")]
     [InlineData("--slack", "-1", "the slack must be 0 or more")]

@@ -51,6 +51,26 @@ public sealed class ValidatorTests : IDisposable
     }
 
     [Fact]
+    public void A_map_whose_power_is_its_least_fails_when_a_player_reading_the_screen_needs_more()
+    {
+        // Of the boxes the 0 proves empty, the one whose number should prove the most is not the one a play
+        // that knows what each would show opens: the screen-only play pays one empty box more.
+        string[] rows = ["o.oo", "oHo.", "X.oX"];
+        WriteEveryLevel();
+        Write("2", "tight.json", Boards.Map(3, rows).ToText());
+        Write("2", "roomy.json", Boards.Map(4, rows).ToText());
+
+        var result = new ContentValidator(new Solver()).Validate(root);
+
+        var tight = result.Maps.Single(m => m.Name == "tight");
+        Assert.Equal((3, true, 4), (tight.Verdict!.LeastPower, tight.Verdict.Fair, tight.ScreenPower));
+        Assert.Equal("short of power for a player reading the screen: needs 4", tight.Summary);
+        Assert.Matches(@"2  tight\s+3x4\s+2\s+3\s+3\s+4\s+0 .*short of power for a player reading the screen", result.Table());
+        Assert.True(result.Maps.Single(m => m.Name == "roomy").Passes);
+        Assert.Equal(["tight"], result.Maps.Where(m => !m.Passes).Select(m => m.Name));
+    }
+
+    [Fact]
     public void A_level_id_without_maps_fails_and_is_named()
     {
         WriteEveryLevel();
@@ -102,7 +122,7 @@ public sealed class ValidatorTests : IDisposable
         WriteEveryLevel();
         (code, output) = Run("validate", root, "--budget", "5");
         Assert.Equal(0, code);
-        Assert.Matches(@"1  m1\s+1x4\s+2\s+4\s+3\s+1\s+1\s+0\s+2\s+\d+\s+\d+  fair", output);
+        Assert.Matches(@"1  m1\s+1x4\s+2\s+4\s+3\s+3\s+1\s+1\s+0\s+2\s+\d+\s+\d+  fair", output);
 
         (code, output) = Run("validate", root, "--budget", "0");
         Assert.NotEqual(0, code);

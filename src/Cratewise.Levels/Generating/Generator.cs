@@ -5,12 +5,14 @@ namespace Cratewise.Levels.Generating;
 
 /// <summary>
 /// Draws boards from a recipe and keeps the first that the solver proves solvable without guessing, with
-/// its exact least power and a difficulty within the recipe's range; its power is then that least plus the
-/// recipe's slack. The solver works within a count of readings rather than a time, so the same random
-/// source gives the same map on any machine.
+/// its exact least power and a difficulty within the recipe's range, and that a player choosing from the
+/// screen alone wins within that least plus the recipe's slack, which is then its power. The solver works
+/// within a count of readings rather than a time, so the same random source gives the same map on any machine.
 /// </summary>
 public sealed class Generator(Solver solver)
 {
+    private readonly ScreenPlay screen = new();
+
     private const int CharacterCode = 3;
     private const int EmptyBoxCode = 11;
 
@@ -46,7 +48,14 @@ public sealed class Generator(Solver solver)
         return null;
     }
 
-    private static bool Keeps(MapRecipe recipe, MapInfoData map, Verdict verdict)
+    /// <summary>
+    /// Whether a solved map is kept: fair with its exact least, within the difficulty band, and won from the
+    /// screen alone within the power it would get, or a player who reasons without looking ahead runs out.
+    /// </summary>
+    internal bool Keeps(MapRecipe recipe, MapInfoData map, Verdict verdict) =>
+        Shaped(recipe, map, verdict) && screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) <= verdict.LeastPower + recipe.Slack;
+
+    private static bool Shaped(MapRecipe recipe, MapInfoData map, Verdict verdict)
     {
         if (!verdict.Decided || !verdict.Solvable || !verdict.LeastProven
             || verdict.Difficulty is not { } difficulty || difficulty.Score < recipe.MinDifficulty || difficulty.Score > recipe.MaxDifficulty)
@@ -57,28 +66,12 @@ public sealed class Generator(Solver solver)
         var empties = verdict.Steps.Where(s => !s.Character).ToList();
         if (recipe.Tutorial)
         {
-            return empties.Count == 1 && empties[0].Cell == FirstEmptyBox(map);
+            return empties.Count == 1 && empties[0].Cell == ScreenPlay.FirstEmptyBox(map);
         }
 
         // A board whose characters all stand in plain sight teaches nothing; one that makes the player
         // open box after empty box is a chore.
         return empties.Count >= 1 && empties.Count <= recipe.Characters / 2 + 3;
-    }
-
-    private static int FirstEmptyBox(MapInfoData map)
-    {
-        for (var r = 0; r < map.maxRow; r++)
-        {
-            for (var c = 0; c < map.maxColumn; c++)
-            {
-                if (CellCode.IsEmptyBox(map.bricksInfo[r][c]))
-                {
-                    return r * map.maxColumn + c;
-                }
-            }
-        }
-
-        return -1;
     }
 
     private static MapInfoData Draw(MapRecipe recipe, Random random, int mapId)

@@ -10,13 +10,15 @@ namespace Cratewise.Levels.Validating;
 /// <summary>
 /// Checks a folder of level folders as the game reads it: a folder for every level id from 1 to 22 and
 /// none that is not one, the texts the game's resource store lists in each, names unique across folders,
-/// every map a buildable board in the editor's form with at least one character, and proved fair by the
-/// solver within its budget. The largest maps are solved first, side by side on every core, so the last
+/// every map a buildable board in the editor's form with at least one character, proved fair by the
+/// solver within its budget, and won within its power by a player who chooses each box from the screen alone. The largest maps are solved first, side by side on every core, so the last
 /// to finish are small ones.
 /// </summary>
 public sealed class ContentValidator(Solver solver, TimeSpan budget)
 {
     public const int Levels = 22;
+
+    private readonly ScreenPlay screen = new();
 
     public static readonly TimeSpan DefaultBudget = TimeSpan.FromSeconds(30);
 
@@ -78,8 +80,32 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
         Parallel.ForEach(
             System.Collections.Concurrent.Partitioner.Create(largestFirst, loadBalance: true),
             new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            r => reports.Add(r.Map is null ? r.Report : r.Report with { Verdict = solver.Solve(r.Map, budget) }));
+            r => reports.Add(r.Map is null ? r.Report : Check(r.Map, r.Report)));
         return new ValidationResult([.. reports.OrderBy(r => r.Level).ThenBy(r => r.Name, StringComparer.Ordinal)], problems);
+    }
+
+    /// <summary>
+    /// The solver's verdict, then, for a fair map, the screen-only play within what is left of the budget.
+    /// Level 1 opens with the tutorial, whose arrow box is opened first.
+    /// </summary>
+    private MapReport Check(MapInfoData map, MapReport report)
+    {
+        using var timer = new CancellationTokenSource(budget);
+        var verdict = solver.Solve(map, timer.Token);
+        if (verdict is not { Fair: true, LeastProven: true })
+        {
+            return report with { Verdict = verdict };
+        }
+
+        try
+        {
+            var first = report.Level == 1 ? ScreenPlay.FirstEmptyBox(map) : null;
+            return report with { Verdict = verdict, ScreenPower = screen.Power(map, first, timer.Token) };
+        }
+        catch (OperationCanceledException)
+        {
+            return report with { Verdict = verdict, ScreenStopped = "the budget ran out" };
+        }
     }
 
     /// <summary>The level id a folder name stands for: 1 to 22 in decimal without leading zeros, as the game names its folders.</summary>

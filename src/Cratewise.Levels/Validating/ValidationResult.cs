@@ -12,14 +12,14 @@ public sealed record ValidationResult(IReadOnlyList<MapReport> Maps, IReadOnlyLi
     public string Table()
     {
         var text = new StringBuilder();
-        text.AppendLine("level  map         size    chars  power   least  slack  one  several  count  chain  difficulty  verdict");
+        text.AppendLine("level  map         size    chars  power   least  screen  slack  one  several  count  chain  difficulty  verdict");
         foreach (var m in Maps)
         {
             var v = m.Verdict;
             var slack = v is { Solvable: true, LeastProven: true } ? v.Slack.ToString(CultureInfo.InvariantCulture) : "-";
             var d = v?.Difficulty;
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{m.Level,5}  {m.Name,-10}  {m.Rows + "x" + m.Columns,-6}  {m.Characters,5}  {m.Power,5}  {v?.Least ?? "-",6}  {slack,5}  {Figure(d?.OneNumber),3}  {Figure(d?.SeveralNumbers),7}  {Figure(d?.HiddenCount),5}  {Figure(d?.Chain),5}  {Figure(d?.Score),10}  {m.Problem ?? v?.Summary}");
+                $"{m.Level,5}  {m.Name,-10}  {m.Rows + "x" + m.Columns,-6}  {m.Characters,5}  {m.Power,5}  {v?.Least ?? "-",6}  {Figure(m.ScreenPower),6}  {slack,5}  {Figure(d?.OneNumber),3}  {Figure(d?.SeveralNumbers),7}  {Figure(d?.HiddenCount),5}  {Figure(d?.Chain),5}  {Figure(d?.Score),10}  {m.Summary}");
             if (m.Problem is null && v?.StuckAt is { } picture)
             {
                 text.Append(picture);
