@@ -9,14 +9,14 @@ namespace Cratewise.WindowTests;
 internal static partial class FakeInput
 {
     /// <summary>
-    /// Moves the pointer to a point of the screen, presses and releases the left button, and waits until
-    /// the server has sent every event, so all of them are queued before the window next reads its events.
+    /// Moves the pointer to a point of the screen, presses and releases a button (1 left, 3 right), and waits
+    /// until the server has sent every event, so all of them are queued before the window next reads its events.
     /// </summary>
-    public static void InstantClick(int x, int y) => Send(display =>
+    public static void InstantClick(int x, int y, uint button = 1) => Send(display =>
     {
         _ = XTestFakeMotionEvent(display, -1, x, y, 0);
-        _ = XTestFakeButtonEvent(display, 1, 1, 0);
-        _ = XTestFakeButtonEvent(display, 1, 0, 0);
+        _ = XTestFakeButtonEvent(display, button, 1, 0);
+        _ = XTestFakeButtonEvent(display, button, 0, 0);
     });
 
     /// <summary>Moves the pointer only, and waits until the server has sent the motion.</summary>

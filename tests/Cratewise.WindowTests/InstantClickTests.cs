@@ -26,6 +26,18 @@ public sealed class InstantClickTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_right_press_and_release_between_two_frames_marks_the_box_clicked()
+    {
+        var (loop, x, y) = OpenBoardWithPointerOnTheBox();
+
+        FakeInput.InstantClick(x, y, button: 3);
+        window.Host.Run(loop, script: null, maxFrames: 10, finalScreenshotPath: null);
+
+        Assert.Equal(CellMark.Character, loop.Current!.Find<Buttom>()!.MarkOf(0, 1));
+        Assert.Equal(5, Power(loop));
+    }
+
+    [Fact]
     public void A_click_made_while_a_script_drives_the_game_is_not_played_after_it()
     {
         var (loop, x, y) = OpenBoardWithPointerOnTheBox();

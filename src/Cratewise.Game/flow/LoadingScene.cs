@@ -19,6 +19,12 @@ public sealed class LoadingScene : Component, IObservableState
 
     private const float StepPerFrame = 0.3f;
 
+    // The main templates' paths: a folder, a name and the template files' extension.
+    private const string GameTemplates = "Templates/Game/";
+    private const string CharacterModels = "Templates/Characters/";
+    private const string SceneryModels = "Templates/Scenery/";
+    private const string TemplateExtension = ".template";
+
     /// <summary>The bar; its image's fill amount shows the progress.</summary>
     public SceneObject loadingBar = null!;
 
@@ -43,15 +49,6 @@ public sealed class LoadingScene : Component, IObservableState
         SceneryModels + "zhalan" + TemplateExtension,
         SceneryModels + "Rook" + TemplateExtension,
     ];
-
-    private const string GameTemplates = "Templates/Game/";
-    private const string CharacterModels = "Templates/Characters/";
-    private const string SceneryModels = "Templates/Scenery/";
-    private const string TemplateExtension = ".template";
-
-    public float Percent => percent;
-
-    public IReadOnlyList<string> LoadingPath => loadingPath;
 
     public void WriteState(JsonObject state)
     {

@@ -8,13 +8,11 @@ namespace Cratewise.Game.Flow;
 /// <summary>What scripts and tests see of the menu: the music setting, the button's picture, and where the buttons are.</summary>
 public sealed partial class MainScene : IObservableState
 {
-    /// <summary>0 while the music-on picture shows, 1 for music off, −1 for neither.</summary>
-    public int MusicBtnPictureIndex => musicBtnSprs.IndexOf(musicBtn.RequireComponent<Image>().Sprite!);
-
     public void WriteState(JsonObject state)
     {
         state["isMusicOn"] = isMusicOn;
-        state["musicBtnPicture"] = MusicBtnPictureIndex;
+        // 0 while the music-on picture shows, 1 for music off, −1 for neither.
+        state["musicBtnPicture"] = musicBtnSprs.IndexOf(musicBtn.RequireComponent<Image>().Sprite!);
         var buttons = new JsonObject();
         var device = Engine.Device;
         foreach (var button in Scene.FindAll<Button>())

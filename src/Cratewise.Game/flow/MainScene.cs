@@ -31,8 +31,6 @@ public sealed partial class MainScene : Component
 
     private bool isMusicOn = true;
 
-    public bool IsMusicOn => isMusicOn;
-
     /// <summary>The music button.</summary>
     public void ChangeMusicStatus()
     {

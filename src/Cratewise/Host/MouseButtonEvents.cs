@@ -10,11 +10,13 @@ namespace Cratewise.Host;
 /// keeps only the button's state at the end of each frame, so a press and release between two frames
 /// (a quick click, a touchpad tap, any click at a low frame rate) would never be seen. The window's
 /// button callback inside raylib's library is wrapped: raylib's own callback still runs first, then the
-/// change is queued with the pointer position of that moment.
+/// change is queued with the pointer position of that moment. A press of the right button is kept as
+/// a flag until the next frame takes it, for the same reason.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
     private const int LeftButton = 0;
+    private const int RightButton = 1;
     private const int Release = 0;
     private const int Press = 1;
 
@@ -24,6 +26,7 @@ internal static unsafe class MouseButtonEvents
     private static readonly Queue<ButtonChange> Changes = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> chained;
     private static bool installed;
+    private static bool rightPressed;
 
     /// <summary>
     /// Wraps the callback of the window raylib has just opened; without its library's symbol table (a
@@ -64,7 +67,19 @@ internal static unsafe class MouseButtonEvents
         return false;
     }
 
-    public static void Clear() => Changes.Clear();
+    /// <summary>Whether the right button went down since the last call, however briefly it was held.</summary>
+    public static bool TakeRightPress()
+    {
+        var pressed = rightPressed;
+        rightPressed = false;
+        return pressed;
+    }
+
+    public static void Clear()
+    {
+        Changes.Clear();
+        rightPressed = false;
+    }
 
     private static string? Hook(string setCallback, string currentWindow, string raylibCallback)
     {
@@ -102,6 +117,10 @@ internal static unsafe class MouseButtonEvents
         if (button == LeftButton && action is Press or Release && Changes.Count < MaxQueued)
         {
             Changes.Enqueue(new ButtonChange(action == Press, Raylib.GetMousePosition()));
+        }
+        else if (button == RightButton && action == Press)
+        {
+            rightPressed = true;
         }
     }
 }

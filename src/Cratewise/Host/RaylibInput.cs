@@ -42,7 +42,7 @@ internal static class RaylibInput
         }
 
         var pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
-        var secondary = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        var secondary = MouseButtonEvents.TakeRightPress() | Raylib.IsMouseButtonPressed(MouseButton.Right);
         var scroll = Raylib.GetMouseWheelMove();
 
         // A frame like the last one (a still mouse, no keys) is the last one: idle frames allocate nothing.

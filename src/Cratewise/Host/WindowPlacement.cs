@@ -26,6 +26,8 @@ internal sealed class WindowPlacement(Log log, WindowMemory? memory)
     /// <summary>Right after the window opened: the remembered place, size and full screen, fitted to the monitors there are.</summary>
     public void Restore()
     {
+        // Below this the interface's panels cannot all be read.
+        Raylib.SetWindowMinSize(WindowMemory.MinWidth, WindowMemory.MinHeight);
         windowed = Current();
         if (memory?.Load() is { } saved)
         {
