@@ -20,10 +20,23 @@ public static class LevelsCommand
     private static Command Validate(TextWriter output, TextWriter errors)
     {
         var folder = new Argument<string>("folder") { Description = "The folder of level folders, e.g. content/Data/MapInfoJson." };
-        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair or malformed.") { folder };
+        var budget = new Option<double>("--budget")
+        {
+            Description = "Seconds one map may take; a map still open then is reported undecided, with the board where it stopped.",
+            DefaultValueFactory = _ => ContentValidator.DefaultBudget.TotalSeconds,
+            HelpName = "SECONDS",
+        };
+        budget.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double>() is not (> 0 and <= 86_400))
+            {
+                r.AddError("--budget must be more than 0 and at most 86400 seconds");
+            }
+        });
+        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed or undecided.") { folder, budget };
         validate.SetAction(result =>
         {
-            var outcome = new ContentValidator(new Solver()).Validate(result.GetValue(folder)!);
+            var outcome = new ContentValidator(new Solver(), TimeSpan.FromSeconds(result.GetValue(budget))).Validate(result.GetValue(folder)!);
             output.Write(outcome.Table());
             if (!outcome.Passes)
             {
@@ -56,7 +69,7 @@ public static class LevelsCommand
             {
                 if (result.GetValue(content) is { } folder)
                 {
-                    return new ContentWriter(() => new Solver(), output).Write(folder, result.GetValue(seed)) ? 0 : 1;
+                    return new ContentWriter(() => new Solver(readings: ContentWriter.Readings), output).Write(folder, result.GetValue(seed)) ? 0 : 1;
                 }
 
                 var recipe = new MapRecipe(result.GetValue(rows), result.GetValue(columns), result.GetValue(characters), result.GetValue(slack));

@@ -20,4 +20,35 @@ internal static class Boards
 
         return map;
     }
+
+    /// <summary>A board of empty boxes with characters scattered over it and the hero on open floor near a corner, as the editor starts one.</summary>
+    public static MapInfoData Sea(int rows, int columns, int characters, int seed)
+    {
+        var random = new Random(seed);
+        var map = new MapInfoData { maxRow = rows, maxColumn = columns, chargeNum = rows * columns, heroPosX = 1, heroPosY = 1 };
+        for (var r = 0; r < rows; r++)
+        {
+            map.bricksInfo.Add([.. Enumerable.Repeat(18, columns)]);
+        }
+
+        for (var r = 0; r < 3; r++)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                map.bricksInfo[r][c] = 0;
+            }
+        }
+
+        for (var placed = 0; placed < characters;)
+        {
+            var (r, c) = (random.Next(rows), random.Next(columns));
+            if (map.bricksInfo[r][c] == 18 && (r > 3 || c > 3))
+            {
+                map.bricksInfo[r][c] = 3;
+                placed++;
+            }
+        }
+
+        return map;
+    }
 }

@@ -36,7 +36,7 @@ public sealed class GeneratorTests
 
     [Theory]
     [InlineData("--characters", "0", "characters must be from 1")]
-    [InlineData("--rows", "1", "rows and columns must be from 2 to 40")]
+    [InlineData("--rows", "31", "rows and columns must be from 2 to 30")]
     [InlineData("--slack", "-1", "the slack must be 0 or more")]
     public void Generate_refuses_a_recipe_that_can_make_no_map(string option, string value, string message)
     {

@@ -1,3 +1,4 @@
+using Cratewise.Game.Board;
 using Cratewise.Levels.Generating;
 using Cratewise.Levels.Solving;
 using Cratewise.Levels.Validating;
@@ -6,17 +7,42 @@ namespace Cratewise.Levels.Tests;
 
 public sealed class ShippedContentTests
 {
+    // Bounded by the solver's count of readings, not by time, so a busy machine cannot turn the test red.
+    private static readonly Lazy<ValidationResult> Result = new(() => new ContentValidator(new Solver(), TimeSpan.FromHours(1)).Validate(ContentRoot()));
+
     [Fact]
-    public void Every_shipped_map_is_proved_fair_and_every_level_id_has_five_maps()
+    public void Every_shipped_map_is_fair_with_its_exact_least_power_and_the_planned_slack()
     {
-        var result = new ContentValidator(new Solver()).Validate(ContentRoot());
+        var result = Result.Value;
 
         Assert.True(result.Passes, result.Table());
         Assert.All(Enumerable.Range(1, ContentPlan.Levels), id =>
             Assert.True(result.Maps.Count(m => m.Level == id) >= ContentPlan.MapsPerLevel, $"level {id} has fewer than {ContentPlan.MapsPerLevel} maps"));
+        Assert.All(result.Maps, m => Assert.Equal(ContentPlan.Recipe(m.Level).Slack, m.Verdict!.Slack));
+    }
 
-        // The tutorial's arrow points at the first empty box in row order: it must be the one the cheapest play opens.
-        Assert.All(result.Maps.Where(m => m.Level == 1), m => Assert.Equal(m.Characters + 1, m.Verdict!.LeastPower));
+    [Fact]
+    public void Difficulty_rises_from_level_to_level_and_every_level_is_a_step_up()
+    {
+        var scores = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)
+            .Select(g => (Level: g.Key, Low: g.Min(m => m.Verdict!.Difficulty!.Score), High: g.Max(m => m.Verdict!.Difficulty!.Score)))
+            .ToList();
+
+        Assert.All(scores.Zip(scores.Skip(1)), pair =>
+            Assert.True(pair.Second.Low > pair.First.High, $"level {pair.Second.Level} ({pair.Second.Low}..{pair.Second.High}) is no step up from level {pair.First.Level} ({pair.First.Low}..{pair.First.High})"));
+    }
+
+    [Fact]
+    public void Level_1_is_won_by_opening_the_first_empty_box_in_row_order_and_the_characters()
+    {
+        // The tutorial's arrow points at that box; no other empty box may be needed.
+        Assert.All(Result.Value.Maps.Where(m => m.Level == 1), m =>
+        {
+            var map = MapInfoData.Parse(File.ReadAllText(Path.Combine(ContentRoot(), "1", m.Name + ".json")));
+            var first = map.bricksInfo.SelectMany(row => row).Select((code, i) => (code, i)).First(p => CellCode.IsEmptyBox(p.code)).i;
+            Assert.Equal([first], m.Verdict!.Steps.Where(s => !s.Character).Select(s => s.Cell));
+            Assert.Equal(m.Characters + 1, m.Verdict.LeastPower);
+        });
     }
 
     private static string ContentRoot()

@@ -16,6 +16,7 @@ public sealed class SolverTests
         Assert.False(verdict.Fair);
         Assert.Empty(verdict.Steps);
         Assert.Equal("#H#\n", verdict.StuckAt);
+        Assert.Equal([(0, 0), (0, 2)], verdict.StuckCells);
     }
 
     [Fact]
@@ -41,7 +42,11 @@ public sealed class SolverTests
 
         Assert.True(verdict.Fair);
         Assert.Equal(2, verdict.LeastPower);
-        Assert.All(verdict.Steps, s => Assert.StartsWith("every arrangement", s.Reason, StringComparison.Ordinal));
+        Assert.All(verdict.Steps, s => Assert.Equal(Rule.SeveralNumbers, s.Rule));
+        var plain = solver.Solve(Boards.Map(2, "HoXo")).Difficulty!;
+        Assert.Equal(2, verdict.Difficulty!.SeveralNumbers);
+        Assert.Equal(0, plain.SeveralNumbers);
+        Assert.True(verdict.Difficulty.Score > plain.Score, $"{verdict.Difficulty} should score above {plain}");
     }
 
     [Theory]
@@ -59,7 +64,7 @@ public sealed class SolverTests
         Assert.True(verdict.Fair);
         Assert.Equal(least, verdict.LeastPower);
         Assert.Equal(pair ? [0, 2, 4] : [2], verdict.Steps.Select(s => s.Cell));
-        Assert.Contains("count", verdict.Steps[0].Reason, StringComparison.Ordinal);
+        Assert.Equal(Rule.HiddenCount, verdict.Steps[0].Rule);
     }
 
     [Fact]
@@ -73,5 +78,31 @@ public sealed class SolverTests
         Assert.True(verdict.Fair);
         Assert.Equal(4, verdict.LeastPower);
         Assert.Equal(7, verdict.Steps[^1].Cell);
+    }
+
+    [Fact]
+    public void The_least_power_leaves_closed_the_proved_empty_boxes_a_win_does_not_need()
+    {
+        // The hero's 0 proves both neighbours empty. Opening everything proved opens both; the cheapest
+        // play opens only the right one, whose 1 finds the first character, and the label the second.
+        var verdict = solver.Solve(Boards.Map(3, "oHoXX"));
+
+        Assert.True(verdict.Fair);
+        Assert.True(verdict.LeastProven);
+        Assert.Equal(3, verdict.LeastPower);
+        Assert.Equal([2, 3, 4], verdict.Steps.Select(s => s.Cell));
+        Assert.Equal(0, verdict.Slack);
+    }
+
+    [Fact]
+    public void A_tenth_of_a_second_on_a_large_board_ends_in_a_verdict_that_says_what_is_not_proved()
+    {
+        var map = Boards.Sea(30, 30, 45, seed: 3);
+
+        var verdict = solver.Solve(map, TimeSpan.FromSeconds(0.1));
+
+        Assert.False(verdict.Decided && verdict.LeastProven, verdict.Summary);
+        Assert.Contains("the budget ran out", verdict.Summary, StringComparison.Ordinal);
+        Assert.NotNull(verdict.StuckAt);
     }
 }

@@ -7,6 +7,12 @@ namespace Cratewise.Levels.Generating;
 public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
 {
     /// <summary>
+    /// Exact readings a shipped map's proof may take: maps that need more are drawn again, so the whole
+    /// content is checked in seconds and the same seed makes the same files on any machine.
+    /// </summary>
+    public const long Readings = 5_000;
+
+    /// <summary>
     /// Writes every level's maps into root/level/name.json, replacing files of the same names only, so a
     /// designer's own maps in those folders stay. False when some map could not be made, and then nothing
     /// is written. Each map has a seed of its own, so making them side by side gives the same files.
@@ -17,11 +23,18 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
             .SelectMany(level => Enumerable.Range(1, ContentPlan.MapsPerLevel).Select(number => (Level: level, Number: number)))
             .ToList();
         var made = new GeneratedMap?[jobs.Count];
-        Parallel.For(0, jobs.Count, i =>
+
+        // The largest levels take longest: they start first so the small ones fill the last gaps.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Level).ToList();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), i =>
         {
             var (level, number) = jobs[i];
             made[i] = new Generator(solvers()).Generate(ContentPlan.Recipe(level), new Random(ContentPlan.Seed(seed, level, number)),
                 ContentPlan.Name(level, number), ContentPlan.MapId(level, number));
+            lock (output)
+            {
+                output.WriteLine(ContentPlan.Name(level, number) + (made[i] is null ? ": none found" : ": made"));
+            }
         });
 
         var missing = jobs.Where((_, i) => made[i] is null).Select(j => ContentPlan.Name(j.Level, j.Number)).ToList();
@@ -37,7 +50,7 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
             var folder = Directory.CreateDirectory(Path.Combine(root, jobs[i].Level.ToString(CultureInfo.InvariantCulture))).FullName;
             File.WriteAllText(Path.Combine(folder, map.Name + ".json"), map.Map.ToText());
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.Name}  {map.Map.maxRow}x{map.Map.maxColumn}  characters {ContentPlan.Recipe(jobs[i].Level).Characters}  power {map.Map.chargeNum}  least {map.Verdict.LeastPower}"));
+                $"{map.Name}  {map.Map.maxRow}x{map.Map.maxColumn}  characters {ContentPlan.Recipe(jobs[i].Level).Characters}  power {map.Map.chargeNum}  least {map.Verdict.LeastPower}  difficulty {map.Verdict.Difficulty?.Score}"));
         }
 
         return true;

@@ -4,9 +4,10 @@ using Cratewise.Levels.Solving;
 namespace Cratewise.Levels.Generating;
 
 /// <summary>
-/// Draws boards from a recipe and keeps the first that the solver proves solvable without guessing; its
-/// power is then the least a fair play needs plus the recipe's slack. The same random source gives the
-/// same map.
+/// Draws boards from a recipe and keeps the first that the solver proves solvable without guessing, with
+/// its exact least power and a difficulty within the recipe's range; its power is then that least plus the
+/// recipe's slack. The solver works within a count of readings rather than a time, so the same random
+/// source gives the same map on any machine.
 /// </summary>
 public sealed class Generator(Solver solver)
 {
@@ -25,6 +26,15 @@ public sealed class Generator(Solver solver)
         for (var i = 0; i < attempts; i++)
         {
             var map = Draw(recipe, random, mapId);
+
+            // Opening everything proved is quick and its play is at least as hard as the cheapest one:
+            // a map stuck, or already too easy by it, is not worth the search.
+            var first = solver.FirstPlay(map);
+            if (!first.Solvable || first.Difficulty!.Score < recipe.MinDifficulty)
+            {
+                continue;
+            }
+
             var verdict = solver.Solve(map);
             if (Keeps(recipe, map, verdict))
             {
@@ -38,7 +48,8 @@ public sealed class Generator(Solver solver)
 
     private static bool Keeps(MapRecipe recipe, MapInfoData map, Verdict verdict)
     {
-        if (!verdict.Decided || !verdict.Solvable)
+        if (!verdict.Decided || !verdict.Solvable || !verdict.LeastProven
+            || verdict.Difficulty is not { } difficulty || difficulty.Score < recipe.MinDifficulty || difficulty.Score > recipe.MaxDifficulty)
         {
             return false;
         }

@@ -1,3 +1,5 @@
+using Cratewise.Game.Board;
+
 namespace Cratewise.Levels.Generating;
 
 /// <summary>
@@ -12,15 +14,21 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
     /// <summary>Share of the cells outside the start area that are floor rather than empty boxes.</summary>
     public double Floor { get; init; } = 0.3;
 
+    /// <summary>The lowest difficulty score a kept map may have.</summary>
+    public int MinDifficulty { get; init; }
+
+    /// <summary>The highest difficulty score a kept map may have.</summary>
+    public int MaxDifficulty { get; init; } = int.MaxValue;
+
     /// <summary>A tutorial board: exactly one empty box must be opened, and it is the first in row order, where the tutorial's arrow points.</summary>
     public bool Tutorial { get; init; }
 
     /// <summary>What keeps the recipe from making any map, or null.</summary>
     public string? Fault()
     {
-        if (Rows < 2 || Columns < 2 || Rows > 40 || Columns > 40)
+        if (Rows < 2 || Columns < 2 || Rows > MapInfoData.MaxSize || Columns > MapInfoData.MaxSize)
         {
-            return "rows and columns must be from 2 to 40";
+            return "rows and columns must be from 2 to " + MapInfoData.MaxSize;
         }
 
         if (Characters < 1 || Characters > Rows * Columns / 2)
@@ -31,6 +39,11 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
         if (Slack < 0)
         {
             return "the slack must be 0 or more";
+        }
+
+        if (MinDifficulty > MaxDifficulty)
+        {
+            return "the lowest difficulty must not be above the highest";
         }
 
         return StartArea is <= 0 or >= 1 || Floor is < 0 or >= 1 ? "the start area must lie between 0 and 1, the floor share from 0 to below 1" : null;

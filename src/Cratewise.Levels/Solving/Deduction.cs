@@ -2,13 +2,14 @@ namespace Cratewise.Levels.Solving;
 
 /// <summary>
 /// Proves which closed boxes certainly hold a character and which are certainly empty, from the clue
-/// numbers, the found characters and the hidden-characters label only. Single clues are read first, as a
-/// player would; what they leave open goes to an exact check of every arrangement of the frontier that
-/// agrees with all numbers and the label, which also finds the proofs by contradiction.
+/// numbers, the found characters and the hidden-characters label only. Single numbers and the label are
+/// read first, as a player would; what they leave open goes to an exact check of every arrangement of the
+/// boxes next to numbers that agrees with all numbers and the label, which also finds the proofs by
+/// contradiction. The facts proved before are kept, so each reading only works on what is still open.
 /// </summary>
 public sealed class Deduction
 {
-    /// <summary>Steps the exact check may take per view before it gives up on a frontier.</summary>
+    /// <summary>Steps the exact check may take on one group of boxes joined by numbers before it gives up.</summary>
     public const long DefaultBudget = 2_000_000;
 
     private readonly long budget;
@@ -18,92 +19,202 @@ public sealed class Deduction
         this.budget = budget;
     }
 
+    /// <summary>Everything one view proves, each box with the argument that proves it.</summary>
     public Knowledge Deduce(PlayerView view)
     {
-        var shape = view.Shape;
-        var value = new sbyte[shape.Count];
-        Array.Fill(value, (sbyte)-1);
+        ArgumentNullException.ThrowIfNull(view);
+        var facts = new Facts(view.Shape.Count);
+        var complete = Deduce(view, facts, exact: true, CancellationToken.None);
         var certain = new Dictionary<int, Certainty>();
-        var clues = Clues(view);
-
-        void Settle(int cell, bool character, string reason)
+        for (var i = 0; i < view.Shape.Count; i++)
         {
-            value[cell] = character ? (sbyte)1 : (sbyte)0;
-            certain[cell] = new Certainty(cell, character, reason);
+            if (view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown)
+            {
+                certain[i] = new Certainty(i, facts.Value[i] == 1, facts.Rule[i], Replay.Reason(view, facts, i));
+            }
         }
 
-        ReadSingleClues(view, clues, value, Settle);
-
-        var unknown = Enumerable.Range(0, shape.Count).Where(i => view[i] == CellView.Closed && value[i] < 0).ToList();
-        if (unknown.Count == 0)
-        {
-            return new Knowledge(certain, true);
-        }
-
-        var left = view.Hidden - Enumerable.Range(0, shape.Count).Count(i => view[i] == CellView.Closed && value[i] == 1);
-        var complete = new FrontierCheck(clues, value, left, unknown, budget).Run(Settle);
         return new Knowledge(certain, complete);
     }
 
-    /// <summary>One constraint per open cell with closed boxes around it: how many of them hold a character.</summary>
-    private static List<(int Cell, int[] Boxes, int Need)> Clues(PlayerView view)
+    /// <summary>
+    /// Adds to the facts what the view proves: with exact false only what single numbers and the label
+    /// show, with exact true everything. False when the exact check ran out of steps, so some provable
+    /// boxes may be missing.
+    /// </summary>
+    internal bool Deduce(PlayerView view, Facts facts, bool exact, CancellationToken cancel, GroupMemo? groups = null)
     {
-        var list = new List<(int, int[], int)>();
-        for (var i = 0; i < view.Shape.Count; i++)
+        cancel.ThrowIfCancellationRequested();
+        var depth = new int[view.Shape.Count];
+        ReadSingles(view, facts, depth);
+        if (!exact)
+        {
+            return true;
+        }
+
+        var shape = view.Shape;
+        var unknown = new List<int>();
+        var left = view.Hidden;
+        var deepest = 0;
+        for (var i = 0; i < shape.Count; i++)
+        {
+            if (view[i] != CellView.Closed)
+            {
+                continue;
+            }
+
+            deepest = Math.Max(deepest, depth[i]);
+            if (facts.Value[i] == Facts.Unknown)
+            {
+                unknown.Add(i);
+            }
+            else
+            {
+                left -= facts.Value[i];
+            }
+        }
+
+        if (unknown.Count == 0)
+        {
+            return true;
+        }
+
+        var clues = new List<(int[] Boxes, int Need)>();
+        for (var i = 0; i < shape.Count; i++)
         {
             if (view[i] != CellView.Open)
             {
                 continue;
             }
 
-            var around = view.Shape.Around[i];
-            var boxes = around.Where(n => view[n] == CellView.Closed).ToArray();
-            if (boxes.Length > 0)
+            var need = view.Clue(i);
+            var boxes = new List<int>();
+            foreach (var n in shape.Around[i])
             {
-                list.Add((i, boxes, view.Clue(i) - around.Count(n => view[n] == CellView.Found)));
+                if (view[n] == CellView.Found || (view[n] == CellView.Closed && facts.Value[n] == 1))
+                {
+                    need--;
+                }
+                else if (view[n] == CellView.Closed && facts.Value[n] == Facts.Unknown)
+                {
+                    boxes.Add(n);
+                }
+            }
+
+            if (boxes.Count > 0)
+            {
+                clues.Add(([.. boxes], need));
             }
         }
 
-        return list;
+        return new FrontierCheck(clues, unknown, left, budget, cancel, groups)
+            .Run((cell, character, rule) => facts.Settle(cell, character, rule, -1, deepest + 1));
     }
 
-    private static void ReadSingleClues(PlayerView view, List<(int Cell, int[] Boxes, int Need)> clues, sbyte[] value, Action<int, bool, string> settle)
+    /// <summary>
+    /// Single numbers and the label, round after round until they prove nothing more. A round reads the
+    /// view as the round before left it, so a fact's depth is the shortest chain of readings that proves it.
+    /// </summary>
+    private static void ReadSingles(PlayerView view, Facts facts, int[] depth)
     {
         var shape = view.Shape;
-        for (var changed = true; changed;)
+        var value = facts.Value;
+        var round = new List<(int Cell, bool Character, int Source, int Depth)>();
+        while (true)
         {
-            changed = false;
-            foreach (var (cell, boxes, need) in clues)
+            round.Clear();
+            for (var i = 0; i < shape.Count; i++)
             {
-                var open = boxes.Where(b => value[b] < 0).ToList();
-                var rest = need - boxes.Count(b => value[b] == 1);
-                if (open.Count == 0 || (rest != 0 && rest != open.Count))
+                if (view[i] != CellView.Open)
                 {
                     continue;
                 }
 
-                var (r, c) = shape.Position(cell);
-                var reason = "the " + view.Clue(cell) + " at (" + r + ", " + c + ")";
-                foreach (var b in open)
+                int unknown = 0, characters = 0, deepest = 0;
+                foreach (var n in shape.Around[i])
                 {
-                    settle(b, rest > 0, reason);
+                    if (view[n] == CellView.Found)
+                    {
+                        characters++;
+                    }
+                    else if (view[n] == CellView.Closed)
+                    {
+                        if (value[n] == Facts.Unknown)
+                        {
+                            unknown++;
+                        }
+                        else
+                        {
+                            characters += value[n];
+                            deepest = Math.Max(deepest, depth[n]);
+                        }
+                    }
                 }
 
-                changed = true;
+                var need = view.Clue(i) - characters;
+                if (unknown == 0 || (need != 0 && need != unknown))
+                {
+                    continue;
+                }
+
+                foreach (var n in shape.Around[i])
+                {
+                    if (view[n] == CellView.Closed && value[n] == Facts.Unknown)
+                    {
+                        round.Add((n, need > 0, i, deepest + 1));
+                    }
+                }
             }
 
-            var closed = Enumerable.Range(0, shape.Count).Where(i => view[i] == CellView.Closed).ToList();
-            var unsettled = closed.Where(i => value[i] < 0).ToList();
-            var hiddenLeft = view.Hidden - closed.Count(i => value[i] == 1);
-            if (unsettled.Count > 0 && (hiddenLeft == 0 || hiddenLeft == unsettled.Count))
+            foreach (var (cell, character, source, d) in round)
             {
-                foreach (var b in unsettled)
+                if (value[cell] == Facts.Unknown)
                 {
-                    settle(b, hiddenLeft > 0, "the hidden count " + view.Hidden);
+                    facts.Settle(cell, character, Rule.OneNumber, source, d);
+                    depth[cell] = d;
                 }
+            }
 
-                changed = true;
+            if (round.Count == 0 && !ReadLabel(view, facts, depth))
+            {
+                return;
             }
         }
+    }
+
+    private static bool ReadLabel(PlayerView view, Facts facts, int[] depth)
+    {
+        int unknown = 0, left = view.Hidden, deepest = 0;
+        for (var i = 0; i < view.Shape.Count; i++)
+        {
+            if (view[i] == CellView.Closed)
+            {
+                if (facts.Value[i] == Facts.Unknown)
+                {
+                    unknown++;
+                }
+                else
+                {
+                    left -= facts.Value[i];
+                    deepest = Math.Max(deepest, depth[i]);
+                }
+            }
+        }
+
+        if (unknown == 0 || (left != 0 && left != unknown))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < view.Shape.Count; i++)
+        {
+            if (view[i] == CellView.Closed && facts.Value[i] == Facts.Unknown)
+            {
+                facts.Settle(i, left > 0, Rule.HiddenCount, -1, deepest + 1);
+                depth[i] = deepest + 1;
+            }
+        }
+
+        return true;
     }
 }

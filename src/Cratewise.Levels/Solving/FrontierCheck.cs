@@ -7,81 +7,95 @@ namespace Cratewise.Levels.Solving;
 /// </summary>
 internal sealed class FrontierCheck
 {
+    private const int CancelEvery = 1 << 16;
+
     private readonly List<(int[] Vars, int Need)> constraints = [];
     private readonly List<int> unknown;
     private readonly int left;
-    private long budget;
+    private readonly CancellationToken cancel;
+    private readonly long budget;
+    private readonly GroupMemo? memo;
 
-    public FrontierCheck(List<(int Cell, int[] Boxes, int Need)> clues, sbyte[] value, int left, List<int> unknown, long budget)
+    public FrontierCheck(List<(int[] Boxes, int Need)> clues, List<int> unknown, int left, long budget, CancellationToken cancel, GroupMemo? memo)
     {
         this.unknown = unknown;
         this.left = left;
         this.budget = budget;
-        var slot = new Dictionary<int, int>();
+        this.cancel = cancel;
+        this.memo = memo;
+        var slot = new Dictionary<int, int>(unknown.Count);
         for (var i = 0; i < unknown.Count; i++)
         {
             slot[unknown[i]] = i;
         }
 
-        foreach (var (_, boxes, need) in clues)
+        foreach (var (boxes, need) in clues)
         {
-            var vars = boxes.Where(b => value[b] < 0).Select(b => slot[b]).ToArray();
-            if (vars.Length > 0)
-            {
-                constraints.Add((vars, need - boxes.Count(b => value[b] == 1)));
-            }
+            constraints.Add((Array.ConvertAll(boxes, b => slot[b]), need));
         }
     }
 
-    /// <summary>Settles every box all arrangements agree on; false when the budget ran out first.</summary>
-    public bool Run(Action<int, bool, string> settle)
+    /// <summary>
+    /// Settles every box all arrangements agree on, naming the label as the reason where the numbers alone
+    /// would leave it open; false when the budget ran out first.
+    /// </summary>
+    public bool Run(Action<int, bool, Rule> settle)
     {
         var groups = Groups();
-        var constrained = groups.Sum(g => g.Length);
-        var untouched = unknown.Count - constrained;
-        var results = new List<GroupResult>();
+        var constrained = 0;
+        var results = new List<FrontierGroup>(groups.Count);
         foreach (var group in groups)
         {
-            var result = Enumerate(group);
+            var result = Counted(group);
             if (result is null)
             {
                 return false;
             }
 
+            constrained += group.Length;
             results.Add(result);
         }
 
+        var untouched = unknown.Count - constrained;
         for (var g = 0; g < results.Count; g++)
         {
-            var others = Sums(results.Where((_, j) => j != g));
+            var others = Sums(results, g);
             var result = results[g];
-            for (var v = 0; v < result.Vars.Length; v++)
+            for (var v = 0; v < result.Cells.Length; v++)
             {
-                bool CanBe(bool[,] seen) =>
-                    Enumerable.Range(0, result.Feasible.Length).Any(m => seen[v, m] && Fits(left - m, others, untouched, 0));
-
-                var one = CanBe(result.CanOne);
-                var zero = CanBe(result.CanZero);
-                if (one != zero)
+                var one = CanBe(result, v, true, others, untouched);
+                var zero = CanBe(result, v, false, others, untouched);
+                if (one == zero)
                 {
-                    settle(unknown[result.Vars[v]], one, "every arrangement of the " + constrained + " open boxes by the numbers and the count " + left);
+                    continue;
                 }
+
+                var byNumbers = result.AnyOne[v] != result.AnyZero[v];
+                settle(result.Cells[v], one, byNumbers ? Rule.SeveralNumbers : Rule.HiddenCount);
             }
         }
 
         if (untouched > 0)
         {
-            var all = Sums(results);
-            var one = Fits(left - 1, all, untouched - 1, 0);
-            var zero = Fits(left, all, untouched - 1, 0);
+            var all = Sums(results, -1);
+            var one = Fits(left - 1, all, untouched - 1);
+            var zero = Fits(left, all, untouched - 1);
             if (one != zero)
             {
-                var slots = new HashSet<int>(groups.SelectMany(g => g));
+                var touched = new bool[unknown.Count];
+                foreach (var group in groups)
+                {
+                    foreach (var v in group)
+                    {
+                        touched[v] = true;
+                    }
+                }
+
                 for (var i = 0; i < unknown.Count; i++)
                 {
-                    if (!slots.Contains(i))
+                    if (!touched[i])
                     {
-                        settle(unknown[i], one, "the count " + left + " against what the numbers allow");
+                        settle(unknown[i], one, Rule.HiddenCount);
                     }
                 }
             }
@@ -90,12 +104,12 @@ internal sealed class FrontierCheck
         return true;
     }
 
-    /// <summary>Whether some total of the other groups leaves between low and free characters for the free boxes.</summary>
-    private static bool Fits(int rest, bool[] sums, int free, int low)
+    private bool CanBe(FrontierGroup result, int v, bool character, bool[] others, int untouched)
     {
-        for (var s = 0; s < sums.Length; s++)
+        var seen = character ? result.CanOne : result.CanZero;
+        for (var m = 0; m < result.Feasible.Length; m++)
         {
-            if (sums[s] && rest - s >= low && rest - s <= free)
+            if (seen[v, m] && Fits(left - m, others, untouched))
             {
                 return true;
             }
@@ -104,18 +118,39 @@ internal sealed class FrontierCheck
         return false;
     }
 
-    private bool[] Sums(IEnumerable<GroupResult> results)
+    /// <summary>Whether some total of the other groups leaves between 0 and free characters for the untouched boxes.</summary>
+    private static bool Fits(int rest, bool[] sums, int free)
+    {
+        for (var s = 0; s < sums.Length; s++)
+        {
+            if (sums[s] && rest - s >= 0 && rest - s <= free)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The character totals the groups other than skip can hold together.</summary>
+    private bool[] Sums(List<FrontierGroup> results, int skip)
     {
         var sums = new bool[unknown.Count + 1];
         sums[0] = true;
-        foreach (var result in results)
+        for (var g = 0; g < results.Count; g++)
         {
+            if (g == skip)
+            {
+                continue;
+            }
+
+            var feasible = results[g].Feasible;
             var next = new bool[sums.Length];
             for (var s = 0; s < sums.Length; s++)
             {
-                for (var m = 0; sums[s] && m < result.Feasible.Length && s + m < sums.Length; m++)
+                for (var m = 0; sums[s] && m < feasible.Length && s + m < sums.Length; m++)
                 {
-                    next[s + m] |= result.Feasible[m];
+                    next[s + m] |= feasible[m];
                 }
             }
 
@@ -125,10 +160,10 @@ internal sealed class FrontierCheck
         return sums;
     }
 
-    /// <summary>The unsettled boxes next to numbers, in groups joined by shared numbers, each in an order that closes numbers early.</summary>
+    /// <summary>The boxes joined by shared numbers, each in an order that closes numbers early.</summary>
     private List<int[]> Groups()
     {
-        var byVar = new List<int>[unknown.Count];
+        var byVar = new List<int>?[unknown.Count];
         for (var k = 0; k < constraints.Count; k++)
         {
             foreach (var v in constraints[k].Vars)
@@ -150,7 +185,7 @@ internal sealed class FrontierCheck
             placed[start] = true;
             for (var i = 0; i < order.Count; i++)
             {
-                foreach (var k in byVar[order[i]])
+                foreach (var k in byVar[order[i]]!)
                 {
                     foreach (var v in constraints[k].Vars)
                     {
@@ -169,32 +204,85 @@ internal sealed class FrontierCheck
         return groups;
     }
 
-    private GroupResult? Enumerate(int[] vars)
+    /// <summary>The group's arrangements, counted once per map for each set of numbers over the same boxes.</summary>
+    private FrontierGroup? Counted(int[] vars)
     {
-        var position = new Dictionary<int, int>();
+        if (memo is null)
+        {
+            return Enumerate(vars);
+        }
+
+        var inGroup = new HashSet<int>(vars);
+        var mine = constraints.Where(c => inGroup.Contains(c.Vars[0]))
+            .Select(c => (Cells: c.Vars.Select(v => unknown[v]).Order().ToArray(), c.Need))
+            .OrderBy(c => c.Cells[0]).ThenBy(c => c.Cells.Length).ThenBy(c => c.Need)
+            .ToList();
+        var key = new List<int>();
+        foreach (var (cells, need) in mine)
+        {
+            key.Add(need);
+            key.Add(cells.Length);
+            key.AddRange(cells);
+        }
+
+        var array = key.ToArray();
+        if (memo.TryGet(array, out var known))
+        {
+            return known;
+        }
+
+        var result = Enumerate(vars);
+        memo.Add(array, result);
+        return result;
+    }
+
+    private FrontierGroup? Enumerate(int[] vars)
+    {
+        var budget = this.budget;
+        var position = new Dictionary<int, int>(vars.Length);
         for (var i = 0; i < vars.Length; i++)
         {
             position[vars[i]] = i;
         }
 
-        var mine = constraints.Where(c => position.ContainsKey(c.Vars[0])).ToList();
-        var touching = new List<int>[vars.Length];
+        var mine = new List<(int[] Vars, int Need)>();
+        foreach (var c in constraints)
+        {
+            if (position.ContainsKey(c.Vars[0]))
+            {
+                mine.Add(c);
+            }
+        }
+
+        var touching = new int[vars.Length][];
+        var lists = new List<int>[vars.Length];
         for (var i = 0; i < vars.Length; i++)
         {
-            touching[i] = [];
+            lists[i] = [];
         }
 
         for (var k = 0; k < mine.Count; k++)
         {
             foreach (var v in mine[k].Vars)
             {
-                touching[position[v]].Add(k);
+                lists[position[v]].Add(k);
             }
         }
 
-        var need = mine.Select(c => c.Need).ToArray();
-        var open = mine.Select(c => c.Vars.Length).ToArray();
-        var result = new GroupResult(vars, vars.Length + 1);
+        for (var i = 0; i < vars.Length; i++)
+        {
+            touching[i] = [.. lists[i]];
+        }
+
+        var need = new int[mine.Count];
+        var open = new int[mine.Count];
+        for (var k = 0; k < mine.Count; k++)
+        {
+            need[k] = mine[k].Need;
+            open[k] = mine[k].Vars.Length;
+        }
+
+        var result = new FrontierGroup(Array.ConvertAll(vars, v => unknown[v]));
         var chosen = new bool[vars.Length];
 
         bool Walk(int i, int characters)
@@ -204,27 +292,20 @@ internal sealed class FrontierCheck
                 return false;
             }
 
+            if ((budget & (CancelEvery - 1)) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
             if (i == vars.Length)
             {
-                result.Feasible[characters] = true;
-                for (var v = 0; v < vars.Length; v++)
-                {
-                    if (chosen[v])
-                    {
-                        result.CanOne[v, characters] = true;
-                    }
-                    else
-                    {
-                        result.CanZero[v, characters] = true;
-                    }
-                }
-
+                result.Record(chosen, characters);
                 return true;
             }
 
             for (var x = 0; x <= 1; x++)
             {
-                if (characters + x > left || !Fits(touching[i], x, need, open))
+                if (!Fits(touching[i], x, need, open))
                 {
                     continue;
                 }
@@ -256,7 +337,7 @@ internal sealed class FrontierCheck
         return Walk(0, 0) ? result : null;
     }
 
-    private static bool Fits(List<int> touching, int x, int[] need, int[] open)
+    private static bool Fits(int[] touching, int x, int[] need, int[] open)
     {
         foreach (var k in touching)
         {
@@ -268,16 +349,5 @@ internal sealed class FrontierCheck
         }
 
         return true;
-    }
-
-    private sealed class GroupResult(int[] vars, int counts)
-    {
-        public int[] Vars { get; } = vars;
-
-        public bool[] Feasible { get; } = new bool[counts];
-
-        public bool[,] CanOne { get; } = new bool[vars.Length, counts];
-
-        public bool[,] CanZero { get; } = new bool[vars.Length, counts];
     }
 }

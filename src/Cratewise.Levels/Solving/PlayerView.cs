@@ -12,7 +12,7 @@ public sealed class PlayerView
     private readonly Referee? referee;
     private readonly int hero;
     private readonly CellView[] cells;
-    private readonly int[] clues;
+    private readonly int[]? clues;
 
     public PlayerView(Referee referee)
     {
@@ -21,14 +21,13 @@ public sealed class PlayerView
         hero = referee.Hero;
         Shape = referee.Shape;
         cells = new CellView[Shape.Count];
-        clues = new int[Shape.Count];
         for (var i = 0; i < Shape.Count; i++)
         {
             cells[i] = referee.StartsClosed[i] ? CellView.Closed : CellView.Open;
-            clues[i] = referee.StartsClosed[i] ? -1 : referee.Clue(i);
         }
 
         Hidden = referee.Characters;
+        EmptiesOpened = new CellSet(Shape.Count);
     }
 
     private PlayerView(BoardShape shape, CellView[] cells, int[] clues, int hidden, int hero)
@@ -38,6 +37,7 @@ public sealed class PlayerView
         this.clues = clues;
         this.hero = hero;
         Hidden = hidden;
+        EmptiesOpened = new CellSet(shape.Count);
     }
 
     private PlayerView(PlayerView other)
@@ -46,10 +46,10 @@ public sealed class PlayerView
         hero = other.hero;
         Shape = other.Shape;
         cells = (CellView[])other.cells.Clone();
-        clues = (int[])other.clues.Clone();
+        clues = other.clues;
         Hidden = other.Hidden;
         Spent = other.Spent;
-        EmptiesOpened = other.EmptiesOpened;
+        EmptiesOpened = other.EmptiesOpened.Copy();
     }
 
     public BoardShape Shape { get; }
@@ -60,8 +60,8 @@ public sealed class PlayerView
     /// <summary>Power spent: one per opened box.</summary>
     public int Spent { get; private set; }
 
-    /// <summary>The opened boxes that held nothing, in the order they were opened; names the state in a search.</summary>
-    public string EmptiesOpened { get; private set; } = "";
+    /// <summary>The opened boxes that held nothing; what a play has seen depends on these alone.</summary>
+    public CellSet EmptiesOpened { get; }
 
     public bool Won => Hidden == 0;
 
@@ -71,7 +71,15 @@ public sealed class PlayerView
     public CellView this[int cell] => cells[cell];
 
     /// <summary>The number an open cell shows.</summary>
-    public int Clue(int cell) => clues[cell];
+    public int Clue(int cell)
+    {
+        if (cells[cell] != CellView.Open)
+        {
+            throw new InvalidOperationException("the cell " + Shape.Position(cell) + " shows no number");
+        }
+
+        return referee?.Clue(cell) ?? clues![cell];
+    }
 
     public PlayerView Copy() => new(this);
 
@@ -117,7 +125,7 @@ public sealed class PlayerView
         }
 
         Spent++;
-        if (referee.Open(cell))
+        if (referee.HoldsCharacter(cell))
         {
             cells[cell] = CellView.Found;
             Hidden--;
@@ -125,8 +133,7 @@ public sealed class PlayerView
         }
 
         cells[cell] = CellView.Open;
-        clues[cell] = referee.Clue(cell);
-        EmptiesOpened += cell + ",";
+        EmptiesOpened.Add(cell);
         return false;
     }
 
@@ -173,7 +180,7 @@ public sealed class PlayerView
                 {
                     CellView.Closed => '#',
                     CellView.Found => 'x',
-                    _ => clues[i] == 0 ? '.' : (char)('0' + clues[i]),
+                    _ => Clue(i) == 0 ? '.' : (char)('0' + Clue(i)),
                 });
             }
 

@@ -9,13 +9,14 @@ namespace Cratewise.Levels.Solving;
 public sealed class Referee
 {
     private readonly bool[] character;
-    private readonly bool[] opened;
+    private readonly int[] clue;
 
     public Referee(MapInfoData map)
     {
+        ArgumentNullException.ThrowIfNull(map);
         Shape = new BoardShape(map.maxRow, map.maxColumn);
         character = new bool[Shape.Count];
-        opened = new bool[Shape.Count];
+        clue = new int[Shape.Count];
         StartsClosed = new bool[Shape.Count];
         for (var i = 0; i < Shape.Count; i++)
         {
@@ -23,9 +24,17 @@ public sealed class Referee
             var code = map.bricksInfo[r][c];
             character[i] = CellCode.HidesCharacter(code);
             StartsClosed[i] = character[i] || CellCode.IsEmptyBox(code);
+            Characters += character[i] ? 1 : 0;
         }
 
-        Characters = character.Count(x => x);
+        for (var i = 0; i < Shape.Count; i++)
+        {
+            foreach (var n in Shape.Around[i])
+            {
+                clue[i] += character[n] ? 1 : 0;
+            }
+        }
+
         Hero = Shape.Index(map.heroPosX, map.heroPosY);
     }
 
@@ -39,24 +48,9 @@ public sealed class Referee
 
     public int Hero { get; }
 
-    /// <summary>Opens a box; true when it held a character.</summary>
-    public bool Open(int cell)
-    {
-        opened[cell] = true;
-        return character[cell];
-    }
+    /// <summary>What a box holds: true for a character. Only opening a box, or a bound of the search that no play sees, may ask.</summary>
+    internal bool HoldsCharacter(int cell) => character[cell];
 
-    /// <summary>
-    /// The number an open cell shows: characters hidden or found around it. Asking it of a box nobody has
-    /// opened, or of a found character, would tell the solver more than the screen does.
-    /// </summary>
-    public int Clue(int cell)
-    {
-        if ((StartsClosed[cell] && !opened[cell]) || (opened[cell] && character[cell]))
-        {
-            throw new InvalidOperationException("the cell " + Shape.Position(cell) + " shows no number");
-        }
-
-        return Shape.Around[cell].Count(n => character[n]);
-    }
+    /// <summary>The number an open cell shows: characters hidden or found around it.</summary>
+    internal int Clue(int cell) => clue[cell];
 }

@@ -4,195 +4,124 @@ namespace Cratewise.Levels.Solving;
 
 /// <summary>
 /// Plays a map as a player who sees only the screen and never guesses: a box is opened only when it is
-/// proved to hold a character, or proved empty when nothing else can be done. Proved boxes stay proved as
-/// more is seen, so the map is solvable exactly when opening everything proved, again and again, finds
-/// every character. The least power is then searched over which proved-empty boxes to open, level by
-/// level of boxes opened; each level keeps its most promising plays up to a width.
+/// proved to hold a character, or proved empty. Proved boxes stay proved as more is seen, so the map is
+/// solvable exactly when opening everything proved, again and again, finds every character. The least
+/// power is then the characters plus the fewest empty boxes such a play opens, proved by
+/// <see cref="LeastPowerSearch"/>, which starts from that first play.
 /// </summary>
 public sealed class Solver
 {
-    public const int DefaultWidth = 48;
+    /// <summary>Exact readings one map may take by default: far more than any shipped map needs.</summary>
+    public const long DefaultReadings = 5_000_000;
 
     private readonly Deduction deduction;
-    private readonly int width;
+    private readonly long readings;
 
-    public Solver(Deduction? deduction = null, int width = DefaultWidth)
+    public Solver(Deduction? deduction = null, long readings = DefaultReadings)
     {
         this.deduction = deduction ?? new Deduction();
-        this.width = width;
+        this.readings = readings;
     }
 
-    public Verdict Solve(MapInfoData map)
+    /// <summary>The verdict of one board within a time budget: when it runs out, what is not proved yet is reported as such.</summary>
+    public Verdict Solve(MapInfoData map, TimeSpan budget)
     {
-        var fault = map.Fault();
-        if (fault is not null)
+        using var timer = new CancellationTokenSource(budget);
+        return Solve(map, timer.Token);
+    }
+
+    /// <summary>
+    /// The verdict of one board. A cancellation, or the reading budget running out, ends the work early:
+    /// the verdict is then undecided (with the board where it stopped), or fair with a least power still
+    /// open between two bounds. Throws <see cref="ArgumentException"/> for a map that cannot be built.
+    /// </summary>
+    public Verdict Solve(MapInfoData map, CancellationToken cancel = default) => Solve(map, cancel, searchLeast: true);
+
+    /// <summary>
+    /// The verdict of opening everything proved, without the search for the least power: fair or stuck,
+    /// with that play's power as an upper bound of the least and its difficulty. Quick, for a first sieve.
+    /// </summary>
+    public Verdict FirstPlay(MapInfoData map) => Solve(map, CancellationToken.None, searchLeast: false);
+
+    private Verdict Solve(MapInfoData map, CancellationToken cancel, bool searchLeast)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        if (map.Fault() is { } fault)
         {
             throw new ArgumentException("the map cannot be played: " + fault, nameof(map));
         }
 
         var referee = new Referee(map);
-        var greedy = OpenEverythingProved(new Play(new PlayerView(referee), []));
-        if (greedy is null)
+        var player = new Player(deduction, new Budget(cancel, readings));
+        var start = new Play(new PlayerView(referee), new Facts(referee.Shape.Count));
+        var greedy = start.Copy();
+        var root = start.Copy();
+        try
         {
-            return Undecided(map);
+            if (!player.Advance(greedy, static _ => true))
+            {
+                return Stuck(map, referee, greedy);
+            }
+
+            player.Settle(root);
+        }
+        catch (FrontierTooLargeException e)
+        {
+            return Undecided(map, e.View, e.Message);
+        }
+        catch (OperationCanceledException)
+        {
+            return Undecided(map, greedy.View, "the budget ran out");
         }
 
-        if (!greedy.View.Won)
+        if (!searchLeast)
         {
+            var (played, figure, _) = Replay.Run(Unbounded(), referee, greedy.View.EmptiesOpened);
             return new Verdict
             {
-                Solvable = false, LeastPower = 0, LeastProven = true, Power = map.chargeNum,
-                Steps = greedy.Steps, StuckAt = greedy.View.Picture(), Decided = true,
+                Solvable = true, Decided = true, Power = map.chargeNum, Steps = played, Difficulty = figure,
+                LeastPower = greedy.View.Spent, LeastLower = referee.Characters, Stopped = "the least was not searched",
             };
         }
 
-        var (best, proven) = Cheapest(new Play(new PlayerView(referee), []), greedy);
-        return best is null ? Undecided(map) : new Verdict
+        var search = new LeastPowerSearch(player, referee);
+        var lower = search.Run(root, greedy.View.EmptiesOpened);
+
+        var (steps, difficulty, _) = Replay.Run(Unbounded(), referee, search.BestEmpties);
+        return new Verdict
         {
-            Solvable = true, LeastPower = best.View.Spent, LeastProven = proven, Power = map.chargeNum,
-            Steps = best.Steps, Decided = true,
+            Solvable = true, Decided = true, Power = map.chargeNum, Steps = steps, Difficulty = difficulty,
+            LeastPower = referee.Characters + search.BestEmpties.Count, LeastLower = referee.Characters + lower,
+            Stopped = search.StopReason, StuckAt = search.StopReason is null ? null : search.StoppedAt?.Picture(),
         };
     }
 
-    private static Verdict Undecided(MapInfoData map) => new()
+    private Verdict Stuck(MapInfoData map, Referee referee, Play greedy)
     {
-        Solvable = false, LeastPower = 0, LeastProven = false, Power = map.chargeNum, Steps = [], Decided = false,
+        var (steps, _, end) = Replay.Run(Unbounded(), referee, greedy.View.EmptiesOpened);
+        var reach = end.View.Reachable();
+        var cells = new List<(int, int)>();
+        for (var i = 0; i < reach.Length; i++)
+        {
+            if (reach[i] && end.Facts.Value[i] == Facts.Unknown)
+            {
+                cells.Add(referee.Shape.Position(i));
+            }
+        }
+
+        return new Verdict
+        {
+            Solvable = false, Decided = true, LeastPower = 0, LeastLower = 0, Power = map.chargeNum,
+            Steps = steps, StuckAt = end.View.Picture(), StuckCells = cells,
+        };
+    }
+
+    /// <summary>A replay of a play already proved needs no budget of its own.</summary>
+    private Player Unbounded() => new(deduction, new Budget(CancellationToken.None, long.MaxValue));
+
+    private static Verdict Undecided(MapInfoData map, PlayerView where, string reason) => new()
+    {
+        Solvable = false, Decided = false, LeastPower = 0, LeastLower = 0, Power = map.chargeNum, Steps = [],
+        StuckAt = where.Picture(), Stopped = reason,
     };
-
-    /// <summary>Opens every reachable proved box until none is left; null when a deduction gave up.</summary>
-    private Play? OpenEverythingProved(Play play)
-    {
-        while (!play.View.Won)
-        {
-            var known = deduction.Deduce(play.View);
-            if (!known.Complete)
-            {
-                return null;
-            }
-
-            var reach = play.View.Reachable();
-            var next = known.Certain.Values.Where(c => reach[c.Cell]).OrderBy(c => c.Cell).ToList();
-            if (next.Count == 0)
-            {
-                return play;
-            }
-
-            foreach (var step in next)
-            {
-                Open(play, step);
-            }
-        }
-
-        return play;
-    }
-
-    /// <summary>The cheapest play found, and whether the search was exhaustive; the plain play bounds it from above.</summary>
-    private (Play? Best, bool Proven) Cheapest(Play start, Play bound)
-    {
-        var proven = true;
-        var level = new List<Play>();
-        var first = Settle(start);
-        if (first is null)
-        {
-            return (null, false);
-        }
-
-        level.Add(first.Value.Play);
-        var candidates = new Dictionary<Play, List<Certainty>> { [first.Value.Play] = first.Value.Empties };
-        while (level.Count > 0)
-        {
-            var won = level.Where(p => p.View.Won).MinBy(p => p.View.Spent);
-            if (won is not null)
-            {
-                return (won, proven);
-            }
-
-            if (Empties(level[0]) >= Empties(bound))
-            {
-                return (bound, proven);
-            }
-
-            var next = new Dictionary<string, (Play Play, List<Certainty> Empties, int Known)>();
-            foreach (var play in level)
-            {
-                foreach (var empty in candidates[play])
-                {
-                    var child = new Play(play.View.Copy(), [.. play.Steps]);
-                    Open(child, empty);
-                    var key = Key(child.View);
-                    if (next.ContainsKey(key))
-                    {
-                        continue;
-                    }
-
-                    var settled = Settle(child);
-                    if (settled is null)
-                    {
-                        return (null, false);
-                    }
-
-                    next[key] = (settled.Value.Play, settled.Value.Empties, settled.Value.Known);
-                }
-            }
-
-            var ranked = next.Values.OrderBy(p => p.Play.View.Hidden).ThenByDescending(p => p.Known).ThenBy(p => Key(p.Play.View), StringComparer.Ordinal).ToList();
-            if (ranked.Count > width)
-            {
-                proven = false;
-                ranked = ranked[..width];
-            }
-
-            level = [.. ranked.Select(p => p.Play)];
-            candidates = ranked.ToDictionary(p => p.Play, p => p.Empties);
-        }
-
-        return (bound, proven);
-    }
-
-    /// <summary>
-    /// Opens the proved characters within reach (they cost nothing a win would not spend anyway and only
-    /// widen the reach) and returns the proved-empty boxes within reach, the choices of the next move.
-    /// </summary>
-    private (Play Play, List<Certainty> Empties, int Known)? Settle(Play play)
-    {
-        var known = deduction.Deduce(play.View);
-        if (!known.Complete)
-        {
-            return null;
-        }
-
-        while (true)
-        {
-            var reach = play.View.Reachable();
-            var characters = known.Certain.Values.Where(c => c.Character && reach[c.Cell] && play.View[c.Cell] == CellView.Closed).OrderBy(c => c.Cell).ToList();
-            if (characters.Count == 0)
-            {
-                var empties = known.Certain.Values.Where(c => !c.Character && reach[c.Cell]).OrderBy(c => c.Cell).ToList();
-                return (play, empties, empties.Count * 2 + known.Certain.Count);
-            }
-
-            foreach (var step in characters)
-            {
-                Open(play, step);
-            }
-        }
-    }
-
-    private static int Empties(Play play) => play.Steps.Count(s => !s.Character);
-
-    private static void Open(Play play, Certainty step)
-    {
-        if (play.View.Open(step.Cell) != step.Character)
-        {
-            throw new InvalidOperationException("a proof was wrong at " + play.View.Shape.Position(step.Cell) + ": " + step.Reason);
-        }
-
-        play.Steps.Add(step);
-    }
-
-    /// <summary>Plays that opened the same empty boxes, in any order, see the same board.</summary>
-    private static string Key(PlayerView view) =>
-        string.Join(',', view.EmptiesOpened.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).Order());
-
-    private sealed record Play(PlayerView View, List<Certainty> Steps);
 }

@@ -1,18 +1,29 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
+using Cratewise.Engine.Content;
 using Cratewise.Game.Board;
 using Cratewise.Levels.Solving;
 
 namespace Cratewise.Levels.Validating;
 
 /// <summary>
-/// Checks a folder of level folders as the game reads it: every folder named by a level id, every .json
-/// or .txt text in it one map, names unique across folders, every map a buildable board in the editor's
-/// form and proved fair by the solver.
+/// Checks a folder of level folders as the game reads it: a folder for every level id from 1 to 22 and
+/// none that is not one, the texts the game's resource store lists in each, names unique across folders,
+/// every map a buildable board in the editor's form with at least one character, and proved fair by the
+/// solver within its budget. The largest maps are solved first, side by side on every core, so the last
+/// to finish are small ones.
 /// </summary>
-public sealed class ContentValidator(Solver solver)
+public sealed class ContentValidator(Solver solver, TimeSpan budget)
 {
-    private static readonly string[] Extensions = [".json", ".txt"];
+    public const int Levels = 22;
+
+    public static readonly TimeSpan DefaultBudget = TimeSpan.FromSeconds(30);
+
+    public ContentValidator(Solver solver)
+        : this(solver, DefaultBudget)
+    {
+    }
 
     public ValidationResult Validate(string root)
     {
@@ -24,27 +35,24 @@ public sealed class ContentValidator(Solver solver)
         var problems = new List<string>();
         var maps = new List<(int Level, string Name, string File)>();
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        var levels = new HashSet<int>();
         foreach (var folder in Directory.EnumerateDirectories(root).Order(StringComparer.Ordinal))
         {
             var folderName = Path.GetFileName(folder);
-            if (!int.TryParse(folderName, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1
-                || level.ToString(CultureInfo.InvariantCulture) != folderName)
+            if (LevelId(folderName) is not { } level)
             {
-                problems.Add("the folder " + folderName + " is not a level id (a whole number from 1, no leading zeros)");
+                problems.Add("the folder " + folderName + " is not a level id (a whole number from 1 to " + Levels + ", no leading zeros)");
                 continue;
             }
 
-            var files = Directory.EnumerateFiles(folder)
-                .Where(f => Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
-                .Order(StringComparer.Ordinal).ToList();
-            if (files.Count == 0)
+            var files = ResourceFolder.List(folder, problems.Add);
+            if (files.Count > 0)
             {
-                problems.Add("level " + folderName + " has no maps");
+                levels.Add(level);
             }
 
-            foreach (var file in files)
+            foreach (var (name, file) in files)
             {
-                var name = Path.GetFileNameWithoutExtension(file);
                 var place = folderName + "/" + Path.GetFileName(file);
                 if (seen.TryGetValue(name, out var other))
                 {
@@ -56,18 +64,31 @@ public sealed class ContentValidator(Solver solver)
             }
         }
 
-        // Maps are solved side by side; the solver keeps no state between maps.
-        var reports = new MapReport[maps.Count];
-        Parallel.For(0, maps.Count, i => reports[i] = Check(maps[i].Level, maps[i].Name, maps[i].File));
-        if (reports.Length == 0 && problems.Count == 0)
+        for (var level = 1; level <= Levels; level++)
         {
-            problems.Add("the folder " + root + " holds no level folders");
+            if (!levels.Contains(level))
+            {
+                problems.Add("level " + level.ToString(CultureInfo.InvariantCulture) + " has no maps");
+            }
         }
 
-        return new ValidationResult(reports.OrderBy(r => r.Level).ThenBy(r => r.Name, StringComparer.Ordinal).ToList(), problems);
+        var read = maps.Select(m => Read(m.Level, m.Name, m.File)).ToList();
+        var reports = new ConcurrentBag<MapReport>();
+        var largestFirst = read.OrderByDescending(r => r.Map is null ? 0 : r.Map.maxRow * r.Map.maxColumn).ToList();
+        Parallel.ForEach(
+            System.Collections.Concurrent.Partitioner.Create(largestFirst, loadBalance: true),
+            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            r => reports.Add(r.Map is null ? r.Report : r.Report with { Verdict = solver.Solve(r.Map, budget) }));
+        return new ValidationResult([.. reports.OrderBy(r => r.Level).ThenBy(r => r.Name, StringComparer.Ordinal)], problems);
     }
 
-    private MapReport Check(int level, string name, string file)
+    /// <summary>The level id a folder name stands for: 1 to 22 in decimal without leading zeros, as the game names its folders.</summary>
+    private static int? LevelId(string name) =>
+        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= Levels
+        && level.ToString(CultureInfo.InvariantCulture) == name ? level : null;
+
+    /// <summary>The map's report so far, and the map when it is fit to be solved.</summary>
+    private static (MapReport Report, MapInfoData? Map) Read(int level, string name, string file)
     {
         string text;
         try
@@ -76,7 +97,7 @@ public sealed class ContentValidator(Solver solver)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new MapReport(level, name, 0, 0, 0, 0, null, "cannot be read: " + e.Message);
+            return (new MapReport(level, name, 0, 0, 0, 0, null, "cannot be read: " + e.Message), null);
         }
 
         MapInfoData map;
@@ -86,28 +107,29 @@ public sealed class ContentValidator(Solver solver)
         }
         catch (JsonException e)
         {
-            return new MapReport(level, name, 0, 0, 0, 0, null, "not a level record: " + e.Message);
+            return (new MapReport(level, name, 0, 0, 0, 0, null, "not a level record: " + e.Message), null);
         }
 
-        var fault = map.Fault();
-        var characters = fault is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
+        // The game skips a map for the same faults, so a map it would skip fails here.
+        var fault = map.PlayFault();
+        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
         var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
         if (fault is not null)
         {
-            return report;
+            return (report, null);
         }
 
-        var start = map.bricksInfo[map.heroPosX][map.heroPosY];
-        if (CellCode.HidesCharacter(start) || CellCode.IsEmptyBox(start))
+        if (characters == 0)
         {
-            return report with { Problem = "the hero starts on a box" };
+            // The game checks for a win only after a move, and with nothing to find no move ends one.
+            return (report with { Problem = "no characters: the level could never be won" }, null);
         }
 
         if (text != map.ToText())
         {
-            return report with { Problem = "not in the editor's one-line form" };
+            return (report with { Problem = "not in the editor's one-line form" }, null);
         }
 
-        return report with { Verdict = solver.Solve(map) };
+        return (report, map);
     }
 }

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Cratewise.Levels.Validating;
 
-/// <summary>The maps checked, and the problems of the folder itself (names used twice, folders that are no level id).</summary>
+/// <summary>The maps checked, and the problems of the folder itself (ids without maps, folders that are no level id, names used twice).</summary>
 public sealed record ValidationResult(IReadOnlyList<MapReport> Maps, IReadOnlyList<string> Problems)
 {
     public bool Passes => Problems.Count == 0 && Maps.All(m => m.Passes);
@@ -12,15 +12,15 @@ public sealed record ValidationResult(IReadOnlyList<MapReport> Maps, IReadOnlyLi
     public string Table()
     {
         var text = new StringBuilder();
-        text.AppendLine("level  map         size    chars  power  least  slack  verdict");
+        text.AppendLine("level  map         size    chars  power   least  slack  one  several  count  chain  difficulty  verdict");
         foreach (var m in Maps)
         {
             var v = m.Verdict;
-            var least = v is { Solvable: true } ? v.LeastPower.ToString(CultureInfo.InvariantCulture) + (v.LeastProven ? "" : "?") : "-";
-            var slack = v is { Solvable: true } ? v.Slack.ToString(CultureInfo.InvariantCulture) : "-";
+            var slack = v is { Solvable: true, LeastProven: true } ? v.Slack.ToString(CultureInfo.InvariantCulture) : "-";
+            var d = v?.Difficulty;
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{m.Level,5}  {m.Name,-10}  {m.Rows + "x" + m.Columns,-6}  {m.Characters,5}  {m.Power,5}  {least,5}  {slack,5}  {m.Problem ?? v?.Summary}");
-            if (v?.StuckAt is { } picture)
+                $"{m.Level,5}  {m.Name,-10}  {m.Rows + "x" + m.Columns,-6}  {m.Characters,5}  {m.Power,5}  {v?.Least ?? "-",6}  {slack,5}  {Figure(d?.OneNumber),3}  {Figure(d?.SeveralNumbers),7}  {Figure(d?.HiddenCount),5}  {Figure(d?.Chain),5}  {Figure(d?.Score),10}  {m.Problem ?? v?.Summary}");
+            if (m.Problem is null && v?.StuckAt is { } picture)
             {
                 text.Append(picture);
             }
@@ -32,10 +32,9 @@ public sealed record ValidationResult(IReadOnlyList<MapReport> Maps, IReadOnlyLi
         }
 
         var failing = Maps.Count(m => !m.Passes);
-        var bounded = Maps.Any(m => m.Verdict is { Solvable: true, LeastProven: false })
-            ? "; ? marks a least power found by a bounded search, an upper bound"
-            : "";
-        text.AppendLine(CultureInfo.InvariantCulture, $"{Maps.Count} maps, {failing} failing, {Problems.Count} folder problems{bounded}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"{Maps.Count} maps, {failing} failing, {Problems.Count} folder problems");
         return text.ToString();
     }
+
+    private static string Figure(int? value) => value?.ToString(CultureInfo.InvariantCulture) ?? "-";
 }
