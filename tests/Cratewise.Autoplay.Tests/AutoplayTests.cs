@@ -88,7 +88,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(lost.Count == 0, string.Join('\n', lost));
     }
 
-    [Fact(Skip = "33 of the 110 shipped maps need more power than they carry for a player who sees only the screen: their power is the least of a search that compares what each empty box would show before choosing one")]
+    [Fact(Skip = "About a third of the shipped maps need more power than they carry for a player who sees only the screen: their power is the least of a search that compares what each empty box would show before choosing one")]
     public void Every_shipped_map_is_won_by_the_autoplay_within_its_power()
     {
         var failures = ShippedMapCheck.Failures(ShippedMaps());
