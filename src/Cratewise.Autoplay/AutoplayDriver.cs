@@ -4,6 +4,7 @@ using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Board;
+using Cratewise.Game.Rules;
 using Cratewise.Levels.Solving;
 
 namespace Cratewise.Autoplay;
@@ -69,7 +70,7 @@ public sealed class AutoplayDriver : IInputSource
         }
 
         tapped = false;
-        if (Dialogs(scene, controller, log))
+        if (Dialogs(scene, controller, log) || Tutorial(scene, controller, log))
         {
             return;
         }
@@ -80,7 +81,7 @@ public sealed class AutoplayDriver : IInputSource
             return;
         }
 
-        var choice = chooser.Choose(view);
+        var choice = ArrowedBox(controller, view) ?? chooser.Choose(view);
         if (choice is null)
         {
             Say(log, "autoplay: level " + Text(controller.LevelId) + ", no closed box can be reached; it waits");
@@ -124,11 +125,12 @@ public sealed class AutoplayDriver : IInputSource
             return true;
         }
 
+        var map = "autoplay: level " + Text(controller.LevelId) + " (" + controller.MapName + "), ";
         var (button, line) = !controller.isResultBoxOver
-                ? ShownButtons.Find(scene, "ContinueButton") is not null ? ("ContinueButton", "level won; goes on to the next")
-                : ("RetryButton", "level lost; plays it again")
-            : !controller.isChargeBoxOver ? ("TakeButton", "out of power with " + Text(controller.HiddenCharacters) + " hidden; watches the video for full power")
-            : !controller.isHintBoxOver ? ("QuitButton", "declines the hint")
+                ? ShownButtons.Find(scene, "ContinueButton") is not null ? ("ContinueButton", "autoplay: " + controller.MapName + " won; goes on to level " + Text(controller.LevelId))
+                : ("RetryButton", "autoplay: " + controller.MapName + " lost; plays level " + Text(controller.LevelId) + " again")
+            : !controller.isChargeBoxOver ? ("TakeButton", map + "out of power with " + Text(controller.HiddenCharacters) + " hidden; watches the video for full power")
+            : !controller.isHintBoxOver ? ("QuitButton", map + "declines the hint")
             : (null, null);
         if (button is null)
         {
@@ -137,13 +139,56 @@ public sealed class AutoplayDriver : IInputSource
 
         if (ShownButtons.Find(scene, button) is { } pixel)
         {
-            Say(log, "autoplay: level " + Text(controller.LevelId) + " (" + controller.MapName + "), " + line);
+            Say(log, line!);
             finger.Tap(pixel);
             tapped = true;
             sinceTap = 0;
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The tutorial as a player goes through it: each sentence is tapped to be shown whole, and the hints
+    /// that follow are tapped away. True while it has something on screen to tap.
+    /// </summary>
+    private bool Tutorial(Scene scene, Buttom controller, Engine.Diagnostics.Log log)
+    {
+        var guide = scene.Find<Guide>();
+        if (guide?.Box is not { } box)
+        {
+            // On level 1 the tutorial comes a moment after the board; it is waited for.
+            return guide is { isNewGuild: true, isGuideFirstOver: false };
+        }
+
+        var (element, line) = box.clickBgDown.ActiveInHierarchy ? (box.clickBgDown, "closes the tutorial's hint")
+            : box.bg.ActiveInHierarchy ? (box.bg, "skips the tutorial's sentence")
+            : (null, null);
+        if (element is null || ShownButtons.Find(scene, element) is not { } pixel)
+        {
+            return false;
+        }
+
+        Say(log, "autoplay: level " + Text(controller.LevelId) + " (" + controller.MapName + "), " + line);
+        finger.Tap(pixel);
+        tapped = true;
+        sinceTap = 0;
+        return true;
+    }
+
+    /// <summary>The closed box the tutorial's arrow stands on, when one is shown.</summary>
+    private static BoxChoice? ArrowedBox(Buttom controller, PlayerView view)
+    {
+        for (var cell = 0; cell < view.Shape.Count; cell++)
+        {
+            var (row, column) = view.Shape.Position(cell);
+            if (view[cell] == CellView.Closed && controller.BrickAt(row, column).Owner.Find("jiantou") is { ActiveInHierarchy: true })
+            {
+                return new BoxChoice(cell, BoxReason.ProvedEmpty, "the tutorial, whose arrow shows it");
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

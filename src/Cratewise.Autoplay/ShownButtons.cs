@@ -23,6 +23,21 @@ internal static class ShownButtons
         return found;
     }
 
+    /// <summary>The middle of <paramref name="element"/> when it is shown and takes taps, else null.</summary>
+    public static Vector2? Find(Scene scene, SceneObject element)
+    {
+        var device = scene.Context.Device;
+        foreach (var placement in UiLayout.Place(scene, device.ScreenWidth, device.ScreenHeight))
+        {
+            if (placement.Object == element && element.GetComponent<Button>() is { Interactable: true })
+            {
+                return placement.Rect.Center * UiLayout.PixelsPerUnit(placement.Canvas, device.ScreenWidth, device.ScreenHeight);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Every shown button with the middle of it, in drawing order.</summary>
     public static List<(string Name, Vector2 Pixel)> All(Scene scene)
     {

@@ -27,6 +27,33 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void On_level_1_the_tutorial_is_skipped_and_the_box_its_arrow_shows_is_opened_first()
+    {
+        var played = PlayedLevel.Play(1, "m", Board.Text(0, 0, 3, Walled));
+
+        Assert.True(played.Won);
+        var decisions = played.Decisions.Select(d => d["autoplay: level 1 (m), ".Length..]).ToList();
+        Assert.Equal("skips the tutorial's sentence", decisions[0]);
+        var arrow = decisions.FindIndex(d => d.StartsWith("opens (0, 1): proved empty by the tutorial, whose arrow shows it", StringComparison.Ordinal));
+        Assert.True(arrow > 0, string.Join('\n', decisions));
+        Assert.Contains("closes the tutorial's hint", decisions[..arrow]);
+        Assert.DoesNotContain(decisions[..arrow], d => d.StartsWith("opens", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_win_goes_on_to_the_next_level_through_the_result_dialog()
+    {
+        var maps = new MemoryResourceStore()
+            .Add("Data/MapInfoJson/2/a", Board.Text(0, 0, 3, Walled))
+            .Add("Data/MapInfoJson/3/b", Board.Text(2, 0, 2, "X..", "...", "..X"));
+        var played = PlayedLevel.Start(maps, 2);
+
+        Assert.True(played.Drive(() => played.Controller is { MapName: "b", HiddenCharacters: 0, isHeroMoving: false }, 60 * 60));
+
+        Assert.Contains("autoplay: a won; goes on to level 3", played.Decisions);
+    }
+
+    [Fact]
     public void A_closed_box_reads_the_same_whether_it_hides_a_character_or_not()
     {
         // Both open cells touch both boxes, so the screen cannot tell the two boards apart.
@@ -61,7 +88,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(lost.Count == 0, string.Join('\n', lost));
     }
 
-    [Fact(Skip = "33 of the 110 shipped maps need more power than they carry for a player who sees only the screen: their power is the least of a search that compares what each empty box would show before choosing one")]
+    [Fact(Skip = "About a third of the shipped maps need more power than they carry for a player who sees only the screen: their power is the least of a search that compares what each empty box would show before choosing one")]
     public void Every_shipped_map_is_won_by_the_autoplay_within_its_power()
     {
         var failures = ShippedMapCheck.Failures(ShippedMaps());

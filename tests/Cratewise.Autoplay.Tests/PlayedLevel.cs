@@ -45,19 +45,34 @@ internal sealed class PlayedLevel
     public static PlayedLevel Play(int level, string name, string text, int seed = 1)
     {
         var played = Start(level, name, text, seed);
-        for (var frame = 0; frame < MaxFrames && !played.Won; frame++)
-        {
-            played.RanOut |= played.OutOfPower || !played.Controller.isChargeBoxOver;
-            played.Host.Loop.RunFrame(played.Driver.NextFrame(played.Host.Loop));
-        }
-
+        played.Drive(() => played.Won);
         return played;
     }
 
-    /// <summary>The play scene once its board is built and its labels show the counts.</summary>
-    public static PlayedLevel Start(int level, string name, string text, int seed = 1)
+    /// <summary>Runs frames with the autoplay's input until the condition holds; false when the time ran out first.</summary>
+    public bool Drive(Func<bool> until, int maxFrames = MaxFrames)
     {
-        var resources = new MemoryResourceStore().Add("Data/MapInfoJson/" + level + "/" + name, text);
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (until())
+            {
+                return true;
+            }
+
+            RanOut |= OutOfPower || !Controller.isChargeBoxOver;
+            Host.Loop.RunFrame(Driver.NextFrame(Host.Loop));
+        }
+
+        return until();
+    }
+
+    /// <summary>The play scene once its board is built and its labels show the counts.</summary>
+    public static PlayedLevel Start(int level, string name, string text, int seed = 1) =>
+        Start(new MemoryResourceStore().Add("Data/MapInfoJson/" + level + "/" + name, text), level, seed);
+
+    /// <summary>The play scene on the stored <paramref name="level"/>, with the maps of <paramref name="resources"/>.</summary>
+    public static PlayedLevel Start(MemoryResourceStore resources, int level, int seed = 1)
+    {
         var store = new MemoryKeyValueStore();
         store.SetInt(PersistentEntries.CurGameLevelIdKey, level);
         var data = Path.Combine(Path.GetTempPath(), "cratewise-autoplay-tests");

@@ -23,6 +23,18 @@ public sealed class GeneratorTests
         Assert.Equal(5, first.Map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)));
     }
 
+    [Theory]
+    [InlineData(8, 10)]
+    [InlineData(14, 16)]
+    public void A_map_is_kept_only_when_its_difficulty_falls_within_the_recipe_s_band(int low, int high)
+    {
+        var recipe = new MapRecipe(7, 7, 5, 1) { MinDifficulty = low, MaxDifficulty = high };
+
+        var made = generator.Generate(recipe, new Random(3), "b", 1)!;
+
+        Assert.InRange(new Solver().Solve(made.Map).Difficulty!.Score, low, high);
+    }
+
     [Fact]
     public void A_tutorial_board_needs_just_the_first_empty_box_in_row_order_which_is_within_reach_from_the_start()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cratewise.Game.Board;
+using Cratewise.Game.Rules;
 
 namespace Cratewise.Autoplay.Soak;
 
@@ -16,6 +17,7 @@ public static class GameInvariants
         new("hidden count", (_, c) => Between(c) && HiddenOnBoard(c) is var n && n != c.HiddenCharacters
             ? "the label counts " + Text(c.HiddenCharacters) + " hidden characters, the board hides " + Text(n) : null),
         new("clue numbers", (_, c) => Between(c) ? WrongClue(c) : null),
+        new("at most one result dialog", (s, _) => s.FindAll<ResultBox>().Count() is var n && n > 1 ? Text(n) + " result dialogs are open" : null),
         new("hero on an open cell", (_, c) => Between(c) && c.BoardRows > 0 && c.BrickAt(c.HeroCell.Row, c.HeroCell.Column).IsWall()
             ? "the hero stands on the closed box at (" + Text(c.HeroCell.Row) + ", " + Text(c.HeroCell.Column) + ")" : null),
     ];

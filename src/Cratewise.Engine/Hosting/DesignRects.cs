@@ -1,12 +1,11 @@
-using System.Numerics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 
 namespace Cratewise.Engine.Hosting;
 
 /// <summary>
-/// Where interface elements stand as scripts give points (<see cref="DesignSpace"/>): [x, y, width, height]
-/// from the top left, in design units. The scene is laid out once, so many elements can be asked about.
+/// <see cref="DesignSpace.RectOf(Scene, SceneObject, float, float)"/> for many elements of one scene: the scene is
+/// laid out once, then each element is looked up.
 /// </summary>
 public sealed class DesignRects
 {
@@ -27,19 +26,6 @@ public sealed class DesignRects
     }
 
     /// <summary>The element's rectangle, or null when it is not on screen.</summary>
-    public double[]? Of(SceneObject obj)
-    {
-        if (!placed.TryGetValue(obj, out var placement) || !obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        var scale = UiLayout.PixelsPerUnit(placement.Canvas, width, height);
-        var rect = placement.Rect;
-        var topLeft = DesignSpace.FromScreenPixel(scene, new Vector2(rect.Min.X, rect.Max.Y) * scale, width, height);
-        var bottomRight = DesignSpace.FromScreenPixel(scene, new Vector2(rect.Max.X, rect.Min.Y) * scale, width, height);
-        return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
-    }
-
-    private static double Round(float value) => Math.Round(value, 1);
+    public double[]? Of(SceneObject obj) =>
+        placed.TryGetValue(obj, out var placement) && obj.ActiveInHierarchy ? DesignSpace.RectOf(scene, placement, width, height) : null;
 }

@@ -32,19 +32,23 @@ public static class DesignSpace
     {
         foreach (var placement in UiLayout.Place(scene, screenWidth, screenHeight))
         {
-            if (placement.Object != obj)
+            if (placement.Object == obj)
             {
-                continue;
+                return RectOf(scene, placement, screenWidth, screenHeight);
             }
-
-            var rect = placement.Rect;
-            var scale = UiLayout.PixelsPerUnit(placement.Canvas, screenWidth, screenHeight);
-            var topLeft = FromScreenPixel(scene, new Vector2(rect.Min.X, rect.Max.Y) * scale, screenWidth, screenHeight);
-            var bottomRight = FromScreenPixel(scene, new Vector2(rect.Max.X, rect.Min.Y) * scale, screenWidth, screenHeight);
-            return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
         }
 
         return null;
+    }
+
+    /// <summary>The same for an object already placed, when many are asked about from one layout.</summary>
+    public static double[] RectOf(Scene scene, UiPlacement placement, float screenWidth, float screenHeight)
+    {
+        var rect = placement.Rect;
+        var scale = UiLayout.PixelsPerUnit(placement.Canvas, screenWidth, screenHeight);
+        var topLeft = FromScreenPixel(scene, new Vector2(rect.Min.X, rect.Max.Y) * scale, screenWidth, screenHeight);
+        var bottomRight = FromScreenPixel(scene, new Vector2(rect.Max.X, rect.Min.Y) * scale, screenWidth, screenHeight);
+        return [Round(topLeft.X), Round(topLeft.Y), Round(bottomRight.X - topLeft.X), Round(bottomRight.Y - topLeft.Y)];
     }
 
     private static double Round(float value) => Math.Round(value, 1);

@@ -20,8 +20,11 @@ public static partial class AdManager
             loadRewardVideo(placementId);
         });
 
-        public void onRewardedVideoAdPlayFail(string placementId, string code, string message) =>
-            OnMainThread(() => Write("Developer onRewardedVideoAdPlayFail------code:" + code + "---message:" + message));
+        public void onRewardedVideoAdPlayFail(string placementId, string code, string message) => OnMainThread(() =>
+        {
+            Write("Developer onRewardedVideoAdPlayFail------code:" + code + "---message:" + message);
+            RewardedVideoNotReady(placementId);
+        });
 
         public void onRewardedVideoAdPlayClosed(string placementId, bool isReward, AdCallbackInfo callbackInfo) =>
             OnMainThread(() => Write("Developer onRewardedVideoAdPlayClosed------isReward:" + isReward));

@@ -34,6 +34,9 @@ public static partial class AdManager
     /// <summary>Notified with the interstitial's placement id when it was asked for but had not loaded.</summary>
     public static event Action<string>? OnInterstitialNotReadyADEvent;
 
+    /// <summary>Notified with the placement id when a rewarded video was asked for but could not play, most often because it had not loaded yet.</summary>
+    public static event Action<string>? OnRewardedVideoNotReadyADEvent;
+
     /// <summary>The rewarded video that refills the power.</summary>
     public static string rewardAdChargeID { get; private set; } = string.Empty;
 
@@ -172,6 +175,7 @@ public static partial class AdManager
         callback = null;
         OnBannerLoadSuccess = null;
         OnInterstitialNotReadyADEvent = null;
+        OnRewardedVideoNotReadyADEvent = null;
     }
 
     private static void Write(string line) => Engine.Log.Write(line);
@@ -189,4 +193,6 @@ public static partial class AdManager
     private static void InterstitialClosed() => interstitialAdCallback?.Invoke();
 
     private static void BannerLoaded(string placementId) => OnBannerLoadSuccess?.Invoke(placementId);
+
+    private static void RewardedVideoNotReady(string placementId) => OnRewardedVideoNotReadyADEvent?.Invoke(placementId);
 }

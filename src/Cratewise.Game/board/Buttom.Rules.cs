@@ -178,6 +178,11 @@ public sealed partial class Buttom
         return dialog;
     }
 
+    /// <summary>While the play scene is shown, a rewarded video that cannot play yet brings up the toast.</summary>
+    protected override void OnShown() => AdManager.OnRewardedVideoNotReadyADEvent += OnNotReadyADEvent;
+
+    protected override void OnHidden() => AdManager.OnRewardedVideoNotReadyADEvent -= OnNotReadyADEvent;
+
     /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait.</summary>
     private void OnNotReadyADEvent(string adUnitID)
     {

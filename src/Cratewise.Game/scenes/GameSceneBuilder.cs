@@ -86,6 +86,7 @@ public static class GameSceneBuilder
         buttom.chargeBoxTemplate = ChargeBoxTemplate.ChargeBox;
         buttom.hintBoxTemplate = HintBoxTemplate.HintBox;
         guide.guideBoxTemplate = GuideBoxTemplate.GuideBox;
+        buttom.smallHintTemplate = SmallHintTemplate.Toast;
         controller.AddComponent<BackKey>();
         PlayButtons.Build(ui.HintNode, buttom);
     }

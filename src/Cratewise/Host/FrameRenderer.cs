@@ -34,6 +34,9 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         overlay = new StatsOverlay(text);
     }
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int MeshDraws => world.MeshDraws;
+
     /// <summary>The frame statistics the F3 overlay shows; none before the first run.</summary>
     public FrameStats? Stats { get; set; }
 

@@ -104,6 +104,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     public void Draw(GameLoop loop) => renderer!.Draw(loop);
 
+    /// <summary>Meshes drawn in the last frame (one draw each).</summary>
+    internal int MeshDraws => renderer?.MeshDraws ?? 0;
+
     /// <summary>Shows the frame and feeds the sound streams, once a frame.</summary>
     public void Present()
     {

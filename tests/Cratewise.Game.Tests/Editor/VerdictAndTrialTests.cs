@@ -43,6 +43,30 @@ public sealed class VerdictAndTrialTests
     }
 
     [Fact]
+    public void The_largest_board_answers_with_what_its_budget_proved_and_a_change_stops_the_running_check()
+    {
+        // 30 x 30 boxes with 45 characters: an unbounded search for its least power runs for minutes.
+        var rows = Enumerable.Range(0, 30).Select(r => "[" + string.Join(',', Enumerable.Range(0, 30).Select(c =>
+            r == 0 && c == 0 ? "0" : (r * 30 + c) % 20 == 7 ? "3" : "11")) + "]");
+        using var editor = new EditorScene();
+        editor.Put("mapJson9.txt", "{\"mapId\":9,\"maxRow\":30,\"maxColumn\":30,\"chargeNum\":900,\"heroPosX\":0,\"heroPosY\":0,\"bricksInfo\":[" + string.Join(',', rows) + "]}");
+        editor.Fill("mapIdxText", "9");
+        editor.Click("ReadMapJsonBtn");
+
+        editor.Click("RefreshBtn");
+        var first = editor.Editor.LastCheck!;
+        editor.ClickCell(5, 5);
+        Assert.True(Ended(first), "a replaced check kept running");
+        Assert.Null(editor.State["verdict"]);
+
+        editor.Click("RefreshBtn");
+        Checked(editor);
+
+        var verdict = (string)editor.State["verdict"]!;
+        Assert.DoesNotContain("cannot check", verdict, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Trying_a_board_plays_it_as_it_stands_and_escape_brings_the_editor_back_unchanged()
     {
         using var editor = new EditorScene();
@@ -118,9 +142,11 @@ public sealed class VerdictAndTrialTests
     }
 
     /// <summary>Waits for the solver's worker, then runs the frame that takes its answer.</summary>
+    private static bool Ended(Task check) => check.Wait(TimeSpan.FromMinutes(1));
+
     private static void Checked(EditorScene editor)
     {
-        Assert.True(editor.Editor.LastCheck!.Wait(TimeSpan.FromMinutes(1)), "the check did not end");
+        Assert.True(Ended(editor.Editor.LastCheck!), "the check did not end");
         editor.Host.Step();
         Assert.False(editor.Editor.IsChecking);
     }

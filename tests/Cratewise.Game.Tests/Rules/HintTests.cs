@@ -1,4 +1,6 @@
 using Cratewise.Engine.Input;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Board;
 using Cratewise.Game.Tests.Ads;
 using Cratewise.Game.Tests.Board;
 
@@ -93,6 +95,28 @@ public sealed class HintTests
         scene.Host.PressKey(Key.Escape);
         scene.Host.Step();
         Assert.Equal("MainScene", scene.Host.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(TestAccount.RewardHint, "loading Ad,please wait")]
+    [InlineData(Buttom.QuietAdUnitId, "")]
+    public void A_video_that_cannot_play_leaves_the_dialog_working_and_a_toast_asks_the_player_to_wait(string placement, string toast)
+    {
+        var scene = new PlayScene(Maps.Store((5, "m", Maps.Board(0, 0, 5, ".X", "X."))), DialogClicks.OnLevel(5));
+        scene.ClickScreenButton("HintButton");
+        scene.ClickDialogButton("HintBox", "TakeButton");
+
+        ScriptedAdSdk.FromWorker(() => scene.Ads.Rewarded!.onRewardedVideoAdPlayFail(placement, "2002", "not loaded"));
+        scene.Host.Step();
+
+        Assert.Equal(["HintBox"], scene.Dialogs());
+        var shown = scene.Controller.hintNode.Children.Select(c => c.GetComponent<Label>()).OfType<Label>().Single();
+        Assert.Equal(toast, shown.Text);
+        scene.Host.RunSeconds(1.6);
+        Assert.Equal(toast.Length > 0, shown.Owner.IsDestroyed);
+        scene.ClickDialogButton("HintBox", "QuitButton");
+        scene.Host.Step();
+        Assert.Empty(scene.Dialogs());
     }
 
     /// <summary>The network reports a banner of that placement loaded, from its own thread.</summary>

@@ -3,6 +3,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Rules;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
@@ -28,7 +29,9 @@ public static class GuideBoxTemplate
             .AddComponent(new Image { Sprite = ResultFigure.Head, RaycastTarget = false });
         box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 44f, Rgba.FromHex(DialogParts.Ink));
         box.hintText.Align = TextAlign.Left;
-        DialogParts.Text(box.bg, "Skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A)).Text = "tap to skip";
+        var skip = DialogParts.Text(box.bg, "Skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A));
+        skip.Text = "tap to skip";
+        Breathe(skip);
 
         box.clickBgDown = DialogParts.Element(root, "clickBgDown", Vector2.Zero, Vector2.Zero);
         box.clickBgDown.RequireComponent<RectTransform>().Stretch();
@@ -37,6 +40,7 @@ public static class GuideBoxTemplate
         var tap = DialogParts.Text(box.clickBgDown, "TapToClose", new Vector2(0f, -300f), new Vector2(600f, 40f), 28f, Rgba.White);
         tap.Text = "继续 · tap anywhere to go on";
         tap.Outline = Rgba.FromHex(0x101820);
+        Breathe(tap);
 
         box.numberHint = Hint(root, "numberHint", DialogParts.Blue,
             "数字表示周围八格藏着的人数", "A number counts the characters hiding in the\neight cells around it. The arrow shows the way in.");
@@ -63,6 +67,9 @@ public static class GuideBoxTemplate
         DialogParts.Text(card, "Text", new Vector2(0f, -40f), new Vector2(620f, 100f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = text;
         return card;
     }
+
+    /// <summary>The small "tap" lines breathe, so they read as something to do rather than part of the text.</summary>
+    private static void Breathe(Label label) => label.Owner.AddComponent(new BreathAni { minAlpha = 0.45f });
 
     private static SceneObject Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
