@@ -173,6 +173,8 @@ public sealed partial class Buttom
 
     private SceneObject OpenDialog(Template template)
     {
+        // A dialog takes the player's attention: the tutorial's hint and its tap layer would only clutter the screen under it.
+        GetComponent<Guide>()?.Box?.TapBlakeScreen();
         var dialog = template.Instantiate(hintNode);
         dialog.LocalPosition = Vector3.Zero;
         return dialog;
