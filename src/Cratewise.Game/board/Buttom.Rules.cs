@@ -128,14 +128,16 @@ public sealed partial class Buttom
         }
 
         CreateResultBox(true, curGameLevelId);
-        curGameLevelId++;
-        if (curGameLevelId > maxLevel)
-        {
-            curGameLevelId = Engine.Random.Next(FirstRandomLevel, maxLevel + 1);
-        }
 
+        // A board tried from the editor is no level: its win moves no level id on, not even the one on screen.
         if (Trial is null)
         {
+            curGameLevelId++;
+            if (curGameLevelId > maxLevel)
+            {
+                curGameLevelId = Engine.Random.Next(FirstRandomLevel, maxLevel + 1);
+            }
+
             Engine.Store.SetInt(PersistentEntries.CurGameLevelIdKey, curGameLevelId);
         }
 

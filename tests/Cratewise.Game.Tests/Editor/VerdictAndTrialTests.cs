@@ -120,6 +120,31 @@ public sealed class VerdictAndTrialTests
     }
 
     [Fact]
+    public void A_tried_board_won_and_continued_plays_the_board_again_under_the_same_level_label()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        editor.ClickCell(0, 1, times: 2);
+        editor.ClickCell(0, 2);
+        editor.Click("TryItBtn");
+        editor.Host.Step();
+        var label = (string)editor.State["mapIdText"]!;
+
+        var play = editor.Host.Scene.Find<Buttom>()!;
+        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
+        editor.Host.RunUntil(() => !play.isHeroMoving);
+        editor.Host.Step();
+        var next = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
+            .Single(b => (string)b!["name"]! == "ContinueButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
+        editor.Host.Click(next[0] + (next[2] / 2f), next[1] + (next[3] / 2f));
+        editor.Host.Step();
+
+        Assert.Equal("editor map 5", (string)editor.State["mapName"]!);
+        Assert.Equal(1, (int)editor.State["enemyNumber"]!);
+        Assert.Equal(label, (string)editor.State["mapIdText"]!);
+    }
+
+    [Fact]
     public void A_written_file_placed_in_a_level_folder_is_played_by_the_play_scene()
     {
         using var editor = new EditorScene();
