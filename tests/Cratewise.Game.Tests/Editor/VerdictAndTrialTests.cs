@@ -98,20 +98,9 @@ public sealed class VerdictAndTrialTests
     public void A_tried_board_won_stores_no_level_and_the_result_dialog_exit_leads_back_to_the_editor()
     {
         using var editor = new EditorScene();
-        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
-        editor.ClickCell(0, 1, times: 2);
-        editor.ClickCell(0, 2);
-        editor.Click("TryItBtn");
-        editor.Host.Step();
+        TryOneCharacterBoard(editor);
 
-        var play = editor.Host.Scene.Find<Buttom>()!;
-        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
-        editor.Host.RunUntil(() => !play.isHeroMoving);
-        editor.Host.Step();
-        var exit = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
-            .Single(b => (string)b!["name"]! == "ExitButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
-        editor.Host.Click(exit[0] + (exit[2] / 2f), exit[1] + (exit[3] / 2f));
-        editor.Host.Step();
+        WinAndClick(editor, "ExitButton");
 
         Assert.Equal("EditorScene", (string)editor.State["scene"]!);
         Assert.Equal([[0, 0, 3]], editor.Cells);
@@ -123,21 +112,10 @@ public sealed class VerdictAndTrialTests
     public void A_tried_board_won_and_continued_plays_the_board_again_under_the_same_level_label()
     {
         using var editor = new EditorScene();
-        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
-        editor.ClickCell(0, 1, times: 2);
-        editor.ClickCell(0, 2);
-        editor.Click("TryItBtn");
-        editor.Host.Step();
+        TryOneCharacterBoard(editor);
         var label = (string)editor.State["mapIdText"]!;
 
-        var play = editor.Host.Scene.Find<Buttom>()!;
-        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
-        editor.Host.RunUntil(() => !play.isHeroMoving);
-        editor.Host.Step();
-        var next = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
-            .Single(b => (string)b!["name"]! == "ContinueButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
-        editor.Host.Click(next[0] + (next[2] / 2f), next[1] + (next[3] / 2f));
-        editor.Host.Step();
+        WinAndClick(editor, "ContinueButton");
 
         Assert.Equal("editor map 5", (string)editor.State["mapName"]!);
         Assert.Equal(1, (int)editor.State["enemyNumber"]!);
@@ -190,5 +168,28 @@ public sealed class VerdictAndTrialTests
         }
 
         return copy;
+    }
+
+    /// <summary>A 1 x 3 board: the hero, floor, a character; tried in the play scene.</summary>
+    private static void TryOneCharacterBoard(EditorScene editor)
+    {
+        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        editor.ClickCell(0, 1, times: 2);
+        editor.ClickCell(0, 2);
+        editor.Click("TryItBtn");
+        editor.Host.Step();
+    }
+
+    /// <summary>Opens the character's box and clicks a button of the result dialog.</summary>
+    private static void WinAndClick(EditorScene editor, string button)
+    {
+        var play = editor.Host.Scene.Find<Buttom>()!;
+        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
+        editor.Host.RunUntil(() => !play.isHeroMoving);
+        editor.Host.Step();
+        var rect = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
+            .Single(b => (string)b!["name"]! == button)!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
+        editor.Host.Click(rect[0] + (rect[2] / 2f), rect[1] + (rect[3] / 2f));
+        editor.Host.Step();
     }
 }
