@@ -121,13 +121,14 @@ public static class GameApp
     internal static string SceneName(AppOptions options) => options.Scene ?? (options.Autoplay ? GameSceneBuilder.SceneName : LoadingSceneName);
 
     /// <summary>
-    /// Opens the run's first scene. The autoplay skips the loading scene, so it starts the advertising
-    /// network as the loading scene would; otherwise the power dialog's video could never play.
+    /// Opens the run's first scene. A run that skips the loading scene (the editor, the autoplay, another
+    /// scene asked for) starts the advertising network as the loading scene would; otherwise the hint's and
+    /// the power dialog's videos could never play, not even in a board the editor tries out.
     /// </summary>
     internal static void OpenFirstScene(GameLoop loop, AppOptions options)
     {
         var name = SceneName(options);
-        if (options.Autoplay && name != LoadingSceneName)
+        if (name != LoadingSceneName)
         {
             AdManager.InitSDK();
         }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Cratewise.App.Tests;
 
 public sealed class EditorRunTests : IDisposable
@@ -19,6 +21,29 @@ public sealed class EditorRunTests : IDisposable
             File.ReadAllText(Path.Combine(data, "Resources", "Data", "MapEdittingInfoJson", "mapJson4.txt")));
         Assert.Equal(2, clash.ExitCode);
         Assert.Contains("--editor opens EditorScene; it cannot be given with --scene GameScene.", clash.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_board_tried_from_the_editor_plays_the_hint_video_though_the_run_never_passed_the_loading_scene()
+    {
+        var script = Path.Combine(folder, "try.txt");
+        var state = Path.Combine(folder, "state.json");
+        File.WriteAllText(script, string.Join('\n',
+            "wait 1.5",
+            "click 113 108", "type 7", "click 317 108", "type 3", "click 113 188", "type 3",
+            "click 317 188", "type 1", "click 113 268", "type 0", "click 317 268", "type 0",
+            "click 113 424", "frames 2", "key F5", "wait 2",
+            "click 1016 57", "wait 0.5", "click 757 375", "wait 1.5",
+            $"state {state}"));
+
+        var run = AppProcess.Run(["--editor", "--headless", "--data-dir", Path.Combine(folder, "data"), "--script", script]);
+
+        Assert.Equal(0, run.ExitCode);
+        using var dump = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal("GameScene", dump.RootElement.GetProperty("scene").GetString());
+        var advert = dump.RootElement.GetProperty("advert");
+        Assert.Equal(JsonValueKind.Object, advert.ValueKind);
+        Assert.Equal("rewarded", advert.GetProperty("kind").GetString());
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

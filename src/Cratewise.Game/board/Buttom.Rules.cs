@@ -128,14 +128,16 @@ public sealed partial class Buttom
         }
 
         CreateResultBox(true, curGameLevelId);
-        curGameLevelId++;
-        if (curGameLevelId > maxLevel)
-        {
-            curGameLevelId = Engine.Random.Next(FirstRandomLevel, maxLevel + 1);
-        }
 
+        // A board tried from the editor is no level: its win moves no level id on, not even the one on screen.
         if (Trial is null)
         {
+            curGameLevelId++;
+            if (curGameLevelId > maxLevel)
+            {
+                curGameLevelId = Engine.Random.Next(FirstRandomLevel, maxLevel + 1);
+            }
+
             Engine.Store.SetInt(PersistentEntries.CurGameLevelIdKey, curGameLevelId);
         }
 
@@ -173,6 +175,8 @@ public sealed partial class Buttom
 
     private SceneObject OpenDialog(Template template)
     {
+        // A dialog takes the player's attention: the tutorial's hint and its tap layer would only clutter the screen under it.
+        GetComponent<Guide>()?.Box?.TapBlakeScreen();
         var dialog = template.Instantiate(hintNode);
         dialog.LocalPosition = Vector3.Zero;
         return dialog;

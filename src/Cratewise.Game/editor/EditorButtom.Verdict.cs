@@ -17,6 +17,15 @@ public sealed partial class EditorButtom
 
     private const string Spinner = "|/-\\";
 
+    /// <summary>
+    /// How long a check may think before it answers with what it has proved: a designer waits for the verdict,
+    /// so a huge board reports its least power as a range rather than keeping a core busy for minutes.
+    /// </summary>
+    private static readonly TimeSpan CheckBudget = TimeSpan.FromSeconds(4.5);
+
+    /// <summary>Stops the running check when the board changes, so a stale search does not hold a core.</summary>
+    private CancellationTokenSource? checkCancel;
+
     /// <summary>Counts the board's versions; an answer for an older one is not shown.</summary>
     private int boardVersion;
     private bool checking;
@@ -42,6 +51,9 @@ public sealed partial class EditorButtom
         var (row, column) = HeroCell();
         var map = BoardRecord(mapIdx, PowerForCheck(), row, column);
         var version = ++boardVersion;
+        StopCheck();
+        var cancel = new CancellationTokenSource(CheckBudget);
+        checkCancel = cancel;
         checking = true;
         checkStarted = Time.Time;
         ShowVerdict(null);
@@ -52,11 +64,15 @@ public sealed partial class EditorButtom
             string? failure = null;
             try
             {
-                found = new Solver().Solve(map);
+                found = new Solver().Solve(map, cancel.Token);
             }
             catch (Exception e)
             {
                 failure = e.Message;
+            }
+            finally
+            {
+                cancel.Dispose();
             }
 
             queue.Post(() => Checked(version, found, failure));
@@ -88,9 +104,9 @@ public sealed partial class EditorButtom
             bricksList[r][c].Find(StuckMarkName)?.SetActive(true);
         }
 
-        var least = Text(found.LeastPower) + (found.LeastProven ? string.Empty : "?");
-        var line = found.Fair ? "fair: least power " + least + ", slack " + Text(found.Slack)
-            : !found.Decided ? "undecided: too large a frontier to prove"
+        var least = found.Least;
+        var line = found.Fair ? "fair: least power " + least + ", slack " + (found.LeastProven ? Text(found.Slack) : "at least " + Text(found.Slack))
+            : !found.Decided ? "undecided: " + (found.Stopped ?? "the budget ran out")
             : !found.Solvable ? "stuck: a guess is needed at the " + Text(stuckCells.Count) + " marked box" + (stuckCells.Count == 1 ? string.Empty : "es")
             : "short of power: least power " + least + ", power " + Text(found.Power);
         ShowVerdict(line);
@@ -101,6 +117,7 @@ public sealed partial class EditorButtom
     private void BoardChanged()
     {
         boardVersion++;
+        StopCheck();
         checking = false;
         foreach (var (r, c) in stuckCells)
         {
@@ -112,6 +129,20 @@ public sealed partial class EditorButtom
 
         stuckCells = [];
         ShowVerdict(null);
+    }
+
+    private void StopCheck()
+    {
+        var running = checkCancel;
+        checkCancel = null;
+        try
+        {
+            running?.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The check ended and let go of its token on its own thread meanwhile.
+        }
     }
 
     private void ShowVerdict(string? line)

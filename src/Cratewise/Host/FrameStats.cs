@@ -21,6 +21,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
     private readonly FrameRecord[] recent = new FrameRecord[Window];
     private readonly List<FrameRecord> all = keepAll ? new List<FrameRecord>(1 << 16) : [];
     private readonly float[] sorted = new float[Window];
+    private readonly long[] sortedBytes = new long[Window];
     private int recentCount;
     private int next;
     private long started;
@@ -63,7 +64,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
         }
     }
 
-    /// <summary>Figures over the last frames: frames a second, wall frame time at the median and the 99th percentile, bytes a frame.</summary>
+    /// <summary>Figures over the last frames: frames a second, wall frame time at the median and the 99th percentile, bytes a frame at the median.</summary>
     public OverlayFigures Figures()
     {
         if (recentCount == 0)
@@ -72,20 +73,22 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
         }
 
         var total = 0.0;
-        long bytes = 0;
         for (var i = 0; i < recentCount; i++)
         {
             sorted[i] = recent[i].WallMilliseconds;
+            sortedBytes[i] = recent[i].AllocatedBytes;
             total += recent[i].WallMilliseconds;
-            bytes += recent[i].AllocatedBytes;
         }
 
         Array.Sort(sorted, 0, recentCount);
+        Array.Sort(sortedBytes, 0, recentCount);
+
+        // The median, not the mean: the start-up's megabytes would otherwise hide a steady frame's zero for a while.
         return new OverlayFigures(
             total <= 0 ? 0 : recentCount * 1000.0 / total,
             sorted[Percentile(recentCount, 0.5)],
             sorted[Percentile(recentCount, 0.99)],
-            bytes / recentCount);
+            sortedBytes[Percentile(recentCount, 0.5)]);
     }
 
     /// <summary>Writes every recorded frame as CSV; a file that cannot be written is logged.</summary>

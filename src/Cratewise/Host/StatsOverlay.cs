@@ -27,7 +27,7 @@ internal sealed class StatsOverlay(TextDrawing text)
             untilRefresh = RefreshFrames;
             var f = stats.Figures();
             line = string.Create(CultureInfo.InvariantCulture,
-                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99   {f.BytesPerFrame} B a frame   {world.MeshDraws} meshes, {world.LabelDraws} labels");
+                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes, {world.LabelDraws} labels");
         }
 
         var extent = text.Measure(line, Size);

@@ -43,6 +43,30 @@ public sealed class VerdictAndTrialTests
     }
 
     [Fact]
+    public void The_largest_board_answers_with_what_its_budget_proved_and_a_change_stops_the_running_check()
+    {
+        // 30 x 30 boxes with 45 characters: an unbounded search for its least power runs for minutes.
+        var rows = Enumerable.Range(0, 30).Select(r => "[" + string.Join(',', Enumerable.Range(0, 30).Select(c =>
+            r == 0 && c == 0 ? "0" : (r * 30 + c) % 20 == 7 ? "3" : "11")) + "]");
+        using var editor = new EditorScene();
+        editor.Put("mapJson9.txt", "{\"mapId\":9,\"maxRow\":30,\"maxColumn\":30,\"chargeNum\":900,\"heroPosX\":0,\"heroPosY\":0,\"bricksInfo\":[" + string.Join(',', rows) + "]}");
+        editor.Fill("mapIdxText", "9");
+        editor.Click("ReadMapJsonBtn");
+
+        editor.Click("RefreshBtn");
+        var first = editor.Editor.LastCheck!;
+        editor.ClickCell(5, 5);
+        Assert.True(Ended(first), "a replaced check kept running");
+        Assert.Null(editor.State["verdict"]);
+
+        editor.Click("RefreshBtn");
+        Checked(editor);
+
+        var verdict = (string)editor.State["verdict"]!;
+        Assert.DoesNotContain("cannot check", verdict, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Trying_a_board_plays_it_as_it_stands_and_escape_brings_the_editor_back_unchanged()
     {
         using var editor = new EditorScene();
@@ -74,25 +98,28 @@ public sealed class VerdictAndTrialTests
     public void A_tried_board_won_stores_no_level_and_the_result_dialog_exit_leads_back_to_the_editor()
     {
         using var editor = new EditorScene();
-        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
-        editor.ClickCell(0, 1, times: 2);
-        editor.ClickCell(0, 2);
-        editor.Click("TryItBtn");
-        editor.Host.Step();
+        TryOneCharacterBoard(editor);
 
-        var play = editor.Host.Scene.Find<Buttom>()!;
-        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
-        editor.Host.RunUntil(() => !play.isHeroMoving);
-        editor.Host.Step();
-        var exit = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
-            .Single(b => (string)b!["name"]! == "ExitButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
-        editor.Host.Click(exit[0] + (exit[2] / 2f), exit[1] + (exit[3] / 2f));
-        editor.Host.Step();
+        WinAndClick(editor, "ExitButton");
 
         Assert.Equal("EditorScene", (string)editor.State["scene"]!);
         Assert.Equal([[0, 0, 3]], editor.Cells);
         Assert.Equal(-1, editor.Store.GetInt("curGameLevelId", -1));
         Assert.Empty(editor.Statistics.Calls);
+    }
+
+    [Fact]
+    public void A_tried_board_won_and_continued_plays_the_board_again_under_the_same_level_label()
+    {
+        using var editor = new EditorScene();
+        TryOneCharacterBoard(editor);
+        var label = (string)editor.State["mapIdText"]!;
+
+        WinAndClick(editor, "ContinueButton");
+
+        Assert.Equal("editor map 5", (string)editor.State["mapName"]!);
+        Assert.Equal(1, (int)editor.State["enemyNumber"]!);
+        Assert.Equal(label, (string)editor.State["mapIdText"]!);
     }
 
     [Fact]
@@ -118,9 +145,11 @@ public sealed class VerdictAndTrialTests
     }
 
     /// <summary>Waits for the solver's worker, then runs the frame that takes its answer.</summary>
+    private static bool Ended(Task check) => check.Wait(TimeSpan.FromMinutes(1));
+
     private static void Checked(EditorScene editor)
     {
-        Assert.True(editor.Editor.LastCheck!.Wait(TimeSpan.FromMinutes(1)), "the check did not end");
+        Assert.True(Ended(editor.Editor.LastCheck!), "the check did not end");
         editor.Host.Step();
         Assert.False(editor.Editor.IsChecking);
     }
@@ -139,5 +168,28 @@ public sealed class VerdictAndTrialTests
         }
 
         return copy;
+    }
+
+    /// <summary>A 1 x 3 board: the hero, floor, a character; tried in the play scene.</summary>
+    private static void TryOneCharacterBoard(EditorScene editor)
+    {
+        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        editor.ClickCell(0, 1, times: 2);
+        editor.ClickCell(0, 2);
+        editor.Click("TryItBtn");
+        editor.Host.Step();
+    }
+
+    /// <summary>Opens the character's box and clicks a button of the result dialog.</summary>
+    private static void WinAndClick(EditorScene editor, string button)
+    {
+        var play = editor.Host.Scene.Find<Buttom>()!;
+        editor.Host.TapWorld(play.CellWorldCenter(0, 2)!.Value);
+        editor.Host.RunUntil(() => !play.isHeroMoving);
+        editor.Host.Step();
+        var rect = editor.State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray()
+            .Single(b => (string)b!["name"]! == button)!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
+        editor.Host.Click(rect[0] + (rect[2] / 2f), rect[1] + (rect[3] / 2f));
+        editor.Host.Step();
     }
 }

@@ -95,6 +95,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_last_power_spent_on_an_empty_box_opens_the_power_dialog_alone_without_the_wrong_box_hint_under_it()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 1, ".#", "..", ".X"))));
+        scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
+
+        scene.TapAndFinish(0, 1);
+        scene.Host.RunUntil(() => scene.Dialogs().Contains("ChargeBox"));
+
+        Assert.Equal("[]", Tutorial(scene)["hints"]!.ToJsonString());
+        scene.ClickDialogButton("ChargeBox", "QuitButton");
+        Assert.Contains("ResultBox", scene.Dialogs());
+        Assert.Equal("[]", Tutorial(scene)["hints"]!.ToJsonString());
+    }
+
+    [Fact]
     public void On_level_2_there_is_no_tutorial_and_an_empty_box_shows_nothing()
     {
         var store = DialogClicks.OnLevel(2);
