@@ -23,4 +23,28 @@ public sealed record InputFrame
     public string TypedText { get; init; } = string.Empty;
 
     public IReadOnlyList<Touch>? Touches { get; init; }
+
+    /// <summary>
+    /// The frame of this input: <paramref name="last"/> itself when it read the same (no keys, no text, the
+    /// same pointer and buttons), so a host whose devices are still allocates nothing.
+    /// </summary>
+    public static InputFrame Next(InputFrame? last, Vector2 pointer, bool held, bool secondary, float scroll, IReadOnlyList<Key>? keys, string typed)
+    {
+        if (last is not null && keys is null && typed.Length == 0 && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
+            && last.Touches is null && last.PointerPosition == pointer && last.PointerButtonHeld == held
+            && last.SecondaryButtonPressed == secondary && last.Scroll == scroll)
+        {
+            return last;
+        }
+
+        return new InputFrame
+        {
+            PointerPosition = pointer,
+            PointerButtonHeld = held,
+            SecondaryButtonPressed = secondary,
+            Scroll = scroll,
+            KeysPressed = keys ?? [],
+            TypedText = typed,
+        };
+    }
 }

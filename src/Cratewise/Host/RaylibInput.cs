@@ -46,21 +46,7 @@ internal static class RaylibInput
         var scroll = Raylib.GetMouseWheelMove();
 
         // A frame like the last one (a still mouse, no keys) is the last one: idle frames allocate nothing.
-        if (keys is null && typed is null && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
-            && last.PointerPosition == pointer && last.PointerButtonHeld == held && last.SecondaryButtonPressed == secondary && last.Scroll == scroll)
-        {
-            return last;
-        }
-
-        last = new InputFrame
-        {
-            PointerPosition = pointer,
-            PointerButtonHeld = held,
-            SecondaryButtonPressed = secondary,
-            Scroll = scroll,
-            KeysPressed = keys ?? (IReadOnlyList<Key>)[],
-            TypedText = typed?.ToString() ?? string.Empty,
-        };
+        last = InputFrame.Next(last, pointer, held, secondary, scroll, keys, typed?.ToString() ?? string.Empty);
         return last;
     }
 

@@ -167,25 +167,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     }
 
     /// <summary>The frame's input; a frame like the last one is the last one, so waiting allocates nothing.</summary>
-    private InputFrame Frame(List<Key>? keys, string typed)
-    {
-        if (last is not null && keys is null && typed.Length == 0 && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
-            && last.PointerPosition == pointer && last.PointerButtonHeld == held && last.SecondaryButtonPressed == secondary && last.Scroll == scroll)
-        {
-            return last;
-        }
-
-        last = new InputFrame
-        {
-            PointerPosition = pointer,
-            PointerButtonHeld = held,
-            SecondaryButtonPressed = secondary,
-            Scroll = scroll,
-            KeysPressed = keys ?? (IReadOnlyList<Key>)[],
-            TypedText = typed,
-        };
-        return last;
-    }
+    private InputFrame Frame(List<Key>? keys, string typed) =>
+        last = InputFrame.Next(last, pointer, held, secondary, scroll, keys, typed);
 
     private static Vector2 ToPixel(GameLoop loop, float x, float y) =>
         DesignSpace.ToScreenPixel(loop.Current, new Vector2(x, y), loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight);
