@@ -7,8 +7,8 @@ using Cratewise.Engine.Time;
 namespace Cratewise.Host;
 
 /// <summary>
-/// Times each frame of the window's loop (update, draw, present) and counts what it allocates. It keeps
-/// the last few seconds for the F3 overlay and, with --stats, every frame for a CSV written at exit.
+/// Times each frame of the window's loop (update, draw, present, and the main thread's own processor time)
+/// and counts what it allocates. It keeps the last few seconds for the F3 overlay and, with --stats, every frame for a CSV written at exit.
 /// Recording allocates nothing but the growth of the full record.
 /// </summary>
 public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
@@ -28,6 +28,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
     private long updated;
     private long drawn;
     private long allocatedBefore;
+    private double cpuStarted;
 
     /// <summary>Whether the overlay is shown; F3 toggles it.</summary>
     public bool ShowOverlay { get; set; }
@@ -37,6 +38,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
     public void FrameStarting()
     {
         allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        cpuStarted = ThreadCpuClock.Milliseconds();
         started = Stopwatch.GetTimestamp();
         updated = drawn = started;
     }
@@ -54,6 +56,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
             Milliseconds(started, updated),
             Milliseconds(updated, drawn),
             Milliseconds(drawn, presented),
+            (float)(ThreadCpuClock.Milliseconds() - cpuStarted),
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         recent[next] = record;
         next = (next + 1) % Window;
@@ -103,11 +106,11 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
             }
 
             using var writer = new StreamWriter(path);
-            writer.WriteLine("frame,game_time_s,update_ms,draw_ms,present_ms,frame_ms,allocated_bytes");
+            writer.WriteLine("frame,game_time_s,update_ms,draw_ms,present_ms,frame_ms,cpu_ms,allocated_bytes");
             foreach (var r in all)
             {
                 writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{r.Frame},{r.GameTime:0.######},{r.UpdateMilliseconds:0.###},{r.DrawMilliseconds:0.###},{r.PresentMilliseconds:0.###},{r.WallMilliseconds:0.###},{r.AllocatedBytes}"));
+                    $"{r.Frame},{r.GameTime:0.######},{r.UpdateMilliseconds:0.###},{r.DrawMilliseconds:0.###},{r.PresentMilliseconds:0.###},{r.WallMilliseconds:0.###},{(float.IsNaN(r.CpuMilliseconds) ? string.Empty : r.CpuMilliseconds.ToString("0.###", CultureInfo.InvariantCulture))},{r.AllocatedBytes}"));
             }
 
             log.Write($"frame statistics of {all.Count} frames written to {path}");
@@ -122,7 +125,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
 
     private static float Milliseconds(long from, long to) => (float)((to - from) * MillisecondsPerTick);
 
-    private readonly record struct FrameRecord(long Frame, double GameTime, float UpdateMilliseconds, float DrawMilliseconds, float PresentMilliseconds, long AllocatedBytes)
+    private readonly record struct FrameRecord(long Frame, double GameTime, float UpdateMilliseconds, float DrawMilliseconds, float PresentMilliseconds, float CpuMilliseconds, long AllocatedBytes)
     {
         public float WallMilliseconds => UpdateMilliseconds + DrawMilliseconds + PresentMilliseconds;
     }
