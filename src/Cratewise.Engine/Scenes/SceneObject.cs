@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Cratewise.Engine.Scenes;
@@ -110,7 +111,18 @@ public sealed class SceneObject
     public SceneObject GetChild(int index) => children[index];
 
     /// <summary>The first direct child of that name, or null.</summary>
-    public SceneObject? Find(string name) => children.FirstOrDefault(c => c.Name == name);
+    public SceneObject? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A descendant by a path of names separated by '/', each step among direct children.</summary>
     public SceneObject? FindPath(string path)
@@ -364,24 +376,46 @@ public sealed class SceneObject
             return;
         }
 
-        foreach (var component in components.ToArray())
+        // Hooks may add or remove components and children: each list is walked as it stood before them,
+        // from a pooled copy, since this runs for every object that joins or leaves.
+        var ownCount = components.Count;
+        var own = ArrayPool<Component>.Shared.Rent(ownCount);
+        components.CopyTo(own);
+        try
         {
-            if (active)
+            for (var i = 0; i < ownCount; i++)
             {
-                scene.Activate(component);
-            }
-            else
-            {
-                scene.Deactivate(component, removed: false);
+                if (active)
+                {
+                    scene.Activate(own[i]);
+                }
+                else
+                {
+                    scene.Deactivate(own[i], removed: false);
+                }
             }
         }
-
-        foreach (var child in children.ToArray())
+        finally
         {
-            if (child.activeSelf)
+            ArrayPool<Component>.Shared.Return(own, clearArray: true);
+        }
+
+        var childCount = children.Count;
+        var below = ArrayPool<SceneObject>.Shared.Rent(childCount);
+        children.CopyTo(below);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                child.NotifyActivity(active);
+                if (below[i].activeSelf)
+                {
+                    below[i].NotifyActivity(active);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(below, clearArray: true);
         }
     }
 }
