@@ -11,7 +11,7 @@ namespace Cratewise.Engine.Animation;
 public sealed class AnimationPlayer : Component, IAnimated
 {
     // A player holds a clip or a few, so a list searched by name is cheaper to build and to search than a table.
-    private readonly List<AnimationClip> clips = new(1);
+    private readonly SmallList<AnimationClip> clips = new();
     private Dictionary<AnimationClip, SceneObject?[]>? targets;
     private float time;
     private long startTicks;
@@ -39,7 +39,7 @@ public sealed class AnimationPlayer : Component, IAnimated
         var at = IndexOf(clip.Name);
         if (at >= 0)
         {
-            clips[at] = clip;
+            clips.Set(at, clip);
         }
         else
         {

@@ -11,11 +11,11 @@ namespace Cratewise.Engine.Scenes;
 public sealed class SceneObject
 {
     /// <summary>Read in place of a missing list of children; never added to.</summary>
-    private static readonly List<SceneObject> NoChildren = [];
+    private static readonly SmallList<SceneObject> NoChildren = new();
 
     // Made with the first child: most objects of a scene are leaves.
-    private List<SceneObject>? children;
-    private readonly List<Component> components = [];
+    private SmallList<SceneObject>? children;
+    private readonly SmallList<Component> components = new();
     private Vector3 localEuler;
     private bool activeSelf = true;
 
@@ -45,7 +45,7 @@ public sealed class SceneObject
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
-    private List<SceneObject> ChildList => children ?? NoChildren;
+    private SmallList<SceneObject> ChildList => children ?? NoChildren;
 
     /// <summary>Local Euler angles in degrees; read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
@@ -158,7 +158,7 @@ public sealed class SceneObject
         var wasActive = child.ActiveInHierarchy && child.Scene is not null;
         child.Parent?.children?.Remove(child);
         child.Parent = this;
-        (children ??= []).Add(child);
+        (children ??= new()).Add(child);
         if (child.Scene != Scene)
         {
             if (wasActive)
