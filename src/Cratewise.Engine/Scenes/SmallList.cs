@@ -3,7 +3,7 @@ using System.Collections;
 namespace Cratewise.Engine.Scenes;
 
 /// <summary>
-/// A short list in insertion order (an object's children or components, a player's clips): the few
+/// A short list in insertion order (an object's children or components): the few
 /// operations those need over an array that grows. A board builds thousands of these, and making and
 /// filling one costs a fraction of a general list. A foreach over it allocates nothing.
 /// </summary>
@@ -29,12 +29,6 @@ internal sealed class SmallList<T> : IReadOnlyList<T>
         }
 
         items[Count++] = item;
-    }
-
-    public void Set(int index, T item)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count, nameof(index));
-        items![index] = item;
     }
 
     /// <summary>Takes the first occurrence out, keeping the order of the rest; false when it is not there.</summary>
