@@ -26,6 +26,9 @@ public abstract class Component
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>True once the scene's scheduler has held something of this component's.</summary>
+    internal bool HasScheduled { get; set; }
+
     /// <summary>Where the component stands in the scene's lists (all, per-frame, animated); -1 where it is not.</summary>
     internal ListPositions ListIndex;
 

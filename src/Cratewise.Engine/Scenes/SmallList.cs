@@ -13,9 +13,13 @@ internal sealed class SmallList<T> : IReadOnlyList<T>
     // Made with the first item; many lists stay empty.
     private T[]? items;
 
+    // Where the first item stands: a removal moves the shorter side of the list, so taking out items
+    // near the front (a board's cells leaving their parent in order) costs little, as near the back.
+    private int start;
+
     public int Count { get; private set; }
 
-    public T this[int index] => (uint)index < (uint)Count ? items![index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"the list holds {Count}");
+    public T this[int index] => (uint)index < (uint)Count ? items![start + index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"the list holds {Count}");
 
     public void Add(T item)
     {
@@ -23,38 +27,59 @@ internal sealed class SmallList<T> : IReadOnlyList<T>
         {
             items = new T[4];
         }
-        else if (Count == items.Length)
+        else if (start + Count == items.Length)
         {
-            Array.Resize(ref items, Count * 2);
+            // Full at the back: close the room left at the front, or grow.
+            var target = Count * 2 <= items.Length ? items : new T[items.Length * 2];
+            Array.Copy(items, start, target, 0, Count);
+            if (target == items)
+            {
+                Array.Clear(items, Count, start);
+            }
+
+            items = target;
+            start = 0;
         }
 
-        items[Count++] = item;
+        items[start + Count++] = item;
     }
 
     /// <summary>Takes the first occurrence out, keeping the order of the rest; false when it is not there.</summary>
     public bool Remove(T item)
     {
-        var at = items is null ? -1 : Array.IndexOf(items, item, 0, Count);
+        var at = items is null ? -1 : Array.IndexOf(items, item, start, Count) - start;
         if (at < 0)
         {
             return false;
         }
 
+        if (at < Count / 2)
+        {
+            Array.Copy(items!, start, items!, start + 1, at);
+            items![start++] = null!;
+        }
+        else
+        {
+            Array.Copy(items!, start + at + 1, items!, start + at, Count - at - 1);
+            items![start + Count - 1] = null!;
+        }
+
         Count--;
-        Array.Copy(items!, at + 1, items!, at, Count - at);
-        items![Count] = null!;
         return true;
     }
+
+    /// <summary>The items in place, for walks during which the list does not change.</summary>
+    public ReadOnlySpan<T> AsSpan() => new(items, start, Count);
 
     public void CopyTo(T[] target)
     {
         if (items is not null)
         {
-            Array.Copy(items, target, Count);
+            Array.Copy(items, start, target, 0, Count);
         }
     }
 
-    public T[] ToArray() => items is null ? [] : items.AsSpan(0, Count).ToArray();
+    public T[] ToArray() => AsSpan().ToArray();
 
     public Enumerator GetEnumerator() => new(this);
 
@@ -66,7 +91,7 @@ internal sealed class SmallList<T> : IReadOnlyList<T>
     {
         private int index = -1;
 
-        public readonly T Current => list.items![index];
+        public readonly T Current => list.items![list.start + index];
 
         readonly object IEnumerator.Current => Current;
 
