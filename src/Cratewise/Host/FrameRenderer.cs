@@ -37,6 +37,9 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshDraws => world.MeshDraws;
 
+    /// <summary>Vertices of the meshes drawn in the last frame.</summary>
+    public int VerticesDrawn => shapes.VerticesDrawn;
+
     /// <summary>The frame statistics the F3 overlay shows; none before the first run.</summary>
     public FrameStats? Stats { get; set; }
 

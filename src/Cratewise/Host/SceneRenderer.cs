@@ -11,7 +11,8 @@ namespace Cratewise.Host;
 /// only, world transforms carried down) finds what to draw; meshes are lit by the scene's lights, then
 /// come the particles, the fading meshes farthest first, and the world's text labels, which stand in the
 /// world with depth, so whatever is in front of a label covers just the part it covers. What stands inside
-/// a closed crate is not drawn at all. Once the scene is built, a frame allocates nothing here.
+/// a closed crate is not drawn at all, nor what lies outside the camera's view. Once the scene is built, a
+/// frame allocates nothing here.
 /// </summary>
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard)
 {
@@ -25,6 +26,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private readonly List<PlacedLabel> labels = [];
     private readonly List<ParticleEffect> effects = [];
     private readonly List<PointLight> points = [];
+    private readonly ViewVolume volume = new();
     private Vector3 eye;
     private Vector3 forward;
 
@@ -48,6 +50,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         var up = camera.Owner.Up;
         var view = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        volume.Set(camera, width, height);
         MeshDraws = 0;
 
         // The walk only gathers: the lights must be set before the first mesh, and label pictures drawn
@@ -74,6 +77,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         effects.Clear();
         labels.Clear();
         labelTextures.EndFrame();
+        shapes.EndFrame();
     }
 
     private void Walk(SceneObject parent, Matrix4x4 parentWorld, bool enclosed)
@@ -125,7 +129,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private void Queue(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 world)
     {
         var tint = renderer.Tint;
-        if (tint.A <= 0f)
+        if (tint.A <= 0f || !volume.MayShow(mesh.Bounds, world))
         {
             return;
         }
@@ -161,7 +165,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     {
         try
         {
-            shapes.Draw(mesh, world, tint);
+            shapes.Draw(mesh, world, tint, eye);
             MeshDraws++;
         }
         catch (Exception e)

@@ -8,17 +8,19 @@ namespace Cratewise.Host;
 
 /// <summary>
 /// The GPU meshes every engine mesh is drawn with: each engine mesh is baked once, all its parts into one
-/// vertex buffer with their colours, so an object is one draw however many primitives it is built of.
-/// Particles draw a small sphere of their own. The material lights them with the scene's lights.
+/// vertex buffer with their colours, so an object is one draw however many primitives it is built of, and
+/// only with the faces that can look toward the eye. Particles draw a small sphere of their own. The
+/// material lights them with the scene's lights.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly Dictionary<EngineMesh, RaylibMesh> baked = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, BakedMesh> baked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(ShapeKind, int), UnitShape> shapes = [];
     private readonly RaylibMesh particle;
     private Material material;
+    private int vertices;
 
     public ShapeMeshes(LitShader shader)
     {
@@ -34,8 +36,14 @@ internal sealed class ShapeMeshes : IDisposable
     /// <summary>Meshes baked so far (each engine mesh once).</summary>
     public int BakedCount => baked.Count;
 
-    /// <summary>Draws an engine mesh with a world transform (engine space), its part colours multiplied by <paramref name="tint"/>.</summary>
-    public void Draw(EngineMesh mesh, Matrix4x4 engineWorld, Rgba tint)
+    /// <summary>Vertices sent in the last frame, counted when <see cref="EndFrame"/> is called.</summary>
+    public int VerticesDrawn { get; private set; }
+
+    /// <summary>
+    /// Draws an engine mesh with a world transform (engine space), its part colours multiplied by
+    /// <paramref name="tint"/>, as seen from <paramref name="eye"/> (engine space).
+    /// </summary>
+    public void Draw(EngineMesh mesh, Matrix4x4 engineWorld, Rgba tint, Vector3 eye)
     {
         if (!baked.TryGetValue(mesh, out var gpu))
         {
@@ -43,12 +51,21 @@ internal sealed class ShapeMeshes : IDisposable
             baked[mesh] = gpu;
         }
 
-        if (gpu.VertexCount == 0)
+        // A mirroring or flattening transform turns faces over or onto their edge: those draw whole.
+        var buffer = engineWorld.GetDeterminant() > 1e-9f && Matrix4x4.Invert(engineWorld, out var toMesh)
+            ? gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)))
+            : gpu.Whole();
+        if (buffer is { } drawn)
         {
-            return;
+            vertices += drawn.VertexCount;
+            Draw(drawn, engineWorld, tint);
         }
+    }
 
-        Draw(gpu, engineWorld, tint);
+    public void EndFrame()
+    {
+        VerticesDrawn = vertices;
+        vertices = 0;
     }
 
     /// <summary>A particle: a small sphere of <paramref name="size"/> at a world point.</summary>
@@ -59,10 +76,7 @@ internal sealed class ShapeMeshes : IDisposable
     {
         foreach (var mesh in baked.Values)
         {
-            if (mesh.VertexCount > 0)
-            {
-                Raylib.UnloadMesh(mesh);
-            }
+            mesh.Dispose();
         }
 
         baked.Clear();
@@ -78,24 +92,9 @@ internal sealed class ShapeMeshes : IDisposable
         Raylib.DrawMesh(mesh, material, RaylibSpace.Transform(engineWorld));
     }
 
-    private unsafe RaylibMesh Bake(EngineMesh mesh)
+    private BakedMesh Bake(EngineMesh mesh)
     {
-        var total = 0;
-        foreach (var part in mesh.Parts)
-        {
-            total += Shape(part).Positions.Length;
-        }
-
-        var gpu = new RaylibMesh { VertexCount = total, TriangleCount = total / 3 };
-        if (total == 0)
-        {
-            return gpu;
-        }
-
-        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(total * 3 * sizeof(float)));
-        gpu.Normals = (float*)Raylib.MemAlloc((uint)(total * 3 * sizeof(float)));
-        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(total * 4));
-        var at = 0;
+        var corners = new List<BakedMesh.Corner>();
         foreach (var part in mesh.Parts)
         {
             var shape = Shape(part);
@@ -105,25 +104,16 @@ internal sealed class ShapeMeshes : IDisposable
             Matrix4x4.Invert(place, out var inverse);
             var turnNormals = Matrix4x4.Transpose(inverse);
             var color = RaylibSpace.Color(part.Color);
-            for (var i = 0; i < shape.Positions.Length; i++, at++)
+            for (var i = 0; i < shape.Positions.Length; i++)
             {
-                var p = Vector3.Transform(shape.Positions[i], place);
-                var n = Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], turnNormals));
-                gpu.Vertices[at * 3] = p.X;
-                gpu.Vertices[(at * 3) + 1] = p.Y;
-                gpu.Vertices[(at * 3) + 2] = p.Z;
-                gpu.Normals[at * 3] = n.X;
-                gpu.Normals[(at * 3) + 1] = n.Y;
-                gpu.Normals[(at * 3) + 2] = n.Z;
-                gpu.Colors[at * 4] = color.R;
-                gpu.Colors[(at * 4) + 1] = color.G;
-                gpu.Colors[(at * 4) + 2] = color.B;
-                gpu.Colors[(at * 4) + 3] = color.A;
+                corners.Add(new BakedMesh.Corner(
+                    Vector3.Transform(shape.Positions[i], place),
+                    Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], turnNormals)),
+                    color));
             }
         }
 
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
+        return new BakedMesh(corners);
     }
 
     private UnitShape Shape(MeshPart part)

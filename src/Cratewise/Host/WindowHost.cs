@@ -107,6 +107,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     /// <summary>Meshes drawn in the last frame (one draw each).</summary>
     internal int MeshDraws => renderer?.MeshDraws ?? 0;
 
+    /// <summary>Vertices sent to the renderer in the last frame.</summary>
+    internal int VerticesDrawn => renderer?.VerticesDrawn ?? 0;
+
     /// <summary>Shows the frame and feeds the sound streams, once a frame.</summary>
     public void Present()
     {

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Cratewise.Engine.Hosting.Scripting;
+using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Scenes;
+using Cratewise.Host;
+using Raylib_cs;
+
+namespace Cratewise.WindowTests;
+
+[Collection(WindowCollection.Name)]
+public sealed class ViewCullingTests(WindowFixture window)
+{
+    /// <summary>
+    /// An eye (mesh space) and how many faces of a unit cube on its centre may face it; an eye on a face's
+    /// plane keeps the face, so rounding can never hide one that shows.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 3f, 0f, 1)]
+    [InlineData(0f, 3f, 3f, 2)]
+    [InlineData(2f, 3f, -2f, 3)]
+    [InlineData(0.4998f, 3f, 0f, 1)]
+    [InlineData(0.5f, 3f, 0f, 2)]
+    [InlineData(0f, 0f, 0f, 0)]
+    public void Only_the_faces_whose_planes_the_eye_stands_in_front_of_are_sent(float x, float y, float z, int faces)
+    {
+        var cube = new BakedMesh(UnitCube());
+
+        Assert.Equal(faces * 6, cube.VerticesSeenFrom(new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void A_slanted_face_is_always_sent()
+    {
+        var slanted = new BakedMesh([Corner(0f, 0f, 0f), Corner(1f, 0f, 0f), Corner(0f, 1f, 1f)]);
+
+        Assert.Equal(3, slanted.VerticesSeenFrom(new Vector3(0f, 0f, 5f)));
+    }
+
+    [Fact]
+    public void Meshes_outside_the_view_are_not_drawn_and_a_box_in_front_sends_the_two_faces_turned_to_the_camera()
+    {
+        var loop = window.OpenScene("ViewCulling", Build);
+        var script = new ScriptRunner(ScriptParser.Parse("frames 3\nquit"), window.Host);
+
+        window.Host.Run(loop, script, maxFrames: 10, finalScreenshotPath: null);
+
+        Assert.Empty(window.Faults());
+        Assert.Equal(1, window.Host.MeshDraws);
+        Assert.Equal(12, window.Host.VerticesDrawn);
+    }
+
+    /// <summary>A camera looking down at a box in front of it, with boxes behind it, far to its side and beyond its far plane.</summary>
+    private static void Build(Scene scene)
+    {
+        var camera = scene.CreateObject("Camera");
+        camera.LocalPosition = new Vector3(0f, 4f, -4f);
+        camera.LocalEulerAngles = new Vector3(45f, 0f, 0f);
+        camera.AddComponent(new Camera { Far = 50f });
+        foreach (var (name, at) in new[] { ("Seen", Vector3.Zero), ("Behind", new Vector3(0f, 4f, -8f)), ("Aside", new Vector3(30f, 0f, 0f)), ("Beyond", new Vector3(0f, -40f, 40f)) })
+        {
+            var box = scene.CreateObject(name);
+            box.LocalPosition = at;
+            box.AddComponent(new MeshRenderer { Mesh = new(name, [new MeshPart(ShapeKind.Box, Vector3.Zero, Vector3.One, Rgba.FromHex(0xA0622D))]) });
+        }
+    }
+
+    /// <summary>The twelve triangles of a unit cube, counter-clockwise seen from outside.</summary>
+    private static List<BakedMesh.Corner> UnitCube()
+    {
+        var corners = new List<BakedMesh.Corner>();
+        for (var axis = 0; axis < 3; axis++)
+        {
+            foreach (var sign in new[] { 1f, -1f })
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3);
+                var v = Axis((axis + 2) % 3) * sign;
+                var centre = n * 0.5f;
+                Vector3 At(float a, float b) => centre + (u * (a * 0.5f)) + (v * (b * 0.5f));
+                foreach (var p in new[] { At(-1, -1), At(1, -1), At(1, 1), At(-1, -1), At(1, 1), At(-1, 1) })
+                {
+                    corners.Add(new BakedMesh.Corner(p, n, Color.Brown));
+                }
+            }
+        }
+
+        return corners;
+    }
+
+    private static Vector3 Axis(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static BakedMesh.Corner Corner(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.UnitY, Color.Brown);
+}
