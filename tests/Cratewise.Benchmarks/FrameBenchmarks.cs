@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
@@ -18,8 +19,8 @@ public class FrameBenchmarks
 
     private PlaySession idle = null!;
     private PlaySession walking = null!;
-    private (int Row, int Column) home;
-    private (int Row, int Column) away;
+    private Vector3 home;
+    private Vector3 away;
     private bool out_;
     private PlaySession? large;
 
@@ -31,8 +32,12 @@ public class FrameBenchmarks
         walking = new PlaySession(PlaySession.Shipped(), 22);
         walking.Host.Step(120);
         var state = SceneState.Collect(walking.Host.Loop);
-        home = (state["curHeroRow"]!.GetValue<int>(), state["curHeroColumn"]!.GetValue<int>());
-        away = FarFloor(state["statuses"]!.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray()).ToArray(), home);
+        var start = (Row: state["curHeroRow"]!.GetValue<int>(), Column: state["curHeroColumn"]!.GetValue<int>());
+        var end = FarFloor(state["statuses"]!.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray()).ToArray(), start);
+
+        // Where to tap is found once: finding the visible point of a cell is the test's work, not the game's.
+        home = walking.Controller.CellWorldCenter(start.Row, start.Column)!.Value;
+        away = walking.Controller.CellWorldCenter(end.Row, end.Column)!.Value;
     }
 
     [Benchmark(Description = "idle frame, level 22")]
@@ -42,8 +47,7 @@ public class FrameBenchmarks
     public void WalkFrame()
     {
         out_ = !out_;
-        var (row, column) = out_ ? away : home;
-        walking.Tap(row, column);
+        walking.Host.TapWorld(out_ ? away : home);
         walking.Host.Step(WalkFrames - 2);
     }
 

@@ -36,9 +36,6 @@ public sealed class PlaySession
 
     public static IResourceStore Shipped() => new FolderResourceStore(ContentFolder, new Log());
 
-    /// <summary>Press and release on a cell's centre, as a player taps it.</summary>
-    public void Tap(int row, int column) => Host.TapWorld(Controller.CellWorldCenter(row, column)!.Value);
-
     private static string FindContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -10,7 +10,8 @@ namespace Cratewise.Engine.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Component, IAnimated
 {
-    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    // A player holds a clip or a few, so a list searched by name is cheaper to build and to search than a table.
+    private readonly List<AnimationClip> clips = new(1);
     private Dictionary<AnimationClip, SceneObject?[]>? targets;
     private float time;
     private long startTicks;
@@ -30,17 +31,30 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     public float CurrentTime => time;
 
-    public IReadOnlyCollection<AnimationClip> Clips => clips.Values;
+    public IReadOnlyCollection<AnimationClip> Clips => clips;
 
+    /// <summary>Adds a clip; one of the same name is replaced in its place.</summary>
     public AnimationPlayer AddClip(AnimationClip clip)
     {
-        clips[clip.Name] = clip;
+        var at = IndexOf(clip.Name);
+        if (at >= 0)
+        {
+            clips[at] = clip;
+        }
+        else
+        {
+            clips.Add(clip);
+        }
+
         DefaultClip ??= clip.Name;
         return this;
     }
 
-    public AnimationClip GetClip(string name) =>
-        clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"{Owner?.Name} has no clip {name}");
+    public AnimationClip GetClip(string name)
+    {
+        var at = IndexOf(name);
+        return at >= 0 ? clips[at] : throw new KeyNotFoundException($"{Owner?.Name} has no clip {name}");
+    }
 
     public float GetClipLength(string name) => GetClip(name).Length;
 
@@ -130,6 +144,19 @@ public sealed class AnimationPlayer : Component, IAnimated
         {
             Play();
         }
+    }
+
+    private int IndexOf(string name)
+    {
+        for (var i = 0; i < clips.Count; i++)
+        {
+            if (string.Equals(clips[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void Sample(AnimationClip clip, float at)

@@ -9,7 +9,9 @@ namespace Cratewise.Engine.Rendering;
 /// </summary>
 public sealed class Collider : Component
 {
-    private readonly List<Action> tapHandlers = [];
+    // One delegate holds every handler: most colliders have one, and raising it walks the handlers as they
+    // stood when the tap began, whatever a handler adds or removes.
+    private Action? tapHandlers;
 
     public Vector3 Center { get; set; }
 
@@ -30,9 +32,10 @@ public sealed class Collider : Component
         }
     }
 
-    public void AddTapHandler(Action handler) => tapHandlers.Add(handler);
+    public void AddTapHandler(Action handler) => tapHandlers += handler;
 
-    public void RemoveTapHandler(Action handler) => tapHandlers.Remove(handler);
+    /// <summary>Takes the handler off; of one added more than once, the last added goes.</summary>
+    public void RemoveTapHandler(Action handler) => tapHandlers -= handler;
 
     /// <summary>Distance along the ray to where it enters the box, or null when it misses.</summary>
     public float? Intersect(Ray ray)
@@ -79,11 +82,5 @@ public sealed class Collider : Component
         return Math.Max(tMin, 0f);
     }
 
-    internal void RaiseTapped()
-    {
-        foreach (var handler in tapHandlers.ToArray())
-        {
-            handler();
-        }
-    }
+    internal void RaiseTapped() => tapHandlers?.Invoke();
 }

@@ -27,7 +27,7 @@ public abstract class Component
     internal long CreationOrder { get; set; }
 
     /// <summary>Where the component stands in the scene's lists (all, per-frame, animated); -1 where it is not.</summary>
-    internal int[] ListIndex { get; } = [-1, -1, -1];
+    internal ListPositions ListIndex = ListPositions.None;
 
     /// <summary>Whether this kind of component has a per-frame hook, so the scene walks only those that do.</summary>
     internal bool HasFrameHook => FrameHooks.Has(GetType());

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Cratewise.Engine.Scenes;
@@ -9,7 +10,11 @@ namespace Cratewise.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = [];
+    /// <summary>Read in place of a missing list of children; never added to.</summary>
+    private static readonly List<SceneObject> NoChildren = [];
+
+    // Made with the first child: most objects of a scene are leaves.
+    private List<SceneObject>? children;
     private readonly List<Component> components = [];
     private Vector3 localEuler;
     private bool activeSelf = true;
@@ -23,9 +28,9 @@ public sealed class SceneObject
     /// <summary>The scene this object is part of; null while it is built apart or after it has been removed.</summary>
     public Scene? Scene { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => (IReadOnlyList<SceneObject>?)children ?? [];
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -39,6 +44,8 @@ public sealed class SceneObject
     public Vector3 LocalPosition { get; set; }
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    private List<SceneObject> ChildList => children ?? NoChildren;
 
     /// <summary>Local Euler angles in degrees; read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
@@ -107,10 +114,21 @@ public sealed class SceneObject
 
     public Vector3 Right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, WorldRotation));
 
-    public SceneObject GetChild(int index) => children[index];
+    public SceneObject GetChild(int index) => ChildList[index];
 
     /// <summary>The first direct child of that name, or null.</summary>
-    public SceneObject? Find(string name) => children.FirstOrDefault(c => c.Name == name);
+    public SceneObject? Find(string name)
+    {
+        foreach (var child in ChildList)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A descendant by a path of names separated by '/', each step among direct children.</summary>
     public SceneObject? FindPath(string path)
@@ -138,9 +156,9 @@ public sealed class SceneObject
         }
 
         var wasActive = child.ActiveInHierarchy && child.Scene is not null;
-        child.Parent?.children.Remove(child);
+        child.Parent?.children?.Remove(child);
         child.Parent = this;
-        children.Add(child);
+        (children ??= []).Add(child);
         if (child.Scene != Scene)
         {
             if (wasActive)
@@ -236,7 +254,7 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in children)
+        foreach (var child in ChildList)
         {
             var found = child.GetComponentInChildren<T>();
             if (found is not null)
@@ -256,7 +274,7 @@ public sealed class SceneObject
             yield return component;
         }
 
-        foreach (var child in children)
+        foreach (var child in ChildList)
         {
             foreach (var component in child.GetComponentsInChildren<T>())
             {
@@ -295,7 +313,7 @@ public sealed class SceneObject
         }
         else
         {
-            Parent?.children.Remove(this);
+            Parent?.ChildList.Remove(this);
             Parent = null;
         }
     }
@@ -304,7 +322,7 @@ public sealed class SceneObject
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in children.ToArray())
+        foreach (var child in ChildList.ToArray())
         {
             foreach (var item in child.SelfAndDescendants())
             {
@@ -319,7 +337,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.ChildList.Remove(this);
         Parent = null;
         SetSceneRecursive(null);
     }
@@ -327,7 +345,7 @@ public sealed class SceneObject
     private void MarkDestroyed()
     {
         IsDestroyed = true;
-        foreach (var child in children)
+        foreach (var child in ChildList)
         {
             child.MarkDestroyed();
         }
@@ -349,7 +367,7 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in children)
+        foreach (var child in ChildList)
         {
             child.SetSceneRecursive(scene);
         }
@@ -364,24 +382,51 @@ public sealed class SceneObject
             return;
         }
 
-        foreach (var component in components.ToArray())
+        // Hooks may add or remove components and children: each list is walked as it stood before them,
+        // from a pooled copy, since this runs for every object that joins or leaves.
+        var ownCount = components.Count;
+        var own = ArrayPool<Component>.Shared.Rent(ownCount);
+        components.CopyTo(own);
+        try
         {
-            if (active)
+            for (var i = 0; i < ownCount; i++)
             {
-                scene.Activate(component);
-            }
-            else
-            {
-                scene.Deactivate(component, removed: false);
+                if (active)
+                {
+                    scene.Activate(own[i]);
+                }
+                else
+                {
+                    scene.Deactivate(own[i], removed: false);
+                }
             }
         }
-
-        foreach (var child in children.ToArray())
+        finally
         {
-            if (child.activeSelf)
+            ArrayPool<Component>.Shared.Return(own, clearArray: true);
+        }
+
+        var childCount = ChildCount;
+        if (childCount == 0)
+        {
+            return;
+        }
+
+        var below = ArrayPool<SceneObject>.Shared.Rent(childCount);
+        children!.CopyTo(below);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                child.NotifyActivity(active);
+                if (below[i].activeSelf)
+                {
+                    below[i].NotifyActivity(active);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(below, clearArray: true);
         }
     }
 }

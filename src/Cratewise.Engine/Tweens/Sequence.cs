@@ -16,8 +16,9 @@ public sealed class Sequence
     private static readonly Comparison<Item> ByMoment = (a, b) => a.OffsetTicks != b.OffsetTicks ? a.OffsetTicks.CompareTo(b.OffsetTicks) : a.Order.CompareTo(b.Order);
 
     private readonly List<Item> items = [];
-    private readonly List<Action> completions = [];
-    private List<Action>? kills;
+    // Each kind of callback is one delegate, its callbacks in the order they were added.
+    private Action? completions;
+    private Action? kills;
     private long order;
     private bool sorted = true;
 
@@ -81,14 +82,14 @@ public sealed class Sequence
 
     public Sequence OnComplete(Action action)
     {
-        completions.Add(action);
+        completions += action;
         return this;
     }
 
     /// <summary>Adds an action run once if the sequence is killed before it completes.</summary>
     public Sequence OnKill(Action action)
     {
-        (kills ??= []).Add(action);
+        kills += action;
         return this;
     }
 
@@ -106,15 +107,7 @@ public sealed class Sequence
             item.Tween?.Kill();
         }
 
-        if (kills is null)
-        {
-            return;
-        }
-
-        foreach (var kill in kills)
-        {
-            kill();
-        }
+        kills?.Invoke();
     }
 
     internal void Update(long now)
@@ -165,10 +158,7 @@ public sealed class Sequence
         }
 
         IsComplete = true;
-        foreach (var completion in completions)
-        {
-            completion();
-        }
+        completions?.Invoke();
     }
 
     private void Place(float offset, Tween tween)

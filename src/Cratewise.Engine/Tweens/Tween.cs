@@ -13,8 +13,9 @@ public sealed class Tween
 {
     private readonly Action<Tween> capture;
     private readonly Action<float> apply;
-    private readonly List<Action> completions = [];
-    private List<Action>? kills;
+    // A tween has a callback or two: each kind is one delegate, its callbacks in the order they were added.
+    private Action? completions;
+    private Action? kills;
 
     internal Tween(object target, string property, SceneObject? ownerObject, float duration, Action<Tween> capture, Action<float> apply)
     {
@@ -67,14 +68,14 @@ public sealed class Tween
     /// <summary>Adds an action run once, when the tween reaches its end.</summary>
     public Tween OnComplete(Action action)
     {
-        completions.Add(action);
+        completions += action;
         return this;
     }
 
     /// <summary>Adds an action run once if the tween is killed before it completes.</summary>
     public Tween OnKill(Action action)
     {
-        (kills ??= []).Add(action);
+        kills += action;
         return this;
     }
 
@@ -87,15 +88,7 @@ public sealed class Tween
         }
 
         IsKilled = true;
-        if (kills is null)
-        {
-            return;
-        }
-
-        foreach (var kill in kills)
-        {
-            kill();
-        }
+        kills?.Invoke();
     }
 
     /// <summary>Brings the tween to <paramref name="now"/> (ticks); answers true when it completed in this call.</summary>
@@ -122,11 +115,7 @@ public sealed class Tween
         }
 
         IsComplete = true;
-        foreach (var completion in completions)
-        {
-            completion();
-        }
-
+        completions?.Invoke();
         return true;
     }
 }

@@ -20,11 +20,11 @@ public sealed class Brick : Component
     /// <summary>The cell's run-time status, one of <see cref="BrickStatus"/>; 0 until the cell is set up.</summary>
     public int status;
 
-    /// <summary>The character looks; every cell draws one at random.</summary>
-    public List<Template> npcTemplateList = [];
+    /// <summary>The character looks; every cell draws one at random. Cells of one template share the list.</summary>
+    public IReadOnlyList<Template> npcTemplateList = [];
 
-    /// <summary>The two floor meshes, alternated chessboard-wise over the board.</summary>
-    public List<Mesh> brickMeshList = [];
+    /// <summary>The two floor meshes, alternated chessboard-wise over the board. Cells of one template share the list.</summary>
+    public IReadOnlyList<Mesh> brickMeshList = [];
 
     private SceneObject? controller;
     private int brickInfo;
@@ -99,19 +99,25 @@ public sealed class Brick : Component
     /// <summary>The character plays its death; the action runs when that clip ends, and the character is then hidden.</summary>
     private void DestroyNpc(Action taction) => Child("NPC").RequireComponent<NPC>().PlayDieAni(taction);
 
+    /// <summary>
+    /// Every cell makes its character, hidden until the code shows it: most cells of a board hold none, and a
+    /// character that joins hidden wakes only if it is ever shown.
+    /// </summary>
     private void CreateNPC()
     {
         var index = Engine.Random.Next(npcTemplateList.Count);
-        var npc = npcTemplateList[index].Instantiate(Owner);
+        var npc = npcTemplateList[index].Build();
         npc.Name = "NPC";
         npc.LocalPosition = System.Numerics.Vector3.Zero;
+        npc.SetActive(false);
+        Owner.AddChild(npc);
     }
 
     private void ShowWhatTheCodeHolds(int info, bool isEditorMode)
     {
-        foreach (var child in Owner.Children)
+        for (var i = 0; i < Owner.ChildCount; i++)
         {
-            child.SetActive(false);
+            Owner.GetChild(i).SetActive(false);
         }
 
         if (CellCode.HidesCharacter(info))

@@ -12,6 +12,11 @@ public sealed class FindPath : Component
 {
     private readonly FastRouteSearch fast = new();
 
+    // The board as the last search read it: a search a tap or a hover reads the board into these again.
+    private bool[,] boardWalls = new bool[0, 0];
+    private Vector3[,] boardPositions = new Vector3[0, 0];
+    private Func<int, int, Vector3>? boardPositionOf;
+
     public Grid? grid;
 
     /// <summary>
@@ -21,8 +26,9 @@ public sealed class FindPath : Component
     /// </summary>
     public List<Grid.NodeItem> FindingPath(Vector3 s, Vector3 e, List<List<SceneObject>> mapObjList)
     {
-        var (walls, positions) = Grid.Read(mapObjList);
-        return FindingPath(s, e, walls, (i, j) => positions[i, j]);
+        Grid.Read(mapObjList, ref boardWalls, ref boardPositions);
+        boardPositionOf ??= (i, j) => boardPositions[i, j];
+        return FindingPath(s, e, boardWalls, boardPositionOf);
     }
 
     /// <summary>The same search on a board given as walls ([row, column]: true for a closed box).</summary>

@@ -21,17 +21,30 @@ public sealed class Grid : Component
     /// <summary>Rebuilds every node from the board's cells, row by row: a cell whose box is still closed is a wall.</summary>
     public void Init(List<List<SceneObject>> mapObjList)
     {
-        var (walls, positions) = Read(mapObjList);
+        var walls = new bool[0, 0];
+        var positions = new Vector3[0, 0];
+        Read(mapObjList, ref walls, ref positions);
         Init(walls, (i, j) => positions[i, j]);
     }
 
-    /// <summary>Which cells of the board are closed boxes and where each cell stands; rows and columns as row 0 has them.</summary>
-    public static (bool[,] Walls, Vector3[,] Positions) Read(List<List<SceneObject>> mapObjList)
+    /// <summary>
+    /// Reads which cells of the board are closed boxes and where each cell stands into the arrays given,
+    /// made anew only when the board's size differs from theirs; rows and columns as row 0 has them.
+    /// </summary>
+    public static void Read(List<List<SceneObject>> mapObjList, ref bool[,] walls, ref Vector3[,] positions)
     {
         var rows = mapObjList.Count;
         var columns = rows == 0 ? 0 : mapObjList[0].Count;
-        var walls = new bool[rows, columns];
-        var positions = new Vector3[rows, columns];
+        if (walls.GetLength(0) != rows || walls.GetLength(1) != columns)
+        {
+            walls = new bool[rows, columns];
+        }
+
+        if (positions.GetLength(0) != rows || positions.GetLength(1) != columns)
+        {
+            positions = new Vector3[rows, columns];
+        }
+
         for (var i = 0; i < rows; i++)
         {
             for (var j = 0; j < columns; j++)
@@ -41,8 +54,6 @@ public sealed class Grid : Component
                 positions[i, j] = cell.LocalPosition;
             }
         }
-
-        return (walls, positions);
     }
 
     /// <summary>Rebuilds every node from a board of walls ([row, column]: true for a closed box); positions default to (row, 0, column).</summary>

@@ -17,6 +17,9 @@ public static class FloorMeshes
     /// <summary>The board's dark grass, alternated with the light one chessboard-wise.</summary>
     public static Mesh DarkGrass { get; } = Slab("DarkGrass", 0x86BE4C, 0x5E8A32);
 
+    /// <summary>The two board floors, light first, alternated chessboard-wise; one list that every cell shares.</summary>
+    public static IReadOnlyList<Mesh> BoardFloors { get; } = [LightGrass, DarkGrass];
+
     /// <summary>The meadow around the board, with a few tufts so it reads as outside the playing field.</summary>
     public static Mesh Meadow { get; } = Tufts(new MeshBuilder()
         .Box(new Vector3(0f, -0.06f, 0f), new Vector3(1f, 0.1f, 1f), 0x557F2E)

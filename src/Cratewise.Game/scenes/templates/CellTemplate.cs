@@ -14,40 +14,41 @@ namespace Cratewise.Game.Scenes.Templates;
 /// </summary>
 public static class CellTemplate
 {
-    // Clips hold no state of a player, so every cell's markers of one height share theirs.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float Height, float Bob), AnimationClip> BobClips = new();
-
     public static Template Brick { get; } = new("Brick", Build);
 
+    // A board has up to a thousand cells: they are built with plain constructors and share everything
+    // that holds no state of a cell (meshes, clips, the lists of looks and floors).
     private static SceneObject Build()
     {
         var cell = new SceneObject();
-        cell.AddComponent<MeshRenderer>().Mesh = FloorMeshes.Meadow;
-        cell.AddComponent<Collider>().AddTapHandler(() => cell.GetComponent<Brick>()?.OnClick());
-        var brick = cell.AddComponent<Brick>();
-        brick.npcTemplateList = [.. CharacterTemplates.All];
-        brick.brickMeshList = [FloorMeshes.LightGrass, FloorMeshes.DarkGrass];
+        var brick = new Brick { npcTemplateList = CharacterTemplates.All, brickMeshList = FloorMeshes.BoardFloors };
+
+        // The cell's brick answers taps on it and on its crate; the tiles round the board lose theirs
+        // before anything can set them up, so a tap on them does nothing.
+        Action tap = brick.OnClick;
+        cell.AddComponent(new MeshRenderer { Mesh = FloorMeshes.Meadow });
+        cell.AddComponent(new Collider()).AddTapHandler(tap);
+        cell.AddComponent(brick);
 
         // Toward the far edge of the cell, the part a crate in front of it hides least.
-        var number = Child(cell, "Number", new Vector3(0f, 0.05f, 0.22f));
-        var label = number.AddComponent<TextLabel3D>();
-        label.Size = 0.58f;
-        label.Color = Rgba.FromHex(0xFFFFFF);
-        label.Outline = Rgba.FromHex(0x2E3B1F);
+        Child(cell, "Number", new Vector3(0f, 0.05f, 0.22f)).AddComponent(new TextLabel3D
+        {
+            Size = 0.58f,
+            Color = Rgba.FromHex(0xFFFFFF),
+            Outline = Rgba.FromHex(0x2E3B1F),
+        });
 
         // A tap on the crate counts for its cell; once the crate has burst open, taps reach the floor below.
         var box = Child(cell, "Box", Vector3.Zero);
-        var crate = box.AddComponent<MeshRenderer>();
-        crate.Mesh = CrateMesh.Crate;
-        crate.IsEnclosure = true;
-        box.AddComponent<Collider>().AddTapHandler(() => cell.GetComponent<Brick>()?.OnClick());
-        box.AddComponent<AnimationPlayer>().AddClip(OpenClip);
+        box.AddComponent(new MeshRenderer { Mesh = CrateMesh.Crate, IsEnclosure = true });
+        box.AddComponent(new Collider()).AddTapHandler(tap);
+        box.AddComponent(new AnimationPlayer()).AddClip(OpenClip);
 
-        Marker(cell, "BloodHint", MarkerMeshes.BloodDrop, 1.25f, 0.12f);
+        Marker(cell, "BloodHint", MarkerMeshes.BloodDrop, 1.25f, HintBob);
 
         // Leaning its tail away from the camera shows the arrow side on to a camera that looks down.
-        Marker(cell, "jiantou", MarkerMeshes.Arrow, 0.9f, 0.22f).LocalEulerAngles = new Vector3(35f, 0f, 0f);
-        Child(cell, "Blood", Vector3.Zero).AddComponent<MeshRenderer>().Mesh = MarkerMeshes.BloodSplat;
+        Marker(cell, "jiantou", MarkerMeshes.Arrow, 0.9f, ArrowBob).LocalEulerAngles = new Vector3(35f, 0f, 0f);
+        Child(cell, "Blood", Vector3.Zero).AddComponent(new MeshRenderer { Mesh = MarkerMeshes.BloodSplat });
         return cell;
     }
 
@@ -59,23 +60,29 @@ public static class CellTemplate
     }
 
     /// <summary>A mark that floats over the cell, bobbing while it is shown.</summary>
-    private static SceneObject Marker(SceneObject cell, string name, Mesh mesh, float height, float bob)
+    private static SceneObject Marker(SceneObject cell, string name, Mesh mesh, float height, AnimationClip bob)
     {
         var marker = Child(cell, name, new Vector3(0f, height, 0f));
-        marker.AddComponent<MeshRenderer>().Mesh = mesh;
-        var player = marker.AddComponent<AnimationPlayer>();
-        player.AddClip(BobClips.GetOrAdd((height, bob), static key => new AnimationClip("bob", 1f,
-        [
-            new AnimationTrack(string.Empty, TransformProperty.LocalPosition,
-            [
-                new Keyframe(0f, new Vector3(0f, key.Height, 0f)),
-                new Keyframe(0.5f, new Vector3(0f, key.Height + key.Bob, 0f)),
-                new Keyframe(1f, new Vector3(0f, key.Height, 0f)),
-            ]),
-        ], loop: true)));
-        player.PlayOnStart = true;
+        marker.AddComponent(new MeshRenderer { Mesh = mesh });
+        marker.AddComponent(new AnimationPlayer { PlayOnStart = true }).AddClip(bob);
         return marker;
     }
+
+    /// <summary>A marker's float: up by <paramref name="bob"/> and back to <paramref name="height"/> each second.</summary>
+    private static AnimationClip Bob(float height, float bob) => new("bob", 1f,
+    [
+        new AnimationTrack(string.Empty, TransformProperty.LocalPosition,
+        [
+            new Keyframe(0f, new Vector3(0f, height, 0f)),
+            new Keyframe(0.5f, new Vector3(0f, height + bob, 0f)),
+            new Keyframe(1f, new Vector3(0f, height, 0f)),
+        ]),
+    ], loop: true);
+
+    // Clips hold no state of a player, so every cell's markers of one height share theirs.
+    private static readonly AnimationClip HintBob = Bob(1.25f, 0.12f);
+
+    private static readonly AnimationClip ArrowBob = Bob(0.9f, 0.22f);
 
     /// <summary>The crate jumps, spins and bursts away to nothing, leaving what it held on the floor; one clip for every crate.</summary>
     private static readonly AnimationClip OpenClip = new("open", 0.5f,

@@ -23,17 +23,16 @@ public static class CharacterTemplates
         Look("Witch", FigureMeshes.Witch),
     ];
 
+    // Every cell of a board builds one: plain constructors, and the clip and sound every character shares.
     private static Template Look(string name, Mesh mesh) => new(name, () =>
     {
         var root = new SceneObject();
-        var npc = root.AddComponent<NPC>();
-        root.AddComponent<AnimationPlayer>().AddClip(FigureClips.Die());
-        npc.npcAS = root.AddComponent<AudioSource>();
-        npc.npcAS.Clip = SoundClips.Death;
+        var npc = root.AddComponent(new NPC());
+        root.AddComponent(new AnimationPlayer()).AddClip(FigureClips.Die());
+        npc.npcAS = root.AddComponent(new AudioSource { Clip = SoundClips.Death });
         var blood = root.AddChild(new SceneObject("BloodFx") { LocalPosition = new Vector3(0f, 0.45f, 0f) });
-        npc.bloodPSList.Add(blood.AddComponent<ParticleEffect>());
-        var model = root.AddChild(new SceneObject("Model"));
-        model.AddComponent<MeshRenderer>().Mesh = mesh;
+        npc.bloodPSList.Add(blood.AddComponent(new ParticleEffect()));
+        root.AddChild(new SceneObject("Model")).AddComponent(new MeshRenderer { Mesh = mesh });
         return root;
     });
 }

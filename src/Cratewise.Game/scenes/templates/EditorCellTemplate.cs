@@ -22,8 +22,8 @@ public static class EditorCellTemplate
         cell.AddComponent<MeshRenderer>().Mesh = FloorMeshes.LightGrass;
         cell.AddComponent(new Collider { Center = new Vector3(0f, 0.45f, 0f), Size = new Vector3(1f, 0.9f, 1f) });
         var brick = cell.AddComponent<Brick>();
-        brick.npcTemplateList = [.. CharacterTemplates.All];
-        brick.brickMeshList = [FloorMeshes.LightGrass, FloorMeshes.DarkGrass];
+        brick.npcTemplateList = CharacterTemplates.All;
+        brick.brickMeshList = FloorMeshes.BoardFloors;
 
         // Toward the cell's far edge as the editor's camera sees it, the part a crate in front hides least.
         var label = Child(cell, "Number", new Vector3(-0.2f, 0.05f, 0f)).AddComponent<TextLabel3D>();

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+
+namespace Cratewise.Engine.Scenes;
+
+/// <summary>
+/// Where a component stands in each of the scene's lists (all, per-frame, animated), -1 where it is not.
+/// Held inline in the component, so a component costs no array of its own.
+/// </summary>
+[InlineArray(3)]
+internal struct ListPositions
+{
+    private int first;
+
+    public static ListPositions None
+    {
+        get
+        {
+            var positions = default(ListPositions);
+            ((Span<int>)positions).Fill(-1);
+            return positions;
+        }
+    }
+}
