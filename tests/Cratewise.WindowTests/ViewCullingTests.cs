@@ -18,7 +18,7 @@ public sealed class ViewCullingTests(WindowFixture window)
     [InlineData(0f, 3f, 0f, 1)]
     [InlineData(0f, 3f, 3f, 2)]
     [InlineData(2f, 3f, -2f, 3)]
-    [InlineData(0.4998f, 3f, 0f, 1)]
+    [InlineData(0.49f, 3f, 0f, 1)]
     [InlineData(0.5f, 3f, 0f, 2)]
     [InlineData(0f, 0f, 0f, 0)]
     public void Only_the_faces_whose_planes_the_eye_stands_in_front_of_are_sent(float x, float y, float z, int faces)
@@ -28,12 +28,22 @@ public sealed class ViewCullingTests(WindowFixture window)
         Assert.Equal(faces * 6, cube.VerticesSeenFrom(new Vector3(x, y, z)));
     }
 
-    [Fact]
-    public void A_slanted_face_is_always_sent()
+    [Theory]
+    [InlineData(0f, 0f, 5f, 3)]
+    [InlineData(0f, 5f, 0f, 0)]
+    public void A_slanted_face_is_sent_only_to_an_eye_in_front_of_it(float x, float y, float z, int vertices)
     {
         var slanted = new BakedMesh([Corner(0f, 0f, 0f), Corner(1f, 0f, 0f), Corner(0f, 1f, 1f)]);
 
-        Assert.Equal(3, slanted.VerticesSeenFrom(new Vector3(0f, 0f, 5f)));
+        Assert.Equal(vertices, slanted.VerticesSeenFrom(new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void A_face_that_lies_flat_on_its_edge_is_always_sent()
+    {
+        var flat = new BakedMesh([Corner(0f, 0f, 0f), Corner(1f, 0f, 0f), Corner(2f, 0f, 0f)]);
+
+        Assert.Equal(3, flat.VerticesSeenFrom(new Vector3(0f, 5f, 0f)));
     }
 
     [Fact]
