@@ -18,22 +18,32 @@ public sealed class ViewCullingTests(WindowFixture window)
     [InlineData(0f, 3f, 0f, 1)]
     [InlineData(0f, 3f, 3f, 2)]
     [InlineData(2f, 3f, -2f, 3)]
-    [InlineData(0.4998f, 3f, 0f, 1)]
+    [InlineData(0.49f, 3f, 0f, 1)]
     [InlineData(0.5f, 3f, 0f, 2)]
     [InlineData(0f, 0f, 0f, 0)]
     public void Only_the_faces_whose_planes_the_eye_stands_in_front_of_are_sent(float x, float y, float z, int faces)
     {
-        var cube = new BakedMesh(UnitCube());
+        var cube = new BakedMesh(CubeCorners.Make(Matrix4x4.Identity, Color.Brown));
 
         Assert.Equal(faces * 6, cube.VerticesSeenFrom(new Vector3(x, y, z)));
     }
 
-    [Fact]
-    public void A_slanted_face_is_always_sent()
+    [Theory]
+    [InlineData(0f, 0f, 5f, 3)]
+    [InlineData(0f, 5f, 0f, 0)]
+    public void A_slanted_face_is_sent_only_to_an_eye_in_front_of_it(float x, float y, float z, int vertices)
     {
         var slanted = new BakedMesh([Corner(0f, 0f, 0f), Corner(1f, 0f, 0f), Corner(0f, 1f, 1f)]);
 
-        Assert.Equal(3, slanted.VerticesSeenFrom(new Vector3(0f, 0f, 5f)));
+        Assert.Equal(vertices, slanted.VerticesSeenFrom(new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void A_face_that_lies_flat_on_its_edge_is_always_sent()
+    {
+        var flat = new BakedMesh([Corner(0f, 0f, 0f), Corner(1f, 0f, 0f), Corner(2f, 0f, 0f)]);
+
+        Assert.Equal(3, flat.VerticesSeenFrom(new Vector3(0f, 5f, 0f)));
     }
 
     [Fact]
@@ -64,30 +74,6 @@ public sealed class ViewCullingTests(WindowFixture window)
         }
     }
 
-    /// <summary>The twelve triangles of a unit cube, counter-clockwise seen from outside.</summary>
-    private static List<BakedMesh.Corner> UnitCube()
-    {
-        var corners = new List<BakedMesh.Corner>();
-        for (var axis = 0; axis < 3; axis++)
-        {
-            foreach (var sign in new[] { 1f, -1f })
-            {
-                var n = Axis(axis) * sign;
-                var u = Axis((axis + 1) % 3);
-                var v = Axis((axis + 2) % 3) * sign;
-                var centre = n * 0.5f;
-                Vector3 At(float a, float b) => centre + (u * (a * 0.5f)) + (v * (b * 0.5f));
-                foreach (var p in new[] { At(-1, -1), At(1, -1), At(1, 1), At(-1, -1), At(1, 1), At(-1, 1) })
-                {
-                    corners.Add(new BakedMesh.Corner(p, n, Color.Brown));
-                }
-            }
-        }
-
-        return corners;
-    }
-
-    private static Vector3 Axis(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
     private static BakedMesh.Corner Corner(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.UnitY, Color.Brown);
 }

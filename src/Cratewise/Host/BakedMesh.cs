@@ -5,52 +5,70 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Cratewise.Host;
 
 /// <summary>
-/// One engine mesh as vertex buffers (raylib space, part colours per vertex). Its flat faces that look
-/// straight along an axis are kept apart by the axis and side they face: a face can only be seen from the
-/// side of its plane it faces, so faces of one group whose planes all lie beyond the eye are left out of the
-/// buffer drawn from there. The rasterizer would cull them anyway, but a software renderer shades them
-/// first: a box seen from above and in front shows three of its six faces. Each set of groups in use gets
-/// a buffer of its own, made the first time it is needed.
+/// One engine mesh as vertex buffers (raylib space, part colours per vertex). Its flat faces are kept
+/// apart by the way they face: a face can only be seen from the side of its plane it faces, so the faces
+/// of one direction whose planes all lie beyond the eye are left out of the buffer drawn from there. The
+/// rasterizer would cull them anyway, but a software renderer shades them first: a box seen from above and
+/// in front shows three of its six faces. Each set of directions in use gets a buffer of its own, made the
+/// first time it is needed; a mesh whose views would need too many of them draws whole past that.
 /// </summary>
 internal sealed class BakedMesh : IDisposable
 {
-    /// <summary>Room for rounding: a face is counted as facing the eye until the eye is clearly behind its plane.</summary>
-    private const float Margin = 1e-4f;
+    /// <summary>Directions with a group of their own; the faces of any further direction are always drawn.</summary>
+    public const int MaxGroups = 63;
 
-    private const int Groups = 7;
-    private const int Always = 6;
-    private const int AllFaces = (1 << Groups) - 1;
+    /// <summary>Buffers kept for one mesh, each for one set of directions.</summary>
+    public const int MaxBuffers = 48;
 
-    private readonly List<Corner>[] groups = new List<Corner>[Groups];
-    private readonly float[] nearestPlane = new float[Always];
-    private readonly RaylibMesh?[] buffers = new RaylibMesh?[1 << Groups];
+    /// <summary>Normals are told apart to this step, so the two triangles of one face share a group.</summary>
+    private const float NormalStep = 1e-4f;
+
+    private readonly List<Group> groups = [];
+    private readonly List<Corner> always = [];
+    private readonly Dictionary<ulong, RaylibMesh?> buffers = [];
+    private readonly float reach;
+    private readonly ulong allGroups;
+    private RaylibMesh? whole;
+    private bool wholeMade;
 
     public BakedMesh(IReadOnlyList<Corner> corners)
     {
-        for (var g = 0; g < Groups; g++)
-        {
-            groups[g] = [];
-        }
-
-        Array.Fill(nearestPlane, float.NaN);
+        var byNormal = new Dictionary<(int, int, int), Group>();
         for (var i = 0; i + 2 < corners.Count; i += 3)
         {
             var (a, b, c) = (corners[i], corners[i + 1], corners[i + 2]);
-            var group = GroupOf(a.Position, b.Position, c.Position);
-            groups[group].Add(a);
-            groups[group].Add(b);
-            groups[group].Add(c);
-            if (group != Always)
+            reach = MathF.Max(reach, MathF.Max(a.Position.Length(), MathF.Max(b.Position.Length(), c.Position.Length())));
+            var normal = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+            var length = normal.Length();
+            if (length < 1e-12f)
             {
-                var axis = group / 2;
-                var (low, high) = (MathF.Min(Axis(a.Position, axis), MathF.Min(Axis(b.Position, axis), Axis(c.Position, axis))),
-                    MathF.Max(Axis(a.Position, axis), MathF.Max(Axis(b.Position, axis), Axis(c.Position, axis))));
-                var nearest = nearestPlane[group];
+                always.AddRange([a, b, c]);
+                continue;
+            }
 
-                // The plane that lets the group be seen from farthest: the lowest of faces looking up the axis, the highest of those looking down it.
-                nearestPlane[group] = group % 2 == 0
-                    ? (float.IsNaN(nearest) ? low : MathF.Min(nearest, low))
-                    : (float.IsNaN(nearest) ? high : MathF.Max(nearest, high));
+            normal /= length;
+            var key = ((int)MathF.Round(normal.X / NormalStep), (int)MathF.Round(normal.Y / NormalStep), (int)MathF.Round(normal.Z / NormalStep));
+            if (!byNormal.TryGetValue(key, out var group))
+            {
+                group = new Group(normal);
+                byNormal[key] = group;
+            }
+
+            group.Add(a, b, c);
+        }
+
+        // The directions with most faces get the groups; faces of the rest are drawn from anywhere.
+        var ranked = byNormal.Values.OrderByDescending(g => g.Corners.Count).ToList();
+        for (var i = 0; i < ranked.Count; i++)
+        {
+            if (i < MaxGroups)
+            {
+                groups.Add(ranked[i]);
+                allGroups |= 1UL << i;
+            }
+            else
+            {
+                always.AddRange(ranked[i].Corners);
             }
         }
 
@@ -60,69 +78,97 @@ internal sealed class BakedMesh : IDisposable
     /// <summary>Vertices of the whole mesh.</summary>
     public int VertexCount { get; }
 
-    /// <summary>Vertices of the buffer drawn from <paramref name="eye"/> (mesh space, raylib axes).</summary>
+    /// <summary>Buffers made so far.</summary>
+    public int BufferCount => buffers.Count;
+
+    /// <summary>Vertices of the faces that may face an eye at this point of the mesh's own space (raylib axes).</summary>
     public int VerticesSeenFrom(Vector3 eye) => Count(GroupsSeenFrom(eye));
 
-    /// <summary>The buffer holding every face that may face an eye at this point of the mesh's own space; none when nothing does.</summary>
-    public RaylibMesh? SeenFrom(Vector3 eye) => Buffer(GroupsSeenFrom(eye));
+    /// <summary>The buffer holding every face that may face an eye at this point; none when nothing does.</summary>
+    public RaylibMesh? SeenFrom(Vector3 eye)
+    {
+        var mask = GroupsSeenFrom(eye);
+        if (buffers.TryGetValue(mask, out var made))
+        {
+            return made;
+        }
+
+        if (buffers.Count >= MaxBuffers)
+        {
+            return Whole();
+        }
+
+        var buffer = Upload(mask);
+        buffers[mask] = buffer;
+        return buffer;
+    }
 
     /// <summary>The buffer with every face, for a transform that mirrors or flattens the mesh.</summary>
-    public RaylibMesh? Whole() => Buffer(AllFaces);
+    public RaylibMesh? Whole()
+    {
+        if (!wholeMade)
+        {
+            whole = Upload(allGroups);
+            wholeMade = true;
+        }
+
+        return whole;
+    }
 
     public void Dispose()
     {
-        for (var i = 0; i < buffers.Length; i++)
+        foreach (var buffer in buffers.Values)
         {
-            if (buffers[i] is { } buffer)
-            {
-                Raylib.UnloadMesh(buffer);
-                buffers[i] = null;
-            }
+            Unload(buffer);
+        }
+
+        buffers.Clear();
+        Unload(whole);
+        whole = null;
+        wholeMade = false;
+    }
+
+    private static void Unload(RaylibMesh? buffer)
+    {
+        if (buffer is { } made)
+        {
+            Raylib.UnloadMesh(made);
         }
     }
 
-    private int GroupsSeenFrom(Vector3 eye)
+    private ulong GroupsSeenFrom(Vector3 eye)
     {
-        var mask = 1 << Always;
-        for (var g = 0; g < Always; g++)
+        // A face's own normal differs from its group's by up to the step: keep faces the eye is that close to seeing.
+        var margin = NormalStep * 2f * (eye.Length() + reach + 1f);
+        var mask = 0UL;
+        for (var g = 0; g < groups.Count; g++)
         {
-            var plane = nearestPlane[g];
-            if (float.IsNaN(plane))
+            var group = groups[g];
+            if (Vector3.Dot(group.Normal, eye) > group.Nearest - margin)
             {
-                continue;
-            }
-
-            var along = Axis(eye, g / 2);
-            if (g % 2 == 0 ? along > plane - Margin : along < plane + Margin)
-            {
-                mask |= 1 << g;
+                mask |= 1UL << g;
             }
         }
 
         return mask;
     }
 
-    private int Count(int mask)
+    private int Count(ulong mask)
     {
-        var count = 0;
-        for (var g = 0; g < Groups; g++)
+        var count = always.Count;
+        for (var g = 0; g < groups.Count; g++)
         {
-            if ((mask & (1 << g)) != 0)
+            if ((mask & (1UL << g)) != 0)
             {
-                count += groups[g].Count;
+                count += groups[g].Corners.Count;
             }
         }
 
         return count;
     }
 
-    private unsafe RaylibMesh? Buffer(int mask)
+    private unsafe RaylibMesh? Upload(ulong mask)
     {
-        if (buffers[mask] is { } made)
-        {
-            return made;
-        }
-
         var total = Count(mask);
         if (total == 0)
         {
@@ -134,14 +180,9 @@ internal sealed class BakedMesh : IDisposable
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(total * 3 * sizeof(float)));
         gpu.Colors = (byte*)Raylib.MemAlloc((uint)(total * 4));
         var at = 0;
-        for (var g = 0; g < Groups; g++)
+        void Put(List<Corner> corners)
         {
-            if ((mask & (1 << g)) == 0)
-            {
-                continue;
-            }
-
-            foreach (var corner in groups[g])
+            foreach (var corner in corners)
             {
                 gpu.Vertices[at * 3] = corner.Position.X;
                 gpu.Vertices[(at * 3) + 1] = corner.Position.Y;
@@ -157,48 +198,39 @@ internal sealed class BakedMesh : IDisposable
             }
         }
 
+        Put(always);
+        for (var g = 0; g < groups.Count; g++)
+        {
+            if ((mask & (1UL << g)) != 0)
+            {
+                Put(groups[g].Corners);
+            }
+        }
+
         Raylib.UploadMesh(ref gpu, false);
-        buffers[mask] = gpu;
         return gpu;
     }
 
-    /// <summary>
-    /// Groups 0 to 5 are flat faces looking along +x, -x, +y, -y, +z, -z (front faces wound counter-clockwise,
-    /// as raylib culls them); group 6 holds every other triangle, always drawn.
-    /// </summary>
-    private static int GroupOf(Vector3 a, Vector3 b, Vector3 c)
-    {
-        var normal = Vector3.Cross(b - a, c - a);
-        var length = normal.Length();
-        if (length < 1e-12f)
-        {
-            return Always;
-        }
-
-        normal /= length;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var along = Axis(normal, axis);
-            if (MathF.Abs(along) < 0.9999f)
-            {
-                continue;
-            }
-
-            // Flat across the axis, or it is no plane of that axis after all.
-            var coordinate = Axis(a, axis);
-            if (MathF.Abs(Axis(b, axis) - coordinate) > Margin || MathF.Abs(Axis(c, axis) - coordinate) > Margin)
-            {
-                return Always;
-            }
-
-            return (axis * 2) + (along > 0f ? 0 : 1);
-        }
-
-        return Always;
-    }
-
-    private static float Axis(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
-
     /// <summary>One corner of a triangle as it goes into the buffer.</summary>
     public readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Color);
+
+    /// <summary>
+    /// The faces looking one way (front faces wound counter-clockwise, as raylib culls them), and the plane
+    /// among theirs that lets them be seen from farthest: any of them can face the eye only while the eye is
+    /// in front of it.
+    /// </summary>
+    private sealed class Group(Vector3 normal)
+    {
+        public Vector3 Normal { get; } = normal;
+
+        public List<Corner> Corners { get; } = [];
+
+        public float Nearest { get; private set; } = float.MaxValue;
+
+        public void Add(Corner a, Corner b, Corner c)
+        {
+            Corners.AddRange([a, b, c]);
+            Nearest = MathF.Min(Nearest, MathF.Min(Vector3.Dot(Normal, a.Position), MathF.Min(Vector3.Dot(Normal, b.Position), Vector3.Dot(Normal, c.Position))));
+        }
+    }
 }

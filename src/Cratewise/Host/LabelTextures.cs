@@ -6,18 +6,23 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// World labels as pictures: each text in its colours is drawn once, outline and all, into a texture that
-/// the scene then shows as a camera-facing quad, so the depth buffer decides what covers a label, part by part.
+/// World labels as pictures: each text in its colours is drawn once, outline and all, into its own place on
+/// a shared page, which the scene then shows as a camera-facing quad, so the depth buffer decides what
+/// covers a label, part by part. All labels on one page go to the renderer in one draw: a software
+/// renderer pays dearly for every change of texture between quads.
 /// </summary>
 internal sealed class LabelTextures(TextDrawing text) : IDisposable
 {
-    /// <summary>Height in pixels of a line in a label's texture.</summary>
+    /// <summary>Height in pixels of a line in a label's picture.</summary>
     public const int LinePixels = 64;
 
-    // A label's texture is kept while in use; past this many, the ones not drawn lately go.
-    private const int MostKept = 512;
+    // A page holds about two hundred short labels, far more than a board shows at once.
+    private const int PageSize = 1024;
 
     private const int Padding = LinePixels / 8;
+
+    // Clear texels right and below each picture, so the filter at its edge reads nothing of a neighbour.
+    private const int Gap = 1;
 
     // OpenGL's names for the blend factors and equation.
     private const int One = 1;
@@ -26,11 +31,11 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     private const int Add = 0x8006;
 
     private readonly Dictionary<Key, Entry> entries = [];
-    private readonly List<Key> stale = [];
+    private readonly PicturePages<RenderTexture2D> pages = new(PageSize, OpenPage, Raylib.UnloadRenderTexture);
     private long frame;
 
-    /// <summary>Texture of the label's text, drawn now if it is new; call outside the 3D pass.</summary>
-    public RenderTexture2D Get(TextLabel3D label)
+    /// <summary>Picture of the label's text, drawn now if it is new; call outside the 3D pass.</summary>
+    public LabelPicture Get(TextLabel3D label)
     {
         var key = new Key(label.Text, label.Color.WithAlpha(1f), label.Outline.WithAlpha(1f));
         if (!entries.TryGetValue(key, out var entry))
@@ -40,74 +45,99 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         }
 
         entry.LastUsed = frame;
-        return entry.Texture;
+        return entry.Picture;
     }
 
     /// <summary>World size of a label's quad: its line height is the label's size.</summary>
-    public static Vector2 WorldSize(TextLabel3D label, RenderTexture2D texture)
-    {
-        var perPixel = label.Size / LinePixels;
-        return new Vector2(texture.Texture.Width * perPixel, texture.Texture.Height * perPixel);
-    }
+    public static Vector2 WorldSize(TextLabel3D label, LabelPicture picture) => picture.Pixels * (label.Size / LinePixels);
 
+    /// <summary>
+    /// Once the first page has overflowed, the pictures of labels gone from sight are let go, all together,
+    /// after the frame that last showed them: pages only fill, so the labels in sight are drawn anew next frame.
+    /// </summary>
     public void EndFrame()
     {
+        if (pages.Count > 1 && AnyUnusedIn(frame))
+        {
+            pages.KeepFirstEmptied();
+            Clear(pages.First);
+            entries.Clear();
+        }
+
         frame++;
-        if (entries.Count <= MostKept)
-        {
-            return;
-        }
-
-        foreach (var (key, entry) in entries)
-        {
-            if (entry.LastUsed < frame - 1)
-            {
-                stale.Add(key);
-            }
-        }
-
-        foreach (var key in stale)
-        {
-            Raylib.UnloadRenderTexture(entries[key].Texture);
-            entries.Remove(key);
-        }
-
-        stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
-        {
-            Raylib.UnloadRenderTexture(entry.Texture);
-        }
-
+        pages.Dispose();
         entries.Clear();
     }
 
-    private RenderTexture2D Render(Key key)
+    private bool AnyUnusedIn(long shown)
+    {
+        foreach (var entry in entries.Values)
+        {
+            if (entry.LastUsed < shown)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private LabelPicture Render(Key key)
     {
         var extent = text.Measure(key.Text, LinePixels);
-        var target = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + (2 * Padding), (int)MathF.Ceiling(extent.Y) + (2 * Padding));
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        var width = (int)MathF.Ceiling(extent.X) + (2 * Padding);
+        var height = (int)MathF.Ceiling(extent.Y) + (2 * Padding);
+        var (page, x, y) = pages.Place(width + Gap, height + Gap);
+
+        Raylib.BeginTextureMode(page);
+        Raylib.BeginScissorMode(x, y, width, height);
+
+        // Drawn as if in a texture of its own, so the whole-pixel rounding of the text falls the same.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
 
         // Colours go in multiplied by their cover and the cover adds up, so the quad is blended premultiplied
         // and the outline's soft edge shows no dark fringe.
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        text.DrawInRect(key.Text, new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), LinePixels, TextAlign.Center, key.Color, key.Outline);
+        text.DrawInRect(key.Text, new Rectangle(0, 0, width, height), LinePixels, TextAlign.Center, key.Color, key.Outline);
         Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
+
+        // A render texture is stored bottom row first, so the picture is read from its foot up.
+        var texture = page.Texture;
+        return new LabelPicture(texture, new Rectangle(x, texture.Height - y, width, -height), new Vector2(width, height));
+    }
+
+    private static RenderTexture2D OpenPage(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        // At the page's border the filter reads the picture's own clear edge, as it did in a texture of its own.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        Clear(target);
         return target;
+    }
+
+    private static void Clear(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
     }
 
     private readonly record struct Key(string Text, Rgba Color, Rgba Outline);
 
-    private sealed class Entry(RenderTexture2D texture)
+    private sealed class Entry(LabelPicture picture)
     {
-        public RenderTexture2D Texture { get; } = texture;
+        public LabelPicture Picture { get; } = picture;
 
         public long LastUsed { get; set; }
     }

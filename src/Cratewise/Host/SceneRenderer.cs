@@ -216,7 +216,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             var placed = labels[i];
             try
             {
-                labels[i] = placed with { Texture = labelTextures.Get(placed.Label) };
+                labels[i] = placed with { Picture = labelTextures.Get(placed.Label) };
             }
             catch (Exception e)
             {
@@ -245,17 +245,16 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         LabelDraws = 0;
         foreach (var placed in labels)
         {
-            if (placed.Texture is not { } texture || placed.Depth <= 0f)
+            if (placed.Picture is not { } picture || placed.Depth <= 0f)
             {
                 continue;
             }
 
             var label = placed.Label;
-            var size = LabelTextures.WorldSize(label, texture);
+            var size = LabelTextures.WorldSize(label, picture);
             var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * 0.6f)));
-            var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
             var alpha = (byte)Math.Clamp(MathF.Round(label.Color.A * 255f), 0f, 255f);
-            Raylib.DrawBillboardPro(view, texture.Texture, source, at, up, size, size / 2f, 0f, new Color(alpha, alpha, alpha, alpha));
+            Raylib.DrawBillboardPro(view, picture.Texture, picture.Source, at, up, size, size / 2f, 0f, new Color(alpha, alpha, alpha, alpha));
             LabelDraws++;
         }
 
@@ -299,7 +298,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
     private readonly record struct PlacedLabel(TextLabel3D Label, Vector3 Position, float Depth)
     {
-        public RenderTexture2D? Texture { get; init; }
+        public LabelPicture? Picture { get; init; }
     }
 
     private readonly record struct Shell(SceneObject Owner, Bounds Bounds);

@@ -94,7 +94,7 @@ internal sealed class ShapeMeshes : IDisposable
 
     private BakedMesh Bake(EngineMesh mesh)
     {
-        var corners = new List<BakedMesh.Corner>();
+        var parts = new List<CoveredFaces.PlacedPart>(mesh.Parts.Count);
         foreach (var part in mesh.Parts)
         {
             var shape = Shape(part);
@@ -104,6 +104,7 @@ internal sealed class ShapeMeshes : IDisposable
             Matrix4x4.Invert(place, out var inverse);
             var turnNormals = Matrix4x4.Transpose(inverse);
             var color = RaylibSpace.Color(part.Color);
+            var corners = new List<BakedMesh.Corner>(shape.Positions.Length);
             for (var i = 0; i < shape.Positions.Length; i++)
             {
                 corners.Add(new BakedMesh.Corner(
@@ -111,9 +112,11 @@ internal sealed class ShapeMeshes : IDisposable
                     Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], turnNormals)),
                     color));
             }
+
+            parts.Add(new CoveredFaces.PlacedPart(part.Shape, place, color, corners));
         }
 
-        return new BakedMesh(corners);
+        return new BakedMesh(CoveredFaces.Without(parts));
     }
 
     private UnitShape Shape(MeshPart part)
