@@ -31,7 +31,7 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     private const int Add = 0x8006;
 
     private readonly Dictionary<Key, Entry> entries = [];
-    private readonly List<Page> pages = [];
+    private readonly PicturePages<RenderTexture2D> pages = new(PageSize, OpenPage, Raylib.UnloadRenderTexture);
     private long frame;
 
     /// <summary>Picture of the label's text, drawn now if it is new; call outside the 3D pass.</summary>
@@ -59,14 +59,8 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     {
         if (pages.Count > 1 && AnyUnusedIn(frame))
         {
-            for (var i = 1; i < pages.Count; i++)
-            {
-                Raylib.UnloadRenderTexture(pages[i].Target);
-            }
-
-            pages.RemoveRange(1, pages.Count - 1);
-            pages[0].Packer.Clear();
-            Clear(pages[0].Target);
+            pages.KeepFirstEmptied();
+            Clear(pages.First);
             entries.Clear();
         }
 
@@ -75,12 +69,7 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in pages)
-        {
-            Raylib.UnloadRenderTexture(page.Target);
-        }
-
-        pages.Clear();
+        pages.Dispose();
         entries.Clear();
     }
 
@@ -102,9 +91,9 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         var extent = text.Measure(key.Text, LinePixels);
         var width = (int)MathF.Ceiling(extent.X) + (2 * Padding);
         var height = (int)MathF.Ceiling(extent.Y) + (2 * Padding);
-        var (page, x, y) = Place(width + Gap, height + Gap);
+        var (page, x, y) = pages.Place(width + Gap, height + Gap);
 
-        Raylib.BeginTextureMode(page.Target);
+        Raylib.BeginTextureMode(page);
         Raylib.BeginScissorMode(x, y, width, height);
 
         // Drawn as if in a texture of its own, so the whole-pixel rounding of the text falls the same.
@@ -122,25 +111,19 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         Raylib.EndTextureMode();
 
         // A render texture is stored bottom row first, so the picture is read from its foot up.
-        var texture = page.Target.Texture;
+        var texture = page.Texture;
         return new LabelPicture(texture, new Rectangle(x, texture.Height - y, width, -height), new Vector2(width, height));
     }
 
-    private (Page Page, int X, int Y) Place(int width, int height)
+    private static RenderTexture2D OpenPage(int width, int height)
     {
-        foreach (var page in pages)
-        {
-            if (page.Packer.TryPlace(width, height, out var x, out var y))
-            {
-                return (page, x, y);
-            }
-        }
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
-        // A label too long for a page gets a page of its size.
-        var added = new Page(Math.Max(PageSize, width), Math.Max(PageSize, height));
-        pages.Add(added);
-        added.Packer.TryPlace(width, height, out var addedX, out var addedY);
-        return (added, addedX, addedY);
+        // At the page's border the filter reads the picture's own clear edge, as it did in a texture of its own.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        Clear(target);
+        return target;
     }
 
     private static void Clear(RenderTexture2D target)
@@ -157,23 +140,5 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         public LabelPicture Picture { get; } = picture;
 
         public long LastUsed { get; set; }
-    }
-
-    private sealed class Page
-    {
-        public Page(int width, int height)
-        {
-            Target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
-
-            // At the page's border the filter reads the picture's own clear edge, as it did in a texture of its own.
-            Raylib.SetTextureWrap(Target.Texture, TextureWrap.Clamp);
-            Clear(Target);
-            Packer = new ShelfPacker(width, height);
-        }
-
-        public RenderTexture2D Target { get; }
-
-        public ShelfPacker Packer { get; }
     }
 }

@@ -15,6 +15,9 @@ internal sealed class TextDrawing(GameFont font)
 
     private readonly Dictionary<string, string[]> lines = new(StringComparer.Ordinal);
 
+    /// <summary>The texture every glyph is drawn from.</summary>
+    public uint TextureId => font.Font.Texture.Id;
+
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
     public Vector2 Measure(string text, float size)
     {
@@ -41,14 +44,31 @@ internal sealed class TextDrawing(GameFont font)
         for (var i = 0; i < split.Length; i++)
         {
             var width = Raylib.MeasureTextEx(font.Font, split[i], size, Spacing).X;
-            var x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + ((rect.Width - width) / 2f),
-            };
+            var x = LineLeft(rect, width, align);
             DrawLine(split[i], new Vector2(x, top + (i * size)), size, color, outline);
         }
+    }
+
+    /// <summary>
+    /// A rectangle sure to hold every pixel that <see cref="DrawInRect"/> would touch: the lines where they
+    /// fall, widened by the outline and by room for glyphs that reach past their advance.
+    /// </summary>
+    public Rectangle InkBounds(string text, Rectangle rect, float size, TextAlign align)
+    {
+        var split = Lines(text);
+        var top = rect.Y + ((rect.Height - (size * split.Length)) / 2f);
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        for (var i = 0; i < split.Length; i++)
+        {
+            var width = Raylib.MeasureTextEx(font.Font, split[i], size, Spacing).X;
+            var x = LineLeft(rect, width, align);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+
+        var margin = OutlineWidth(size) + (size / 2f) + 2f;
+        return new Rectangle(left - margin, top - margin, right - left + (2f * margin), (size * split.Length) + (2f * margin));
     }
 
     /// <summary>Text centred on a point, both ways.</summary>
@@ -66,7 +86,7 @@ internal sealed class TextDrawing(GameFont font)
         if (outline.A > 0f)
         {
             // Copies at every whole-pixel offset of a filled disc: offsets on a ring alone leave notches at the diagonals.
-            var width = (int)MathF.Max(1f, MathF.Round(size / 16f));
+            var width = OutlineWidth(size);
             var reach = (width * width) + width;
             var behind = RaylibSpace.Color(outline.WithAlpha(outline.A * color.A));
             for (var dx = -width; dx <= width; dx++)
@@ -83,6 +103,15 @@ internal sealed class TextDrawing(GameFont font)
 
         Raylib.DrawTextEx(font.Font, line, at, size, Spacing, RaylibSpace.Color(color));
     }
+
+    private static float LineLeft(Rectangle rect, float width, TextAlign align) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.X + rect.Width - width,
+        _ => rect.X + ((rect.Width - width) / 2f),
+    };
+
+    private static int OutlineWidth(float size) => (int)MathF.Max(1f, MathF.Round(size / 16f));
 
     private string[] Lines(string text)
     {

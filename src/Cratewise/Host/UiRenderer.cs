@@ -7,7 +7,12 @@ using Image = Cratewise.Engine.UI.Image;
 
 namespace Cratewise.Host;
 
-/// <summary>Draws the interface of a scene in layout order: pictures and panels, text fields, then labels of each element.</summary>
+/// <summary>
+/// Draws the interface of a scene as it is laid out: pictures and panels, text fields, then labels of each
+/// element. The draws are gathered and then given to raylib texture by texture wherever the order allows
+/// (panels and pictures share a texture, text has the font's), so the picture is the same in fewer batches.
+/// A text field ends a gathering, as it clips what it draws.
+/// </summary>
 internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawGuard guard)
 {
     private const int CornerSegments = 8;
@@ -15,6 +20,11 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
     private static readonly Rgba FieldBorder = Rgba.FromHex(0x4A4A4A);
     private static readonly Rgba FocusedBorder = Rgba.FromHex(0x2F8CF0);
     private static readonly Rgba PlaceholderColor = Rgba.FromHex(0x9A9A9A);
+
+    private readonly List<UiDraw> gathered = [];
+    private readonly List<int> order = [];
+    private readonly BatchOrder batching = new();
+    private uint shapesTexture;
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -29,25 +39,40 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
             return;
         }
 
-        foreach (var placement in placements)
+        var previousTexture = Raylib.GetShapesTexture();
+        var previousSource = Raylib.GetShapesTextureRectangle();
+        var (texture, source) = sprites.Shapes;
+        shapesTexture = texture.Id;
+        Raylib.SetShapesTexture(texture, source);
+        try
         {
-            if (placement.Object.GetComponent<Canvas>() is not null)
+            foreach (var placement in placements)
             {
-                continue;
+                if (placement.Object.GetComponent<Canvas>() is not null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    Gather(placement, width, height);
+                }
+                catch (Exception e)
+                {
+                    guard.Report("interface element", placement.Object, e);
+                }
             }
 
-            try
-            {
-                DrawElement(placement, width, height);
-            }
-            catch (Exception e)
-            {
-                guard.Report("interface element", placement.Object, e);
-            }
+            DrawGathered();
+        }
+        finally
+        {
+            gathered.Clear();
+            Raylib.SetShapesTexture(previousTexture, previousSource);
         }
     }
 
-    private void DrawElement(UiPlacement placement, int width, int height)
+    private void Gather(UiPlacement placement, int width, int height)
     {
         var scale = UiLayout.PixelsPerUnit(placement.Canvas, width, height);
         var rect = placement.Rect;
@@ -55,21 +80,34 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
         var obj = placement.Object;
         if (obj.GetComponent<Image>() is { } image)
         {
-            DrawImage(image, obj.GetComponent<Button>(), pixels, scale);
+            GatherImage(image, obj.GetComponent<Button>(), pixels, scale);
         }
 
         if (obj.GetComponent<InputField>() is { } field)
         {
+            DrawGathered();
             DrawField(field, pixels, scale, placement.Rect.Scale.Y);
         }
 
         if (obj.GetComponent<Label>() is { } label)
         {
-            text.DrawInRect(label.Text, pixels, label.FontSize * scale * placement.Rect.Scale.Y, label.Align, label.Color, label.Outline);
+            var size = label.FontSize * scale * placement.Rect.Scale.Y;
+            if (size >= 1f && label.Color.A > 0f && label.Text.Length > 0)
+            {
+                gathered.Add(new UiDraw(UiDrawKind.Text, text.TextureId, text.InkBounds(label.Text, pixels, size, label.Align), obj)
+                {
+                    Target = pixels,
+                    Text = label.Text,
+                    Size = size,
+                    Align = label.Align,
+                    TextColor = label.Color,
+                    Outline = label.Outline,
+                });
+            }
         }
     }
 
-    private void DrawImage(Image image, Button? button, Rectangle pixels, float scale)
+    private void GatherImage(Image image, Button? button, Rectangle pixels, float scale)
     {
         var color = button is { IsPressed: true } ? image.Color.Scale(PressedShade) : image.Color;
         if (color.A <= 0f)
@@ -84,22 +122,66 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
             return;
         }
 
+        var tint = RaylibSpace.Color(color);
         if (image.Sprite is { } sprite)
         {
-            var source = new Rectangle(0f, 0f, sprite.Width * fill, sprite.Height);
-            Raylib.DrawTexturePro(sprites.Get(sprite), source, shown, Vector2.Zero, 0f, RaylibSpace.Color(color));
+            var picture = sprites.Get(sprite);
+            gathered.Add(new UiDraw(UiDrawKind.Picture, picture.Texture.Id, shown, image.Owner)
+            {
+                Target = shown,
+                Picture = picture.Texture,
+                Source = picture.Source(0f, 0f, sprite.Width * fill, sprite.Height),
+                Tint = tint,
+            });
             return;
         }
 
         if (image.CornerRadius > 0f)
         {
             // raylib's roundness is relative to the rectangle drawn, so a partly filled panel works it out anew to keep its radius.
-            var roundness = Roundness(image.CornerRadius * scale, shown);
-            Raylib.DrawRectangleRounded(shown, roundness, CornerSegments, RaylibSpace.Color(color));
+            gathered.Add(new UiDraw(UiDrawKind.RoundedPanel, shapesTexture, shown, image.Owner)
+            {
+                Target = shown,
+                Roundness = Roundness(image.CornerRadius * scale, shown),
+                Tint = tint,
+            });
             return;
         }
 
-        Raylib.DrawRectangleRec(shown, RaylibSpace.Color(color));
+        gathered.Add(new UiDraw(UiDrawKind.Panel, shapesTexture, shown, image.Owner) { Target = shown, Tint = tint });
+    }
+
+    private void DrawGathered()
+    {
+        batching.Order(gathered, order);
+        foreach (var index in order)
+        {
+            var draw = gathered[index];
+            try
+            {
+                switch (draw.Kind)
+                {
+                    case UiDrawKind.Picture:
+                        Raylib.DrawTexturePro(draw.Picture, draw.Source, draw.Target, Vector2.Zero, 0f, draw.Tint);
+                        break;
+                    case UiDrawKind.RoundedPanel:
+                        Raylib.DrawRectangleRounded(draw.Target, draw.Roundness, CornerSegments, draw.Tint);
+                        break;
+                    case UiDrawKind.Panel:
+                        Raylib.DrawRectangleRec(draw.Target, draw.Tint);
+                        break;
+                    case UiDrawKind.Text:
+                        text.DrawInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor, draw.Outline);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                guard.Report("interface element", draw.Owner, e);
+            }
+        }
+
+        gathered.Clear();
     }
 
     private void DrawField(InputField field, Rectangle pixels, float scale, float elementScale)

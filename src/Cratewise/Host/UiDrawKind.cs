@@ -1,0 +1,9 @@
+namespace Cratewise.Host;
+
+internal enum UiDrawKind
+{
+    Picture,
+    RoundedPanel,
+    Panel,
+    Text,
+}
