@@ -10,8 +10,9 @@ namespace Cratewise.Engine.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Component, IAnimated
 {
-    // A player holds a clip or a few, so a list searched by name is cheaper to build and to search than a table.
-    private readonly List<AnimationClip> clips = new(1);
+    // A player holds a clip or a few: an array as long as they are, searched by name, is the cheapest to
+    // build and to search, and a board builds thousands of players.
+    private AnimationClip[] clips = [];
     private Dictionary<AnimationClip, SceneObject?[]>? targets;
     private float time;
     private long startTicks;
@@ -31,7 +32,7 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     public float CurrentTime => time;
 
-    public IReadOnlyCollection<AnimationClip> Clips => clips;
+    public IReadOnlyCollection<AnimationClip> Clips => Array.AsReadOnly(clips);
 
     /// <summary>Adds a clip; one of the same name is replaced in its place.</summary>
     public AnimationPlayer AddClip(AnimationClip clip)
@@ -43,7 +44,10 @@ public sealed class AnimationPlayer : Component, IAnimated
         }
         else
         {
-            clips.Add(clip);
+            var grown = new AnimationClip[clips.Length + 1];
+            clips.CopyTo(grown, 0);
+            grown[^1] = clip;
+            clips = grown;
         }
 
         DefaultClip ??= clip.Name;
@@ -148,7 +152,7 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     private int IndexOf(string name)
     {
-        for (var i = 0; i < clips.Count; i++)
+        for (var i = 0; i < clips.Length; i++)
         {
             if (string.Equals(clips[i].Name, name, StringComparison.Ordinal))
             {

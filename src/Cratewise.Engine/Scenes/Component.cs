@@ -26,8 +26,19 @@ public abstract class Component
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>True once the scene's scheduler has held something of this component's.</summary>
+    internal bool HasScheduled { get; set; }
+
     /// <summary>Where the component stands in the scene's lists (all, per-frame, animated); -1 where it is not.</summary>
-    internal ListPositions ListIndex = ListPositions.None;
+    internal ListPositions ListIndex;
+
+    protected Component()
+    {
+        // Set one by one: a thousand-cell board makes some fifteen thousand components.
+        ListIndex[0] = -1;
+        ListIndex[1] = -1;
+        ListIndex[2] = -1;
+    }
 
     /// <summary>Whether this kind of component has a per-frame hook, so the scene walks only those that do.</summary>
     internal bool HasFrameHook => FrameHooks.Has(GetType());

@@ -10,14 +10,4 @@ namespace Cratewise.Engine.Scenes;
 internal struct ListPositions
 {
     private int first;
-
-    public static ListPositions None
-    {
-        get
-        {
-            var positions = default(ListPositions);
-            ((Span<int>)positions).Fill(-1);
-            return positions;
-        }
-    }
 }

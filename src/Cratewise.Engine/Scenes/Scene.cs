@@ -21,6 +21,7 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<SceneObject> destroyBatch = [];
     private readonly List<SceneObject> leaving = [];
+    private readonly List<SceneObject> destroying = [];
     private long creationCounter;
 
     public Scene(string name, EngineContext context)
@@ -220,13 +221,16 @@ public sealed class Scene
     internal void QueueDestroy(SceneObject obj)
     {
         destroyQueue.Add(obj);
-        foreach (var item in obj.SelfAndDescendants())
+        obj.AddSelfAndDescendants(destroying);
+        foreach (var item in destroying)
         {
-            foreach (var component in item.Components)
+            foreach (var component in item.ComponentList.AsSpan())
             {
                 Scheduler.DropOwnedBy(component);
             }
         }
+
+        destroying.Clear();
     }
 
     private static string Describe(Step step, Component? component)
@@ -339,13 +343,14 @@ public sealed class Scene
                 }
 
                 leaving.Clear();
-                leaving.AddRange(obj.SelfAndDescendants());
+                obj.AddSelfAndDescendants(leaving);
                 for (var i = leaving.Count - 1; i >= 0; i--)
                 {
                     var item = leaving[i];
-                    foreach (var component in item.Components)
+                    var components = item.ComponentList;
+                    for (var c = 0; c < components.Count; c++)
                     {
-                        Deactivate(component, removed: true);
+                        Deactivate(components[c], removed: true);
                     }
 
                     Tweens.KillTarget(item);

@@ -11,11 +11,11 @@ namespace Cratewise.Engine.Scenes;
 public sealed class SceneObject
 {
     /// <summary>Read in place of a missing list of children; never added to.</summary>
-    private static readonly List<SceneObject> NoChildren = [];
+    private static readonly SmallList<SceneObject> NoChildren = new();
 
     // Made with the first child: most objects of a scene are leaves.
-    private List<SceneObject>? children;
-    private readonly List<Component> components = [];
+    private SmallList<SceneObject>? children;
+    private readonly SmallList<Component> components = new();
     private Vector3 localEuler;
     private bool activeSelf = true;
 
@@ -34,6 +34,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components themselves, for the scene's walks that must not allocate.</summary>
+    internal SmallList<Component> ComponentList => components;
+
     /// <summary>True once <see cref="Destroy"/> was called; the object leaves the scene at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
 
@@ -45,7 +48,7 @@ public sealed class SceneObject
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
-    private List<SceneObject> ChildList => children ?? NoChildren;
+    private SmallList<SceneObject> ChildList => children ?? NoChildren;
 
     /// <summary>Local Euler angles in degrees; read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
@@ -117,25 +120,20 @@ public sealed class SceneObject
     public SceneObject GetChild(int index) => ChildList[index];
 
     /// <summary>The first direct child of that name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var child in ChildList)
-        {
-            if (child.Name == name)
-            {
-                return child;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? Find(string name) => Find(name.AsSpan());
 
     /// <summary>A descendant by a path of names separated by '/', each step among direct children.</summary>
     public SceneObject? FindPath(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan()[range];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             current = current.Find(part);
             if (current is null)
             {
@@ -158,7 +156,7 @@ public sealed class SceneObject
         var wasActive = child.ActiveInHierarchy && child.Scene is not null;
         child.Parent?.children?.Remove(child);
         child.Parent = this;
-        (children ??= []).Add(child);
+        (children ??= new()).Add(child);
         if (child.Scene != Scene)
         {
             if (wasActive)
@@ -226,7 +224,7 @@ public sealed class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var component in components)
+        foreach (var component in components.AsSpan())
         {
             if (component is T match)
             {
@@ -254,7 +252,7 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in ChildList)
+        foreach (var child in ChildList.AsSpan())
         {
             var found = child.GetComponentInChildren<T>();
             if (found is not null)
@@ -333,6 +331,29 @@ public sealed class SceneObject
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";
 
+    private SceneObject? Find(ReadOnlySpan<char> name)
+    {
+        foreach (var child in ChildList.AsSpan())
+        {
+            if (name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds this object and every descendant to <paramref name="into"/>, parents before children, as <see cref="SelfAndDescendants"/> gives them.</summary>
+    internal void AddSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var child in ChildList.AsSpan())
+        {
+            child.AddSelfAndDescendants(into);
+        }
+    }
+
     internal static SceneObject CreateRoot(Scene scene) => new("Root") { Scene = scene };
 
     internal void DetachFromParent()
@@ -345,7 +366,7 @@ public sealed class SceneObject
     private void MarkDestroyed()
     {
         IsDestroyed = true;
-        foreach (var child in ChildList)
+        foreach (var child in ChildList.AsSpan())
         {
             child.MarkDestroyed();
         }
@@ -367,7 +388,7 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in ChildList)
+        foreach (var child in ChildList.AsSpan())
         {
             child.SetSceneRecursive(scene);
         }

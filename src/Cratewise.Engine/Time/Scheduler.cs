@@ -108,6 +108,12 @@ public sealed class Scheduler
     /// <summary>Drops everything the component scheduled.</summary>
     public void DropOwnedBy(Component owner)
     {
+        // Most components never schedule anything, and a board leaving drops for thousands of them.
+        if (!owner.HasScheduled)
+        {
+            return;
+        }
+
         foreach (var entry in entries)
         {
             if (entry.Handle.Owner == owner)
@@ -165,7 +171,11 @@ public sealed class Scheduler
         due.Clear();
     }
 
-    private void Add(Entry entry) => entries.Add(entry);
+    private void Add(Entry entry)
+    {
+        entry.Handle.Owner.HasScheduled = true;
+        entries.Add(entry);
+    }
 
     private void Step(Entry entry)
     {

@@ -13,7 +13,8 @@ public sealed class NPC : Component
     /// <summary>The death sound; it plays whatever the sound setting says.</summary>
     public AudioSource? npcAS;
 
-    public List<ParticleEffect> bloodPSList = [];
+    /// <summary>The blood effects played with the death; set by the character's builder.</summary>
+    public IReadOnlyList<ParticleEffect> bloodPSList = [];
 
     private Action? dieTaction;
 

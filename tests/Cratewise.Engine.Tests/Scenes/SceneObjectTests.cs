@@ -58,6 +58,47 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void Children_keep_their_order_as_they_leave_from_either_end_and_the_middle_and_others_join()
+    {
+        var parent = new SceneObject("Parent");
+        var expected = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            parent.AddChild(new SceneObject($"c{i}"));
+            expected.Add($"c{i}");
+        }
+
+        // Front ones as a board leaves its parent in order, then from the back and the middle, with joiners between.
+        foreach (var name in new[] { "c0", "c1", "c2", "c11", "c6", "c3", "c10" })
+        {
+            parent.Find(name)!.Destroy();
+            expected.Remove(name);
+            var joiner = $"j{expected.Count}";
+            parent.AddChild(new SceneObject(joiner));
+            expected.Add(joiner);
+            Assert.Equal(expected, parent.Children.Select(c => c.Name));
+        }
+
+        // Most of them leave from the front, and new ones fill the room they left.
+        while (expected.Count > 2)
+        {
+            parent.Find(expected[0])!.Destroy();
+            expected.RemoveAt(0);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            parent.AddChild(new SceneObject($"k{i}"));
+            expected.Add($"k{i}");
+        }
+
+        Assert.Equal(expected, parent.Children.Select(c => c.Name));
+        Assert.Equal(expected, Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Name));
+        Assert.Same(parent.GetChild(2), parent.FindPath(expected[2]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(parent.ChildCount));
+    }
+
+    [Fact]
     public void Mesh_bounds_enclose_every_part()
     {
         var mesh = new Mesh("crate", [

@@ -31,7 +31,7 @@ public static class CharacterTemplates
         root.AddComponent(new AnimationPlayer()).AddClip(FigureClips.Die());
         npc.npcAS = root.AddComponent(new AudioSource { Clip = SoundClips.Death });
         var blood = root.AddChild(new SceneObject("BloodFx") { LocalPosition = new Vector3(0f, 0.45f, 0f) });
-        npc.bloodPSList.Add(blood.AddComponent(new ParticleEffect()));
+        npc.bloodPSList = [blood.AddComponent(new ParticleEffect())];
         root.AddChild(new SceneObject("Model")).AddComponent(new MeshRenderer { Mesh = mesh });
         return root;
     });
