@@ -48,7 +48,10 @@ public sealed partial class Buttom
         curHeroColumn = oriHeroColumn;
     }
 
-    /// <summary>Fences, two rows and columns of plain floor, the house, two rook strips and the light, around the board.</summary>
+    /// <summary>The far edge of a board of 12 columns, the widest the game ships, which the trees behind the house are set out for.</summary>
+    private const float FarSideOfWidestShippedBoard = 11.5f;
+
+    /// <summary>Fences, two rows and columns of plain floor, the house, two rook strips and the light, around the board; the far trees beyond it.</summary>
     private void RefreshPalings()
     {
         float rows = bricksList.Count;
@@ -120,6 +123,10 @@ public sealed partial class Buttom
 
         var h = house.LocalPosition;
         pointLight.LocalPosition = new Vector3(h.X + 3.1f, pointLight.LocalPosition.Y, h.Z - 2.5f);
+        if (farScenery is not null)
+        {
+            farScenery.LocalPosition = new Vector3(0f, 0f, MathF.Max(0f, b.Z - FarSideOfWidestShippedBoard));
+        }
     }
 
     /// <summary>One fence segment; a factor below 1 shortens it along its own x axis, and it is shifted so it still meets its neighbours.</summary>

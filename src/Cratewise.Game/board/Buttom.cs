@@ -76,6 +76,12 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>The light that is moved next to the house.</summary>
     public SceneObject pointLight = null!;
 
+    /// <summary>
+    /// The trees far behind the house, set out beyond the last column of the widest shipped board; moved
+    /// back with a wider board so none stands on it.
+    /// </summary>
+    internal SceneObject? farScenery;
+
     /// <summary>True from the moment a won or lost level's result opens until the next set-up.</summary>
     public bool isGameOver;
 

@@ -58,7 +58,7 @@ public static class GameSceneBuilder
         light.Range = 9f;
         lamp.AddComponent<MeshRenderer>().Mesh = SceneryMeshes.LampPost;
 
-        Landscape(scene);
+        buttom.farScenery = Landscape(scene);
         var ui = GameInterface.Build(scene);
         HomeViewButton.Build(ui.HintNode, buttom.lookCamera);
 
@@ -91,22 +91,28 @@ public static class GameSceneBuilder
         PlayButtons.Build(ui.HintNode, buttom);
     }
 
-    /// <summary>The field, and trees along the open side before row 0 and far behind the house, clear of every board size.</summary>
-    private static void Landscape(Scene scene)
+    /// <summary>
+    /// The field, trees along the open side before row 0, and trees far behind the house (returned: the
+    /// board moves them back when it is wider than the shipped ones).
+    /// </summary>
+    private static SceneObject Landscape(Scene scene)
     {
         var land = scene.CreateObject("Landscape");
         var ground = land.AddChild(new SceneObject("Ground"));
         ground.AddComponent<MeshRenderer>().Mesh = LandscapeMeshes.Ground;
-        var trees = new (float X, float Z, bool Pine)[]
+        var far = land.AddChild(new SceneObject("FarTrees"));
+        var trees = new (float X, float Z, bool Pine, bool Far)[]
         {
-            (3.4f, 2.2f, true), (5.0f, 4.4f, false), (3.2f, 6.4f, true), (4.9f, 8.6f, true), (3.3f, 10.8f, false),
-            (5.1f, 13.0f, true), (3.4f, 15.2f, true), (1.0f, 16.6f, false), (-2.5f, 17.2f, true), (-5.5f, 16.4f, true),
-            (-8.6f, 17.4f, false), (-11.4f, 16.6f, true),
+            (3.4f, 2.2f, true, false), (5.0f, 4.4f, false, false), (3.2f, 6.4f, true, false), (4.9f, 8.6f, true, false),
+            (3.3f, 10.8f, false, false), (5.1f, 13.0f, true, false), (3.4f, 15.2f, true, false), (1.0f, 16.6f, false, true),
+            (-2.5f, 17.2f, true, true), (-5.5f, 16.4f, true, true), (-8.6f, 17.4f, false, true), (-11.4f, 16.6f, true, true),
         };
-        foreach (var (x, z, pine) in trees)
+        foreach (var (x, z, pine, isFar) in trees)
         {
-            var tree = land.AddChild(new SceneObject(pine ? "Pine" : "Tree") { LocalPosition = new Vector3(x, -0.15f, z) });
+            var tree = (isFar ? far : land).AddChild(new SceneObject(pine ? "Pine" : "Tree") { LocalPosition = new Vector3(x, -0.15f, z) });
             tree.AddComponent<MeshRenderer>().Mesh = pine ? LandscapeMeshes.PineTree : LandscapeMeshes.RoundTree;
         }
+
+        return far;
     }
 }

@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// World labels as pictures: each text in its colours is drawn once, outline and all, into its own place on
-/// a shared page, which the scene then shows as a camera-facing quad, so the depth buffer decides what
-/// covers a label, part by part. All labels on one page go to the renderer in one draw: a software
-/// renderer pays dearly for every change of texture between quads.
+/// World labels as pictures: each text in its colours is drawn once, outline and all, and copied to its own
+/// place on a shared page, which the scene then shows as a camera-facing quad, so the depth buffer decides
+/// what covers a label, part by part. All labels on one page go to the renderer in one draw: a software
+/// renderer pays dearly for every change of texture between quads, and it waits for the whole frame so far
+/// to be rasterized before it reads a texture that was drawn into, so the pages are ordinary textures.
 /// </summary>
 internal sealed class LabelTextures(TextDrawing text) : IDisposable
 {
@@ -21,7 +22,7 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
 
     private const int Padding = LinePixels / 8;
 
-    // Clear texels right and below each picture, so the filter at its edge reads nothing of a neighbour.
+    // Clear texels around each picture, so the filter at its edge reads nothing of a neighbour.
     private const int Gap = 1;
 
     // OpenGL's names for the blend factors and equation.
@@ -31,7 +32,9 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     private const int Add = 0x8006;
 
     private readonly Dictionary<Key, Entry> entries = [];
-    private readonly PicturePages<RenderTexture2D> pages = new(PageSize, OpenPage, Raylib.UnloadRenderTexture);
+    private readonly PicturePages<Texture2D> pages = new(PageSize, PageTexture.Open, Raylib.UnloadTexture);
+    private byte[] framed = [];
+    private RenderTexture2D canvas;
     private long frame;
 
     /// <summary>Picture of the label's text, drawn now if it is new; call outside the 3D pass.</summary>
@@ -60,7 +63,6 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         if (pages.Count > 1 && AnyUnusedIn(frame))
         {
             pages.KeepFirstEmptied();
-            Clear(pages.First);
             entries.Clear();
         }
 
@@ -71,6 +73,11 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     {
         pages.Dispose();
         entries.Clear();
+        if (canvas.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(canvas);
+            canvas = default;
+        }
     }
 
     private bool AnyUnusedIn(long shown)
@@ -91,14 +98,29 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         var extent = text.Measure(key.Text, LinePixels);
         var width = (int)MathF.Ceiling(extent.X) + (2 * Padding);
         var height = (int)MathF.Ceiling(extent.Y) + (2 * Padding);
-        var (page, x, y) = pages.Place(width + Gap, height + Gap);
+        Paint(key, width, height);
+        var (page, x, y) = pages.Place(width + (2 * Gap), height + (2 * Gap));
+        Raylib.UpdateTextureRec(page, new Rectangle(x, y, width + (2 * Gap), height + (2 * Gap)), Framed(width, height));
+        return new LabelPicture(page, new Rectangle(x + Gap, y + Gap, width, height), new Vector2(width, height));
+    }
 
-        Raylib.BeginTextureMode(page);
-        Raylib.BeginScissorMode(x, y, width, height);
+    /// <summary>Draws the label's text into the top left corner of the canvas, cleared first.</summary>
+    private void Paint(Key key, int width, int height)
+    {
+        if (canvas.Id == 0 || canvas.Texture.Width < width || canvas.Texture.Height < height)
+        {
+            var canvasWidth = Math.Max(width, canvas.Texture.Width);
+            var canvasHeight = Math.Max(height, canvas.Texture.Height);
+            if (canvas.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(canvas);
+            }
 
-        // Drawn as if in a texture of its own, so the whole-pixel rounding of the text falls the same.
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(x, y, 0f);
+            canvas = Raylib.LoadRenderTexture(canvasWidth, canvasHeight);
+        }
+
+        Raylib.BeginTextureMode(canvas);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
 
         // Colours go in multiplied by their cover and the cover adds up, so the quad is blended premultiplied
         // and the outline's soft edge shows no dark fringe.
@@ -106,31 +128,37 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         text.DrawInRect(key.Text, new Rectangle(0, 0, width, height), LinePixels, TextAlign.Center, key.Color, key.Outline);
         Raylib.EndBlendMode();
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-
-        // A render texture is stored bottom row first, so the picture is read from its foot up.
-        var texture = page.Texture;
-        return new LabelPicture(texture, new Rectangle(x, texture.Height - y, width, -height), new Vector2(width, height));
     }
 
-    private static RenderTexture2D OpenPage(int width, int height)
+    /// <summary>The painted picture, rows from the top, inside a clear frame.</summary>
+    private unsafe ReadOnlySpan<byte> Framed(int width, int height)
     {
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var rowBytes = (width + (2 * Gap)) * 4;
+        var size = rowBytes * (height + (2 * Gap));
+        if (framed.Length < size)
+        {
+            framed = new byte[size];
+        }
 
-        // At the page's border the filter reads the picture's own clear edge, as it did in a texture of its own.
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        Clear(target);
-        return target;
-    }
+        Array.Clear(framed, 0, size);
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        try
+        {
+            // A render texture is read back bottom row first.
+            var pixels = (byte*)image.Data;
+            for (var row = 0; row < height; row++)
+            {
+                var from = new ReadOnlySpan<byte>(pixels + ((long)(image.Height - 1 - row) * image.Width * 4), width * 4);
+                from.CopyTo(framed.AsSpan(((row + Gap) * rowBytes) + (Gap * 4), width * 4));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
 
-    private static void Clear(RenderTexture2D target)
-    {
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        return framed.AsSpan(0, size);
     }
 
     private readonly record struct Key(string Text, Rgba Color, Rgba Outline);

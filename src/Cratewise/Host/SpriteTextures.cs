@@ -23,7 +23,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> unused = [];
-    private readonly PicturePages<Texture2D> pages = new(PageSize, OpenPage, Raylib.UnloadTexture);
+    private readonly PicturePages<Texture2D> pages = new(PageSize, PageTexture.Open, Raylib.UnloadTexture);
     private byte[] framed = [];
     private long frame;
 
@@ -127,16 +127,6 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         return framed.AsSpan(0, width * height * 4);
-    }
-
-    private static Texture2D OpenPage(int width, int height)
-    {
-        var blank = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     private sealed class Entry(SpritePicture picture)

@@ -136,5 +136,22 @@ public sealed class BoardConstructionTests
         Assert.Equal(rows * columns, scene.Board.Children.Count(c => c.GetComponent<Brick>() is not null));
     }
 
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(12, 12)]
+    [InlineData(30, 30)]
+    public void No_tree_of_the_land_stands_on_the_board_or_its_fences_whatever_its_size(int rows, int columns)
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board([.. Enumerable.Repeat(new string('.', columns), rows)]))));
+        var trees = scene.Host.Scene.Root.Children.Single(c => c.Name == "Landscape").SelfAndDescendants()
+            .Where(o => o.Name is "Tree" or "Pine").Select(o => o.WorldPosition).ToList();
+
+        // Cell (r, c) stands at x = -r, z = c; the yard reaches two tiles past the last row and column, a tree's crown about 0.7 around it.
+        Assert.Equal(12, trees.Count);
+        Assert.All(trees, t => Assert.False(
+            t.X < 0.5f + 0.7f && t.X > -(rows + 1.5f) - 0.7f && t.Z > -0.5f - 0.7f && t.Z < columns + 1.5f + 0.7f,
+            $"a tree at {t} stands in the yard of a {rows} x {columns} board"));
+    }
+
     private static string Name(PlayScene scene) => (string)scene.State["mapName"]!;
 }

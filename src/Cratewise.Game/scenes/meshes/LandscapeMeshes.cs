@@ -8,7 +8,7 @@ public static class LandscapeMeshes
 {
     /// <summary>A wide field just under the floor slabs, so no board size ever shows its edge.</summary>
     public static Mesh Ground { get; } = new MeshBuilder()
-        .Box(new Vector3(0f, -0.2f, 0f), new Vector3(120f, 0.1f, 120f), 0x5C8A34)
+        .Box(new Vector3(0f, -0.2f, 0f), new Vector3(400f, 0.1f, 400f), 0x5C8A34)
         .Build("Ground");
 
     public static Mesh PineTree { get; } = new MeshBuilder()
