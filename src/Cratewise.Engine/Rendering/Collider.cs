@@ -38,9 +38,12 @@ public sealed class Collider : Component
     public void RemoveTapHandler(Action handler) => tapHandlers -= handler;
 
     /// <summary>Distance along the ray to where it enters the box, or null when it misses.</summary>
-    public float? Intersect(Ray ray)
+    public float? Intersect(Ray ray) => Intersect(ray, Owner.WorldMatrix);
+
+    /// <summary>The same, with the object's world transform already known.</summary>
+    internal float? Intersect(Ray ray, Matrix4x4 world)
     {
-        if (!Matrix4x4.Invert(Owner.WorldMatrix, out var toLocal))
+        if (!Matrix4x4.Invert(world, out var toLocal))
         {
             return null;
         }

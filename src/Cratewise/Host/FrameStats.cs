@@ -21,6 +21,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
     private readonly FrameRecord[] recent = new FrameRecord[Window];
     private readonly List<FrameRecord> all = keepAll ? new List<FrameRecord>(1 << 16) : [];
     private readonly float[] sorted = new float[Window];
+    private readonly float[] sortedCpu = new float[Window];
     private readonly long[] sortedBytes = new long[Window];
     private int recentCount;
     private int next;
@@ -80,18 +81,22 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
         {
             sorted[i] = recent[i].WallMilliseconds;
             sortedBytes[i] = recent[i].AllocatedBytes;
+            sortedCpu[i] = recent[i].CpuMilliseconds;
             total += recent[i].WallMilliseconds;
         }
 
         Array.Sort(sorted, 0, recentCount);
         Array.Sort(sortedBytes, 0, recentCount);
+        Array.Sort(sortedCpu, 0, recentCount);
 
         // The median, not the mean: the start-up's megabytes would otherwise hide a steady frame's zero for a while.
         return new OverlayFigures(
             total <= 0 ? 0 : recentCount * 1000.0 / total,
             sorted[Percentile(recentCount, 0.5)],
             sorted[Percentile(recentCount, 0.99)],
-            sortedBytes[Percentile(recentCount, 0.5)]);
+            sortedBytes[Percentile(recentCount, 0.5)],
+            sortedCpu[Percentile(recentCount, 0.5)],
+            sortedCpu[Percentile(recentCount, 0.99)]);
     }
 
     /// <summary>Writes every recorded frame as CSV; a file that cannot be written is logged.</summary>

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// The F3 overlay: frames a second, the frame time at the median and the 99th percentile of the last few
-/// seconds, and the bytes allocated a frame, in a corner over the game. The text is written anew twice a
+/// The F3 overlay: frames a second, the frame time and the main thread's own processor time at the median
+/// and the 99th percentile of the last few seconds, and the bytes allocated a frame, in a corner over the game. The text is written anew twice a
 /// second, so the overlay itself hardly shows in the figures it gives.
 /// </summary>
 internal sealed class StatsOverlay(TextDrawing text)
@@ -26,8 +26,11 @@ internal sealed class StatsOverlay(TextDrawing text)
         {
             untilRefresh = RefreshFrames;
             var f = stats.Figures();
+            var cpu = float.IsNaN(f.MedianCpuMilliseconds)
+                ? string.Empty
+                : string.Create(CultureInfo.InvariantCulture, $"   main thread {f.MedianCpuMilliseconds:0.0} / {f.WorstCpuMilliseconds:0.0} ms");
             line = string.Create(CultureInfo.InvariantCulture,
-                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes, {world.LabelDraws} labels");
+                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99{cpu}   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes, {world.LabelDraws} labels");
         }
 
         var extent = text.Measure(line, Size);

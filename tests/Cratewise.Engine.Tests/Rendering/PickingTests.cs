@@ -46,6 +46,25 @@ public sealed class PickingTests
     }
 
     [Fact]
+    public void A_box_under_a_moved_turned_and_scaled_parent_is_hit_where_it_shows_and_none_under_a_hidden_parent()
+    {
+        var (_, scene, camera) = Setup(position: new Vector3(0, 10, 0), euler: new Vector3(90, 0, 0));
+        var yard = scene.CreateObject("Yard");
+        yard.LocalPosition = new Vector3(2, 0, 1);
+        yard.LocalEulerAngles = new Vector3(0, 90, 0);
+        yard.LocalScale = new Vector3(0.5f, 1, 0.5f);
+        var box = Box(scene, "Crate", new Vector3(2, 0, 0), [], yard);
+        var shed = scene.CreateObject("Shed");
+        shed.SetActive(false);
+        Box(scene, "Hidden", Vector3.Zero, [], shed);
+
+        // The yard turns its +x onto -z and halves it: the crate stands at (2, 0, 0).
+        Assert.Same(box.GetComponent<Collider>(), Picking.Raycast(scene, camera.ScreenPointToRay(Screen(camera, new Vector3(2, 0, 0)))));
+        Assert.Null(Picking.Raycast(scene, camera.ScreenPointToRay(Screen(camera, new Vector3(3, 0, 1)))));
+        Assert.Null(Picking.Raycast(scene, camera.ScreenPointToRay(Screen(camera, Vector3.Zero))));
+    }
+
+    [Fact]
     public void A_press_that_lands_on_an_interface_element_never_becomes_a_tap_on_the_world_behind_it()
     {
         var (host, scene, _) = Setup();
@@ -71,9 +90,9 @@ public sealed class PickingTests
         return new Vector2(p.X, p.Y);
     }
 
-    private static SceneObject Box(Scene scene, string name, Vector3 position, List<string> journal)
+    private static SceneObject Box(Scene scene, string name, Vector3 position, List<string> journal, SceneObject? parent = null)
     {
-        var box = scene.CreateObject(name);
+        var box = scene.CreateObject(name, parent);
         box.LocalPosition = position;
         box.AddComponent<MeshRenderer>().Mesh = new Mesh("box", [new MeshPart(ShapeKind.Box, Vector3.Zero, Vector3.One, Rgba.White)]);
         box.AddComponent<Collider>().AddTapHandler(() => journal.Add(name));
