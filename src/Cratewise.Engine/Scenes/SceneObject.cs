@@ -153,7 +153,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{child.Name} cannot become a child of its own descendant {Name}");
         }
 
-        var wasActive = child.ActiveInHierarchy && child.Scene is not null;
+        var wasActive = child.Scene is not null && child.ActiveInHierarchy;
         child.Parent?.children?.Remove(child);
         child.Parent = this;
         (children ??= new()).Add(child);
@@ -173,7 +173,7 @@ public sealed class SceneObject
             return child;
         }
 
-        var isActive = child.ActiveInHierarchy && child.Scene is not null;
+        var isActive = child.Scene is not null && child.ActiveInHierarchy;
         if (wasActive != isActive)
         {
             child.NotifyActivity(isActive);
@@ -190,10 +190,17 @@ public sealed class SceneObject
             return;
         }
 
+        if (Scene is null || IsDestroyed)
+        {
+            // Built apart (a template's tree) or leaving: nobody to tell.
+            activeSelf = active;
+            return;
+        }
+
         var before = ActiveInHierarchy;
         activeSelf = active;
         var after = ActiveInHierarchy;
-        if (before != after && Scene is not null && !IsDestroyed)
+        if (before != after)
         {
             NotifyActivity(after);
         }
