@@ -43,7 +43,8 @@ public sealed class Collider : Component
     /// <summary>The same, with the object's world transform already known.</summary>
     internal float? Intersect(Ray ray, Matrix4x4 world)
     {
-        if (!Matrix4x4.Invert(world, out var toLocal))
+        var bounds = LocalBounds;
+        if (MissesSphereAround(bounds, world, ray) || !Matrix4x4.Invert(world, out var toLocal))
         {
             return null;
         }
@@ -51,7 +52,6 @@ public sealed class Collider : Component
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var through = Vector3.Transform(ray.Origin + ray.Direction, toLocal);
         var direction = through - origin;
-        var bounds = LocalBounds;
         var tMin = float.NegativeInfinity;
         var tMax = float.PositiveInfinity;
         for (var axis = 0; axis < 3; axis++)
@@ -86,4 +86,32 @@ public sealed class Collider : Component
     }
 
     internal void RaiseTapped() => tapHandlers?.Invoke();
+
+    /// <summary>
+    /// Whether the ray passes clear of a sphere holding the whole box, which settles most colliders of a
+    /// scene without turning the ray into the box's space. The sphere's radius takes the transform's
+    /// largest possible stretch, so it never leaves a corner out.
+    /// </summary>
+    private static bool MissesSphereAround(Bounds bounds, Matrix4x4 world, Ray ray)
+    {
+        var stretch = MathF.Sqrt((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13)
+            + (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)
+            + (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33));
+        var radius = (bounds.Size.Length() / 2f * stretch) + 1e-4f;
+        var toCentre = Vector3.Transform(bounds.Center, world) - ray.Origin;
+        var length = ray.Direction.LengthSquared();
+        if (length <= 0f)
+        {
+            return false;
+        }
+
+        var along = Vector3.Dot(toCentre, ray.Direction) / length;
+        if (along < 0f)
+        {
+            return toCentre.LengthSquared() > radius * radius;
+        }
+
+        var aside = toCentre - (ray.Direction * along);
+        return aside.LengthSquared() > radius * radius;
+    }
 }

@@ -37,11 +37,27 @@ public static class Picking
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf && !child.IsDestroyed)
+
+            // Most objects are leaves without a collider (parts, labels, interface): their transform is never needed.
+            if (child.ActiveSelf && !child.IsDestroyed && (child.ChildCount > 0 || HasCollider(child)))
             {
                 Walk(child, child.LocalMatrix * world, ray, ref nearest);
             }
         }
+    }
+
+    private static bool HasCollider(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private record struct Hit(Collider? Collider, float Distance);

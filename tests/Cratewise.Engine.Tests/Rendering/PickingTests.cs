@@ -65,6 +65,29 @@ public sealed class PickingTests
     }
 
     [Fact]
+    public void A_ray_toward_any_point_inside_a_stretched_turned_and_sheared_box_hits_it()
+    {
+        var (_, scene, _) = Setup();
+        var random = new Random(7);
+        float Next(float low, float high) => low + ((high - low) * random.NextSingle());
+        for (var trial = 0; trial < 200; trial++)
+        {
+            // A turned parent scaled unevenly under a turned child shears the child's box.
+            var parent = scene.CreateObject("Parent");
+            parent.LocalEulerAngles = new Vector3(Next(0, 360), Next(0, 360), Next(0, 360));
+            parent.LocalScale = new Vector3(Next(0.2f, 3), Next(0.2f, 3), Next(0.2f, 3));
+            var box = Box(scene, "Box", new Vector3(Next(-2, 2), Next(-2, 2), Next(-2, 2)), [], parent);
+            box.LocalEulerAngles = new Vector3(Next(0, 360), Next(0, 360), Next(0, 360));
+            box.LocalScale = new Vector3(Next(0.1f, 4), Next(0.1f, 4), Next(0.1f, 4));
+            var inside = Vector3.Transform(new Vector3(Next(-0.49f, 0.49f), Next(-0.49f, 0.49f), Next(-0.49f, 0.49f)), box.WorldMatrix);
+            var origin = new Vector3(Next(-20, 20), Next(5, 20), Next(-20, 20));
+
+            Assert.NotNull(box.GetComponent<Collider>()!.Intersect(new Ray(origin, Vector3.Normalize(inside - origin))));
+            parent.Destroy();
+        }
+    }
+
+    [Fact]
     public void A_press_that_lands_on_an_interface_element_never_becomes_a_tap_on_the_world_behind_it()
     {
         var (host, scene, _) = Setup();
