@@ -40,8 +40,8 @@ public abstract class Component
         ListIndex[2] = -1;
     }
 
-    /// <summary>Whether this kind of component has a per-frame hook, so the scene walks only those that do.</summary>
-    internal bool HasFrameHook => FrameHooks.Has(GetType());
+    /// <summary>Which frame hooks this kind of component has, so the scene walks and queues only those that do.</summary>
+    internal (bool Frame, bool FirstRun) Hooks => FrameHooks.Of(GetType());
 
     /// <summary>The scene the component lives in (kept after it leaves, so late callbacks can be recognised).</summary>
     protected Scene Scene => scene ?? Owner.Scene ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");

@@ -167,7 +167,8 @@ public sealed class Scene
             component.IsCreated = true;
             component.CreationOrder = ++creationCounter;
             components.Add(component);
-            if (component.HasFrameHook)
+            var hooks = component.Hooks;
+            if (hooks.Frame)
             {
                 perFrame.Add(component);
             }
@@ -177,7 +178,15 @@ public sealed class Scene
                 animated.Add(component);
             }
 
-            awaitingFirstRun.Add(component);
+            if (hooks.Frame || hooks.FirstRun)
+            {
+                awaitingFirstRun.Add(component);
+            }
+            else
+            {
+                // Nothing to run first: most of a board's components (meshes, colliders, labels) need no turn.
+                component.HasRun = true;
+            }
             component.IsShown = true;
             component.RunCreated();
             if (!component.IsShown)
