@@ -71,15 +71,7 @@ internal sealed class BakedMesh : IDisposable
                 always.AddRange(ranked[i].Corners);
             }
         }
-
-        VertexCount = corners.Count;
     }
-
-    /// <summary>Vertices of the whole mesh.</summary>
-    public int VertexCount { get; }
-
-    /// <summary>Buffers made so far.</summary>
-    public int BufferCount => buffers.Count;
 
     /// <summary>Vertices of the faces that may face an eye at this point of the mesh's own space (raylib axes).</summary>
     public int VerticesSeenFrom(Vector3 eye) => Count(GroupsSeenFrom(eye));
