@@ -10,7 +10,8 @@ namespace Cratewise.Host;
 /// of one direction whose planes all lie beyond the eye are left out of the buffer drawn from there. The
 /// rasterizer would cull them anyway, but a software renderer shades them first: a box seen from above and
 /// in front shows three of its six faces. Each set of directions in use gets a buffer of its own, made the
-/// first time it is needed; a mesh whose views would need too many of them draws whole past that.
+/// first time it is needed; a mesh whose views would need too many of them draws whole past that. A corner
+/// that several triangles share (the four of a flat face) is stored once and indexed, so it is shaded once.
 /// </summary>
 internal sealed class BakedMesh : IDisposable
 {
@@ -167,35 +168,58 @@ internal sealed class BakedMesh : IDisposable
             return null;
         }
 
-        var gpu = new RaylibMesh { VertexCount = total, TriangleCount = total / 3 };
-        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(total * 3 * sizeof(float)));
-        gpu.Normals = (float*)Raylib.MemAlloc((uint)(total * 3 * sizeof(float)));
-        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(total * 4));
-        var at = 0;
-        void Put(List<Corner> corners)
-        {
-            foreach (var corner in corners)
-            {
-                gpu.Vertices[at * 3] = corner.Position.X;
-                gpu.Vertices[(at * 3) + 1] = corner.Position.Y;
-                gpu.Vertices[(at * 3) + 2] = corner.Position.Z;
-                gpu.Normals[at * 3] = corner.Normal.X;
-                gpu.Normals[(at * 3) + 1] = corner.Normal.Y;
-                gpu.Normals[(at * 3) + 2] = corner.Normal.Z;
-                gpu.Colors[at * 4] = corner.Color.R;
-                gpu.Colors[(at * 4) + 1] = corner.Color.G;
-                gpu.Colors[(at * 4) + 2] = corner.Color.B;
-                gpu.Colors[(at * 4) + 3] = corner.Color.A;
-                at++;
-            }
-        }
-
-        Put(always);
+        var order = new List<Corner>(total);
+        order.AddRange(always);
         for (var g = 0; g < groups.Count; g++)
         {
             if ((mask & (1UL << g)) != 0)
             {
-                Put(groups[g].Corners);
+                order.AddRange(groups[g].Corners);
+            }
+        }
+
+        var unique = new List<Corner>();
+        var indexOf = new Dictionary<Corner, int>();
+        var indices = new int[total];
+        for (var i = 0; i < total; i++)
+        {
+            if (!indexOf.TryGetValue(order[i], out var index))
+            {
+                index = unique.Count;
+                indexOf[order[i]] = index;
+                unique.Add(order[i]);
+            }
+
+            indices[i] = index;
+        }
+
+        var indexed = unique.Count <= ushort.MaxValue;
+        var corners = indexed ? unique : order;
+        var gpu = new RaylibMesh { VertexCount = corners.Count, TriangleCount = total / 3 };
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
+        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(corners.Count * 4));
+        for (var at = 0; at < corners.Count; at++)
+        {
+            var corner = corners[at];
+            gpu.Vertices[at * 3] = corner.Position.X;
+            gpu.Vertices[(at * 3) + 1] = corner.Position.Y;
+            gpu.Vertices[(at * 3) + 2] = corner.Position.Z;
+            gpu.Normals[at * 3] = corner.Normal.X;
+            gpu.Normals[(at * 3) + 1] = corner.Normal.Y;
+            gpu.Normals[(at * 3) + 2] = corner.Normal.Z;
+            gpu.Colors[at * 4] = corner.Color.R;
+            gpu.Colors[(at * 4) + 1] = corner.Color.G;
+            gpu.Colors[(at * 4) + 2] = corner.Color.B;
+            gpu.Colors[(at * 4) + 3] = corner.Color.A;
+        }
+
+        if (indexed)
+        {
+            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(total * sizeof(ushort)));
+            for (var i = 0; i < total; i++)
+            {
+                gpu.Indices[i] = (ushort)indices[i];
             }
         }
 

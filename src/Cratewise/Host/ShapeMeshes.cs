@@ -57,7 +57,7 @@ internal sealed class ShapeMeshes : IDisposable
             : gpu.Whole();
         if (buffer is { } drawn)
         {
-            vertices += drawn.VertexCount;
+            vertices += drawn.TriangleCount * 3;
             Draw(drawn, engineWorld, tint);
         }
     }
