@@ -37,6 +37,8 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshDraws => world.MeshDraws;
 
+    public int MeshDrawCalls => world.MeshDrawCalls;
+
     /// <summary>Vertices of the meshes drawn in the last frame.</summary>
     public int VerticesDrawn => shapes.VerticesDrawn;
 

@@ -13,24 +13,38 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
+    /// <summary>First of the four locations of an object's transform, one column each.</summary>
+    public const uint ModelAttribute = 8;
+
+    /// <summary>First of the three locations of the matrix that turns an object's normals.</summary>
+    public const uint NormalAttribute = 12;
+
+    public const uint TintAttribute = 15;
+
+    // Everything that differs between two objects comes as per-object attributes, so the objects that share a
+    // vertex buffer are drawn in one call; the locations stay clear of those raylib binds for a mesh's own data.
+    private static readonly string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = {{ModelAttribute}}) in mat4 instanceModel;
+        layout(location = {{NormalAttribute}}) in mat3 instanceNormal;
+        layout(location = {{TintAttribute}}) in vec4 instanceTint;
+        uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 partColor;
+        flat out vec4 tint;
 
         void main()
         {
             partColor = vertexColor;
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            tint = instanceTint;
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = instanceNormal * vertexNormal;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -40,7 +54,7 @@ internal sealed class LitShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 partColor;
-        uniform vec4 colDiffuse;
+        flat in vec4 tint;
         uniform vec3 viewPos;
         uniform vec3 ambientLight;
         uniform vec3 sunTravel;
@@ -66,7 +80,7 @@ internal sealed class LitShader : IDisposable
 
             vec3 toEye = normalize(viewPos - worldPosition);
             float shine = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 24.0) * 0.15;
-            vec4 albedo = colDiffuse * partColor;
+            vec4 albedo = tint * partColor;
             finalColor = vec4(albedo.rgb * light + sunLight * shine, albedo.a);
         }
         """;
@@ -105,9 +119,13 @@ internal sealed class LitShader : IDisposable
         pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         pointLight = Raylib.GetShaderLocation(Shader, "pointLight");
         pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+        ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Where the camera's view and projection go, multiplied (raylib's order: view first).</summary>
+    public int ViewProjection { get; }
 
     /// <summary>False when the shader failed to build; shapes then keep raylib's flat shader.</summary>
     public bool IsLit { get; }

@@ -30,8 +30,11 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private Vector3 eye;
     private Vector3 forward;
 
-    /// <summary>Meshes drawn in the last frame (one draw each).</summary>
+    /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshDraws { get; private set; }
+
+    /// <summary>Draw calls those meshes took.</summary>
+    public int MeshDrawCalls => shapes.DrawCalls;
 
     public int LabelDraws { get; private set; }
 
@@ -67,9 +70,10 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
         PrepareLabels();
         Raylib.BeginMode3D(view);
-        DrawOpaque();
-        DrawParticles();
-        DrawSeeThrough();
+        QueueOpaque();
+        QueueParticles();
+        QueueSeeThrough();
+        shapes.Draw();
         DrawLabels(view);
         Raylib.EndMode3D();
 
@@ -144,49 +148,46 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     }
 
     /// <summary>
-    /// Solid meshes nearest first with blending off: what a nearer mesh hides then fails the depth test
-    /// before it is shaded, and a software renderer keeps to its fastest path.
+    /// Solid meshes nearest first: what a nearer mesh hides then fails the depth test before it is shaded.
+    /// Objects sharing a buffer are drawn together where the nearest of them comes.
     /// </summary>
-    private void DrawOpaque()
+    private void QueueOpaque()
     {
         opaque.Sort(NearestFirst);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         foreach (var item in opaque)
         {
-            DrawMesh(item.Mesh, item.World, item.Tint, item.Owner);
+            Queue(item, solid: true);
         }
 
-        Rlgl.EnableColorBlend();
         opaque.Clear();
     }
 
-    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, Rgba tint, SceneObject owner)
+    private void Queue(Queued item, bool solid)
     {
         try
         {
-            shapes.Draw(mesh, world, tint, eye);
+            shapes.Add(item.Mesh, item.World, item.Tint, eye, solid);
             MeshDraws++;
         }
         catch (Exception e)
         {
-            guard.Report("mesh", owner, e);
+            guard.Report("mesh", item.Owner, e);
         }
     }
 
     /// <summary>Fading meshes go last, farthest first, so what stands behind them has been drawn to show through.</summary>
-    private void DrawSeeThrough()
+    private void QueueSeeThrough()
     {
         seeThrough.Sort(FarthestFirst);
         foreach (var item in seeThrough)
         {
-            DrawMesh(item.Mesh, item.World, item.Tint, item.Owner);
+            Queue(item, solid: false);
         }
 
         seeThrough.Clear();
     }
 
-    private void DrawParticles()
+    private void QueueParticles()
     {
         foreach (var effect in effects)
         {
@@ -198,7 +199,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                     var size = effect.SizeOf(particles[i]);
                     if (size > 0f)
                     {
-                        shapes.DrawParticle(particles[i].Position, size, effect.Color);
+                        shapes.AddParticle(particles[i].Position, size, effect.Color);
                     }
                 }
             }

@@ -8,9 +8,9 @@ namespace Cratewise.Host;
 
 /// <summary>
 /// The GPU meshes every engine mesh is drawn with: each engine mesh is baked once, all its parts into one
-/// vertex buffer with their colours, so an object is one draw however many primitives it is built of, and
-/// only with the faces that can look toward the eye. Particles draw a small sphere of their own. The
-/// material lights them with the scene's lights.
+/// vertex buffer with their colours, so an object is one instance however many primitives it is built of,
+/// and only with the faces that can look toward the eye; objects that share a buffer are drawn together.
+/// Particles draw a small sphere of their own. The lighting shader lights them with the scene's lights.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
@@ -18,20 +18,23 @@ internal sealed class ShapeMeshes : IDisposable
 
     private readonly Dictionary<EngineMesh, BakedMesh> baked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(ShapeKind, int), UnitShape> shapes = [];
+    private readonly MeshBatches batches = new();
     private readonly RaylibMesh particle;
+    private readonly LitShader lighting;
+    private readonly Action<RaylibMesh, MeshInstance, bool> drawUnlit;
     private Material material;
     private int vertices;
 
-    public ShapeMeshes(LitShader shader)
+    public ShapeMeshes(LitShader lighting)
     {
+        this.lighting = lighting;
         material = Raylib.LoadMaterialDefault();
-        if (shader.IsLit)
-        {
-            material.Shader = shader.Shader;
-        }
-
         particle = Raylib.GenMeshSphere(0.5f, 6, 8);
+        drawUnlit = DrawUnlit;
     }
+
+    /// <summary>Draw calls the meshes of the last frame took.</summary>
+    public int DrawCalls => batches.DrawCalls;
 
     /// <summary>Meshes baked so far (each engine mesh once).</summary>
     public int BakedCount => baked.Count;
@@ -40,10 +43,11 @@ internal sealed class ShapeMeshes : IDisposable
     public int VerticesDrawn { get; private set; }
 
     /// <summary>
-    /// Draws an engine mesh with a world transform (engine space), its part colours multiplied by
-    /// <paramref name="tint"/>, as seen from <paramref name="eye"/> (engine space).
+    /// Queues an engine mesh with a world transform (engine space), its part colours multiplied by
+    /// <paramref name="tint"/>, as seen from <paramref name="eye"/> (engine space). Solid meshes may be drawn
+    /// in another order than they come; the others are drawn after everything queued before them.
     /// </summary>
-    public void Draw(EngineMesh mesh, Matrix4x4 engineWorld, Rgba tint, Vector3 eye)
+    public void Add(EngineMesh mesh, Matrix4x4 engineWorld, Rgba tint, Vector3 eye, bool solid)
     {
         if (!baked.TryGetValue(mesh, out var gpu))
         {
@@ -58,7 +62,36 @@ internal sealed class ShapeMeshes : IDisposable
         if (buffer is { } drawn)
         {
             vertices += drawn.TriangleCount * 3;
-            Draw(drawn, engineWorld, tint);
+            var instance = MeshInstance.Of(RaylibSpace.Transform(engineWorld), RaylibSpace.Color(tint));
+            if (solid)
+            {
+                batches.AddSolid(drawn, instance);
+            }
+            else
+            {
+                batches.AddInOrder(drawn, instance);
+            }
+        }
+    }
+
+    /// <summary>A particle: a small sphere of <paramref name="size"/> at a world point, drawn after everything queued before it.</summary>
+    public void AddParticle(Vector3 position, float size, Rgba color)
+    {
+        vertices += particle.VertexCount;
+        var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position);
+        batches.AddInOrder(particle, MeshInstance.Of(RaylibSpace.Transform(place), RaylibSpace.Color(color)));
+    }
+
+    /// <summary>Draws everything queued since the last call.</summary>
+    public void Draw()
+    {
+        if (lighting.IsLit)
+        {
+            batches.Draw(lighting);
+        }
+        else
+        {
+            batches.ForEach(drawUnlit);
         }
     }
 
@@ -68,10 +101,6 @@ internal sealed class ShapeMeshes : IDisposable
         vertices = 0;
     }
 
-    /// <summary>A particle: a small sphere of <paramref name="size"/> at a world point.</summary>
-    public void DrawParticle(Vector3 position, float size, Rgba color) =>
-        Draw(particle, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position), color);
-
     public unsafe void Dispose()
     {
         foreach (var mesh in baked.Values)
@@ -80,16 +109,25 @@ internal sealed class ShapeMeshes : IDisposable
         }
 
         baked.Clear();
+        batches.Dispose();
         Raylib.UnloadMesh(particle);
 
-        // The material only borrows its shader (the lighting's, or raylib's own); unloading the material would free it.
+        // The material only borrows raylib's own shader; unloading the material would free it.
         Raylib.MemFree(material.Maps);
     }
 
-    private unsafe void Draw(RaylibMesh mesh, Matrix4x4 engineWorld, Rgba tint)
+    /// <summary>Without the lighting shader, raylib draws each object itself with its flat shader.</summary>
+    private unsafe void DrawUnlit(RaylibMesh mesh, MeshInstance instance, bool solid)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(tint);
-        Raylib.DrawMesh(mesh, material, RaylibSpace.Transform(engineWorld));
+        if (solid)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        var tint = Vector4.Round(instance.Tint * 255f);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)tint.X, (byte)tint.Y, (byte)tint.Z, (byte)tint.W);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(instance.Model));
+        Rlgl.EnableColorBlend();
     }
 
     private BakedMesh Bake(EngineMesh mesh)

@@ -30,7 +30,7 @@ internal sealed class StatsOverlay(TextDrawing text)
                 ? string.Empty
                 : string.Create(CultureInfo.InvariantCulture, $"   main thread {f.MedianCpuMilliseconds:0.0} / {f.WorstCpuMilliseconds:0.0} ms");
             line = string.Create(CultureInfo.InvariantCulture,
-                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99{cpu}   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes, {world.LabelDraws} labels");
+                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99{cpu}   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes in {world.MeshDrawCalls} draws, {world.LabelDraws} labels");
         }
 
         var extent = text.Measure(line, Size);

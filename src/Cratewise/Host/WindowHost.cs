@@ -104,8 +104,11 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     public void Draw(GameLoop loop) => renderer!.Draw(loop);
 
-    /// <summary>Meshes drawn in the last frame (one draw each).</summary>
+    /// <summary>Meshes drawn in the last frame.</summary>
     internal int MeshDraws => renderer?.MeshDraws ?? 0;
+
+    /// <summary>Draw calls those meshes took (one for all that share a buffer).</summary>
+    internal int MeshDrawCalls => renderer?.MeshDrawCalls ?? 0;
 
     /// <summary>Vertices sent to the renderer in the last frame.</summary>
     internal int VerticesDrawn => renderer?.VerticesDrawn ?? 0;
