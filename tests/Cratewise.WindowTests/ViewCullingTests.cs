@@ -46,6 +46,31 @@ public sealed class ViewCullingTests(WindowFixture window)
         Assert.Equal(3, flat.VerticesSeenFrom(new Vector3(0f, 5f, 0f)));
     }
 
+    /// <summary>A buffer shares the corners of its triangles through 16-bit indices; one with more distinct corners than those can number is sent unindexed.</summary>
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(17_000, false)]
+    public unsafe void Shared_corners_are_stored_once_unless_there_are_too_many_to_index(int strips, bool indexed)
+    {
+        // Buffers need the window's graphics context, which the first frame opens.
+        var loop = window.OpenScene("Indexing" + strips, _ => { });
+        window.Host.Run(loop, new ScriptRunner(ScriptParser.Parse("frames 1\nquit"), window.Host), maxFrames: 3, finalScreenshotPath: null);
+        var corners = new List<BakedMesh.Corner>();
+        for (var i = 0; i < strips; i++)
+        {
+            // Two triangles of one flat quad, each quad apart from the others: four distinct corners each.
+            var (a, b, c, d) = (Corner(i, 0f, 0f), Corner(i + 0.5f, 0f, 0f), Corner(i + 0.5f, 0f, -1f), Corner(i, 0f, -1f));
+            corners.AddRange([a, b, c, a, c, d]);
+        }
+
+        using var mesh = new BakedMesh(corners);
+        var buffer = mesh.SeenFrom(new Vector3(0f, 5f, 0f))!.Value;
+
+        Assert.Equal(strips * 2, buffer.TriangleCount);
+        Assert.Equal(indexed ? strips * 4 : strips * 6, buffer.VertexCount);
+        Assert.Equal(indexed, buffer.Indices != null);
+    }
+
     [Fact]
     public void Meshes_outside_the_view_are_not_drawn_and_a_box_in_front_sends_the_two_faces_turned_to_the_camera()
     {
@@ -73,7 +98,6 @@ public sealed class ViewCullingTests(WindowFixture window)
             box.AddComponent(new MeshRenderer { Mesh = new(name, [new MeshPart(ShapeKind.Box, Vector3.Zero, Vector3.One, Rgba.FromHex(0xA0622D))]) });
         }
     }
-
 
     private static BakedMesh.Corner Corner(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.UnitY, Color.Brown);
 }

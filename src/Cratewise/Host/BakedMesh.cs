@@ -26,6 +26,8 @@ internal sealed class BakedMesh : IDisposable
 
     private readonly List<Group> groups = [];
     private readonly List<Corner> always = [];
+    private readonly List<Corner> unique = [];
+    private readonly int[] alwaysIndices;
     private readonly Dictionary<ulong, RaylibMesh?> buffers = [];
     private readonly float reach;
     private readonly ulong allGroups;
@@ -71,6 +73,32 @@ internal sealed class BakedMesh : IDisposable
             {
                 always.AddRange(ranked[i].Corners);
             }
+        }
+
+        // Each distinct corner once, so a buffer of any set of groups is put together by index.
+        var indexOf = new Dictionary<Corner, int>();
+        int[] Indices(List<Corner> list)
+        {
+            var indices = new int[list.Count];
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (!indexOf.TryGetValue(list[i], out var index))
+                {
+                    index = unique.Count;
+                    indexOf[list[i]] = index;
+                    unique.Add(list[i]);
+                }
+
+                indices[i] = index;
+            }
+
+            return indices;
+        }
+
+        alwaysIndices = Indices(always);
+        foreach (var group in groups)
+        {
+            group.Indices = Indices(group.Corners);
         }
     }
 
@@ -168,33 +196,36 @@ internal sealed class BakedMesh : IDisposable
             return null;
         }
 
-        var order = new List<Corner>(total);
-        order.AddRange(always);
+        var localOf = new int[unique.Count];
+        Array.Fill(localOf, -1);
+        var used = new List<Corner>();
+        var indices = new int[total];
+        var next = 0;
+        void Put(int[] source)
+        {
+            foreach (var index in source)
+            {
+                if (localOf[index] < 0)
+                {
+                    localOf[index] = used.Count;
+                    used.Add(unique[index]);
+                }
+
+                indices[next++] = localOf[index];
+            }
+        }
+
+        Put(alwaysIndices);
         for (var g = 0; g < groups.Count; g++)
         {
             if ((mask & (1UL << g)) != 0)
             {
-                order.AddRange(groups[g].Corners);
+                Put(groups[g].Indices);
             }
         }
 
-        var unique = new List<Corner>();
-        var indexOf = new Dictionary<Corner, int>();
-        var indices = new int[total];
-        for (var i = 0; i < total; i++)
-        {
-            if (!indexOf.TryGetValue(order[i], out var index))
-            {
-                index = unique.Count;
-                indexOf[order[i]] = index;
-                unique.Add(order[i]);
-            }
-
-            indices[i] = index;
-        }
-
-        var indexed = unique.Count <= ushort.MaxValue;
-        var corners = indexed ? unique : order;
+        var indexed = used.Count <= ushort.MaxValue;
+        var corners = indexed ? used : [.. indices.Select(i => used[i])];
         var gpu = new RaylibMesh { VertexCount = corners.Count, TriangleCount = total / 3 };
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
@@ -228,7 +259,15 @@ internal sealed class BakedMesh : IDisposable
     }
 
     /// <summary>One corner of a triangle as it goes into the buffer.</summary>
-    public readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Color);
+    public readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Color)
+    {
+        // raylib's colour has no equality of its own; comparing it field by field through reflection made baking slow.
+        public bool Equals(Corner other) => Position.Equals(other.Position) && Normal.Equals(other.Normal) && Packed(Color) == Packed(other.Color);
+
+        public override int GetHashCode() => HashCode.Combine(Position, Normal, Packed(Color));
+
+        private static uint Packed(Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+    }
 
     /// <summary>
     /// The faces looking one way (front faces wound counter-clockwise, as raylib culls them), and the plane
@@ -240,6 +279,9 @@ internal sealed class BakedMesh : IDisposable
         public Vector3 Normal { get; } = normal;
 
         public List<Corner> Corners { get; } = [];
+
+        /// <summary>The corners as places in the mesh's table of distinct corners.</summary>
+        public int[] Indices { get; set; } = [];
 
         public float Nearest { get; private set; } = float.MaxValue;
 
