@@ -34,13 +34,12 @@ internal sealed class LitShader : IDisposable
         uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
-        out vec4 partColor;
-        flat out vec4 tint;
+        flat out vec4 albedo;
 
         void main()
         {
-            partColor = vertexColor;
-            tint = instanceTint;
+            // A triangle's corners all belong to one part, so its colour is the same at each of them.
+            albedo = instanceTint * vertexColor;
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             worldNormal = instanceNormal * vertexNormal;
@@ -53,8 +52,7 @@ internal sealed class LitShader : IDisposable
         #define MAX_POINTS {{MaxPointLights}}
         in vec3 worldPosition;
         in vec3 worldNormal;
-        in vec4 partColor;
-        flat in vec4 tint;
+        flat in vec4 albedo;
         uniform vec3 viewPos;
         uniform vec3 ambientLight;
         uniform vec3 sunTravel;
@@ -80,7 +78,6 @@ internal sealed class LitShader : IDisposable
 
             vec3 toEye = normalize(viewPos - worldPosition);
             float shine = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 24.0) * 0.15;
-            vec4 albedo = tint * partColor;
             finalColor = vec4(albedo.rgb * light + sunLight * shine, albedo.a);
         }
         """;
