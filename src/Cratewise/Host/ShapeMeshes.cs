@@ -29,7 +29,8 @@ internal sealed class ShapeMeshes : IDisposable
     {
         this.lighting = lighting;
         material = Raylib.LoadMaterialDefault();
-        particle = Raylib.GenMeshSphere(0.5f, 6, 8);
+        // A particle is a few pixels across and a burst has dozens: a coarse ball looks the same there.
+        particle = Raylib.GenMeshSphere(0.5f, 4, 6);
         drawUnlit = DrawUnlit;
     }
 
