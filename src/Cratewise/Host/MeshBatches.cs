@@ -29,6 +29,11 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Adds a solid object; the solid ones must all come before the first ordered one.</summary>
     public void AddSolid(RaylibMesh mesh, MeshInstance instance)
     {
+        if (solidLaidOut)
+        {
+            throw new InvalidOperationException("solid meshes are queued before fading ones and particles");
+        }
+
         if (!solidBatchOf.TryGetValue(mesh.VaoId, out var batch))
         {
             batch = batches.Count;
