@@ -185,6 +185,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFrame()
     {
         PointAtCells();
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
@@ -233,6 +234,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;
