@@ -69,19 +69,25 @@ public sealed partial class Buttom
         OpenDialog(hintBoxTemplate).RequireComponent<HintBox>().InitInfo(this);
     }
 
-    /// <summary>The tutorial's arrow, on the first box in row order that hides no character.</summary>
-    public void ShowGuildArrow()
+    /// <summary>
+    /// The tutorial's arrow, on the first box in row order that is still closed and hides no character; false
+    /// when there is none. A box opened before the sentences ended is passed over: an arrow on an open cell
+    /// would stand over the hero, and only opening its box takes an arrow away.
+    /// </summary>
+    public bool ShowGuildArrow()
     {
         foreach (var cell in bricksList.SelectMany(row => row))
         {
-            if (cell.Find("NPC") is { ActiveSelf: true } || cell.Find("Box") is not { ActiveSelf: true })
+            if (cell.RequireComponent<Brick>().status != BrickStatus.EmptyBox)
             {
                 continue;
             }
 
             cell.Find("jiantou")?.SetActive(true);
-            return;
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Starts loading both rewarded videos, the power one a little later so the two loads do not start together.</summary>
@@ -187,7 +193,7 @@ public sealed partial class Buttom
     private SceneObject OpenDialog(Template template)
     {
         // A dialog takes the player's attention: the tutorial's hint and its tap layer would only clutter the screen under it.
-        GetComponent<Guide>()?.Box?.TapBlakeScreen();
+        GetComponent<Guide>()?.Box?.CloseHints();
         var dialog = template.Instantiate(hintNode);
         dialog.LocalPosition = Vector3.Zero;
         return dialog;

@@ -158,10 +158,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
-    /// <summary>
-    /// The camera may be dragged while no tutorial sentence holds it and no dialog is open. The one gate of
-    /// the camera and of the board's pointing, marks and keys.
-    /// </summary>
+    /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
     /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
