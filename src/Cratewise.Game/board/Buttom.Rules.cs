@@ -27,6 +27,9 @@ public sealed partial class Buttom
     private const int FirstRandomLevel = 2;
     private const float ChargeVideoLoadDelay = 1.5f;
 
+    /// <summary>The one toast on screen, which a new notice starts again.</summary>
+    private SceneObject? toast;
+
     /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
     public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver;
 
@@ -46,9 +49,17 @@ public sealed partial class Buttom
         }
     }
 
-    /// <summary>The play screen's hint button: every press opens a hint dialog.</summary>
+    /// <summary>
+    /// The play screen's hint button opens a hint dialog, but not during a move or over another dialog:
+    /// the move's own dialog would open over it and leave it behind.
+    /// </summary>
     public void OnHintGameBtn()
     {
+        if (isHeroMoving || IsDialogOpen)
+        {
+            return;
+        }
+
         PlayClickBtnEffect();
         if (hintBoxTemplate is null)
         {
@@ -193,7 +204,7 @@ public sealed partial class Buttom
 
     protected override void OnHidden() => AdManager.OnRewardedVideoNotReadyADEvent -= OnNotReadyADEvent;
 
-    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait.</summary>
+    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait, one toast however often they press.</summary>
     private void OnNotReadyADEvent(string adUnitID)
     {
         if (smallHintTemplate is null)
@@ -201,10 +212,41 @@ public sealed partial class Buttom
             return;
         }
 
-        var toast = smallHintTemplate.Instantiate(hintNode);
+        if (toast is null || toast.IsDestroyed)
+        {
+            toast = smallHintTemplate.Instantiate(hintNode);
+        }
+
         if (adUnitID != QuietAdUnitId)
         {
             toast.RequireComponent<SmallHintLabel>().InitInfo(NotReadyToast);
         }
+    }
+
+    /// <summary>The board is torn down: its dialogs, their banners and its toast go with it.</summary>
+    private void CloseBoardDialogs()
+    {
+        foreach (var dialog in hintNode.Children)
+        {
+            if (dialog.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (dialog.GetComponent<ChargeBox>() is { } charge)
+            {
+                charge.Clear();
+            }
+            else if (dialog.GetComponent<HintBox>() is { } hint)
+            {
+                hint.Clear();
+            }
+            else if (dialog.GetComponent<ResultBox>() is not null || dialog == toast)
+            {
+                dialog.Destroy();
+            }
+        }
+
+        toast = null;
     }
 }

@@ -210,9 +210,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Removes the previous board, its scenery and its hero.</summary>
+    /// <summary>Removes the previous board, its scenery, its hero and its dialogs.</summary>
     private void Clear()
     {
+        CloseBoardDialogs();
         foreach (var cells in bricksList)
         {
             foreach (var cell in cells)
