@@ -178,6 +178,11 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     private void WriteIntoTxt(string message, string txtName)
     {
         var path = System.IO.Path.Combine(Folder, txtName);
+        if (!Engine.Saves.Allows(path, Engine.Log))
+        {
+            return;
+        }
+
         try
         {
             AtomicFile.WriteAllText(path, message + "\n");
