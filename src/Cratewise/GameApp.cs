@@ -203,6 +203,7 @@ public static class GameApp
             DataFolder = options.DataFolder,
             ContentFolder = options.ContentFolder,
             Ads = options.Ads,
+            Pace = options.Pace,
             ServicesFile = options.ServicesPath,
             Environment = Environment.GetEnvironmentVariable,
         });
