@@ -133,6 +133,32 @@ public sealed class BadRunTests : IDisposable
         AssertRefused(run, "the display gives no OpenGL 3.3 context");
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("refusing")]
+    [InlineData("one connection")]
+    public void A_window_start_the_display_refuses_ends_with_a_sentence_and_never_crashes(string display)
+    {
+        // The start takes one connection and keeps it for raylib, whose own start would otherwise be refused and crash.
+        using var proxy = new DisplayProxy(connections: display == "one connection" ? 1 : 0, folder);
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display == "missing" ? ":" + (proxy.Number + 1) : proxy.Display,
+            ["XAUTHORITY"] = proxy.AuthorityFile,
+        };
+
+        var run = AppProcess.Run(["--scene", "GameScene", "--data-dir", Path.Combine(folder, "data"), "--frames", "5"], environment);
+
+        if (display == "one connection")
+        {
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; printed: {run.Errors}");
+        }
+        else
+        {
+            AssertRefused(run, "The game's window could not be opened: the display cannot be reached");
+        }
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private static void AssertRefused(AppProcess run, string message)
