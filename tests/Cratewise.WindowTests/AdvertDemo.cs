@@ -1,6 +1,7 @@
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
+using Cratewise.Game.Services;
 
 namespace Cratewise.WindowTests;
 
@@ -10,7 +11,10 @@ namespace Cratewise.WindowTests;
 /// </summary>
 public sealed class AdvertDemo : Component
 {
-    public const float RewardedAt = 4f;
+    public const float RewardedAt = 2f;
+
+    /// <summary>The network's timings for the window tests: short, so a test does not wait out a real advert.</summary>
+    public static readonly LocalAdNetworkOptions Timings = new() { InitDelay = 0.2, LoadDelay = 0.3, RewardedVideoLength = 2, InterstitialLength = 2 };
 
     public bool Rewarded { get; private set; }
 
@@ -30,7 +34,7 @@ public sealed class AdvertDemo : Component
                 AdManager.showBannerAD(id);
             }
         };
-        Delay(1f, () =>
+        Delay(0.5f, () =>
         {
             AdManager.loadBannerAd(AdManager.bannerADChargeID);
             AdManager.loadRewardVideo(AdManager.rewardAdChargeID);

@@ -33,6 +33,12 @@ public sealed class EngineContext
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>
+    /// Whether this run may write its saves: every writer of the data folder asks it before writing, so a
+    /// read-only run (another copy of the game owns the folder) refuses each save the same way, logged.
+    /// </summary>
+    public SaveAccess Saves { get; init; } = SaveAccess.Writable;
+
     public IResourceStore Resources { get; }
 
     public DeviceSettings Device { get; }

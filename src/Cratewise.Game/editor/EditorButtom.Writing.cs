@@ -1,3 +1,4 @@
+using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Board;
 using Cratewise.Levels.Validating;
@@ -95,7 +96,7 @@ public sealed partial class EditorButtom
 
         var (row, column) = HeroCell();
         var record = BoardRecord(number, report.Power, row, column);
-        if (EditorFolder.FindSame(Folder, record, Campare2MapInfo, Say) is { } duplicate)
+        if (EditorFolder.FindSame(Folder, record, Campare2MapInfo, line => Say(line)) is { } duplicate)
         {
             Engine.Log.Write("====生成失败=====重复的文件名========" + duplicate.Name);
             Tell("Not written: " + duplicate.Shown + " already holds this very level (the same map number, power, hero and cells)");
@@ -123,13 +124,19 @@ public sealed partial class EditorButtom
     private bool WriteIntoTxt(string message, string txtName)
     {
         var path = System.IO.Path.Combine(Folder, txtName);
+        if (!Engine.Saves.Allows(path, Engine.Log))
+        {
+            Tell(txtName + " is not written, as " + Engine.Saves.ReadOnlyReason);
+            return false;
+        }
+
         try
         {
             AtomicFile.WriteAllText(path, message + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(txtName + " could not be written (" + e.Message + "); the file is left as it was");
+            Say(txtName + " could not be written (" + e.Message + "); the file is left as it was", LogLevel.Warning);
             return false;
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
@@ -136,7 +137,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(txtName + " could not be read (" + e.Message + "); the board shown stays");
+            Say(txtName + " could not be read (" + e.Message + "); the board shown stays", LogLevel.Warning);
             return;
         }
 
@@ -269,10 +270,10 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     private string Caption(InputField field) =>
         Fields().FirstOrDefault(f => f.Field == field).Name is { } name && fieldCaptions.TryGetValue(name, out var caption) ? caption : field.Owner.Name;
 
-    /// <summary>Tells the designer in the log panel, and the log.</summary>
-    private void Say(string sentence)
+    /// <summary>Tells the designer in the log panel, and the log; a file that cannot be read or written is a warning there.</summary>
+    private void Say(string sentence, LogLevel level = LogLevel.Info)
     {
-        Engine.Log.Write("editor: " + sentence);
+        Engine.Log.Write(level, "editor: " + sentence);
         Tell(sentence);
     }
 
