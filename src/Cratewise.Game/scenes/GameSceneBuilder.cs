@@ -63,7 +63,7 @@ public static class GameSceneBuilder
 
         buttom.farScenery = Landscape(scene);
         var ui = GameInterface.Build(scene);
-        HomeViewButton.Build(ui.HintNode, buttom.lookCamera);
+        ViewButtons.Build(ui.HintNode, buttom.lookCamera, buttom);
 
         buttom.brickTemplate = CellTemplate.Brick;
         buttom.heroTemplate = HeroTemplate.Hero;
