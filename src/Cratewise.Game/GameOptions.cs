@@ -13,6 +13,9 @@ public sealed record GameOptions
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
 
+    /// <summary>How the in-process advert network paces its starts, loads and adverts; a test shortens them.</summary>
+    public LocalAdNetworkOptions AdNetwork { get; init; } = new();
+
     /// <summary>The file of the services' ids and keys; null for the one shipped in the content folder.</summary>
     public string? ServicesFile { get; init; }
 

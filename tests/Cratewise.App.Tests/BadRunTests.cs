@@ -90,23 +90,25 @@ public sealed class BadRunTests : IDisposable
     }
 
     [Fact]
-    public void Valid_settings_are_read_beside_a_log_and_a_save_that_cannot_be_written()
+    public void Valid_settings_are_read_from_a_folder_that_cannot_be_locked_and_no_save_is_written()
     {
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         var settings = Path.Combine(data, "settings.json");
         const string Saved = """{ "ints": { "curGameLevelId": 3, "gameCnt": 7 } }""";
         File.WriteAllText(settings, Saved);
-        Directory.CreateDirectory(Path.Combine(data, "cratewise.log"));
-        Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp"));
+
+        // A folder where the lock file should be: nobody can own the data folder.
+        Directory.CreateDirectory(Path.Combine(data, "cratewise.lock"));
         var state = Path.Combine(folder, "state.json");
 
         var run = Script($"frames 2\nstate {state}", "--data-dir", data);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(state))!["curGameLevelId"]!);
-        Assert.Contains("the log file " + Path.Combine(data, "cratewise.log") + " cannot be opened", run.Errors, StringComparison.Ordinal);
-        Assert.Contains("could not be saved", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("read-only run: nothing is saved, as the data folder cannot be written here: " + Path.Combine(data, "cratewise.lock"), run.Errors, StringComparison.Ordinal);
+        Assert.Contains("read-only run: " + settings + " is not saved", run.Errors, StringComparison.Ordinal);
         Assert.Equal(Saved, File.ReadAllText(settings));
+        Assert.Equal(["cratewise.lock", "settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -50,22 +50,19 @@ public sealed class DialogWindowTests(WindowFixture window)
 
         // Two characters beside the hero, an empty box beyond the first: two power for three boxes.
         var loop = Open(2, """{"mapId":0,"maxRow":5,"maxColumn":5,"chargeNum":2,"heroPosX":2,"heroPosY":2,"bricksInfo":[[0,0,0,0,0],[0,0,3,11,0],[0,0,0,3,0],[0,0,0,0,0],[0,0,0,0,0]]}""");
-        // The loading scene starts the network long before a level; here the play scene's first loads come
-        // before the network is up, so they are asked for again once it is.
+
+        // As when the play scene is the first: its first loads wait for the network's start.
         AdManager.InitSDK();
-        Play(loop, "wait 1\nquit");
-        AdManager.loadRewardVideo(AdManager.rewardAdHintID);
-        AdManager.loadRewardVideo(AdManager.rewardAdChargeID);
 
         // The hint button, the dialogs' take button, the video's close button, in design units.
         Play(loop, $"""
-            wait 1.5
-            click 1016 57
             wait 1
+            click 1016 57
+            wait 0.5
             click 757 375
-            wait 3
+            wait 1
             shot {video}
-            wait 13
+            wait 1.5
             click 1278 56
             wait 0.5
             shot {marks}
@@ -119,7 +116,12 @@ public sealed class DialogWindowTests(WindowFixture window)
         var store = new MemoryKeyValueStore();
         store.SetInt("curGameLevelId", level);
         var context = new EngineContext(window.Log, store, resources, device, window.Host.Audio, seed: 1);
-        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        GameSetup.Install(context, new GameOptions
+        {
+            DataFolder = device.DataFolder,
+            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            AdNetwork = ShortAdverts.Timings,
+        });
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow(GameSceneBuilder.SceneName);
         return loop;

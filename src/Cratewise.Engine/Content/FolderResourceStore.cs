@@ -1,4 +1,5 @@
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Storage;
 
 namespace Cratewise.Engine.Content;
 
@@ -62,7 +63,7 @@ public sealed class FolderResourceStore(string root, Log log) : IResourceStore
     {
         try
         {
-            return File.ReadAllText(file);
+            return TextFile.Read(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -158,10 +158,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
-    /// <summary>
-    /// The camera may be dragged while no tutorial sentence holds it and no dialog is open. The one gate of
-    /// the camera and of the board's pointing, marks and keys.
-    /// </summary>
+    /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
     /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
@@ -185,6 +182,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFrame()
     {
         PointAtCells();
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
@@ -213,9 +211,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Removes the previous board, its scenery and its hero.</summary>
+    /// <summary>Removes the previous board, its scenery, its hero and its dialogs.</summary>
     private void Clear()
     {
+        CloseBoardDialogs();
         foreach (var cells in bricksList)
         {
             foreach (var cell in cells)
@@ -233,6 +232,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

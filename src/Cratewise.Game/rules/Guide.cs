@@ -38,8 +38,8 @@ public sealed class Guide : Component, IObservableState
     /// <summary>The sentences are over: the arrow on the first empty box, and the hint about the numbers.</summary>
     public void FirstGuideOver()
     {
-        GetComponent<Buttom>()?.ShowGuildArrow();
-        Box?.ShowNumberHint();
+        var arrow = GetComponent<Buttom>()?.ShowGuildArrow() ?? false;
+        Box?.ShowNumberHint(arrow);
         isGuideFirstOver = true;
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Cratewise.Engine.Storage;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -17,11 +18,19 @@ public static class CommandLine
 
     public static RootCommand Build(Func<AppOptions, int> run)
     {
-        var dataDir = new Option<string>("--data-dir")
+        var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for settings, log, statistics and the editor's files (default: the user's data folder).",
+            Description = "Keep everything (settings, statistics, the editor's files, log, window place) in DIR "
+                + "(default: saves in $XDG_DATA_HOME/Cratewise, the log and window place in $XDG_STATE_HOME/Cratewise).",
             HelpName = "DIR",
-            DefaultValueFactory = _ => DefaultDataFolder(),
+        };
+        var readOnly = new Option<bool>("--read-only")
+        {
+            Description = "Play without saving anything, even while another copy of the game owns the data folder; each refused save is logged.",
+        };
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal, not only warnings and errors (the log file always has them all).",
         };
         var content = new Option<string>("--content")
         {
@@ -102,7 +111,7 @@ public static class CommandLine
 
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, readOnly, verbose,
         };
         root.Validators.Add(result =>
         {
@@ -121,8 +130,8 @@ public static class CommandLine
 
         root.SetAction(parsed =>
         {
-            var data = parsed.GetValue(dataDir)!;
-            if (data.Length == 0)
+            var folders = parsed.GetValue(dataDir) is { } data ? StorageFolders.InOne(Path.GetFullPath(data)) : UserFolders();
+            if (folders is null)
             {
                 Console.Error.WriteLine("No data folder can be found for settings and the log (the home folder is not set); set HOME or pass --data-dir DIR.");
                 return UsageError;
@@ -130,7 +139,10 @@ public static class CommandLine
 
             return run(new AppOptions
             {
-                DataFolder = Path.GetFullPath(data),
+                DataFolder = folders.Saves,
+                StateFolder = folders.State,
+                ReadOnly = parsed.GetValue(readOnly),
+                Verbose = parsed.GetValue(verbose),
                 ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
                 Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
                 Scene = parsed.GetValue(editor) ? EditorScene : parsed.GetValue(scene),
@@ -207,15 +219,11 @@ public static class CommandLine
         }
     }
 
-    /// <summary>
-    /// The user's data folder for the game, or the empty text when the platform names none (no home
-    /// folder): a shared folder such as /tmp is never used, as another user could read or plant files there.
-    /// </summary>
-    private static string DefaultDataFolder()
-    {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(local) ? string.Empty : Path.Combine(local, "Cratewise");
-    }
+    /// <summary>The user's folders for the game (<see cref="StorageFolders.ForUser"/>), or null without a home folder.</summary>
+    private static StorageFolders? UserFolders() => StorageFolders.ForUser(
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : null);
 
     private static string DefaultContentFolder()
     {
