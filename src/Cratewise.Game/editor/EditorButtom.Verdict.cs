@@ -80,10 +80,10 @@ public sealed partial class EditorButtom
         judgedKey = key;
         judged = null;
         checking = false;
+        // A field half typed is no event for the panel: the verdict line shows it, and a write refused for it says so.
         if (map is null)
         {
             ShowVerdict(problem);
-            TellVerdict(problem);
             return;
         }
 
