@@ -189,7 +189,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Write("editor: " + path + " could not be written (" + e.Message + "); the file is left as it was");
+            Engine.Log.Warn("editor: " + path + " could not be written (" + e.Message + "); the file is left as it was");
             return;
         }
 
