@@ -1,7 +1,6 @@
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
-using Cratewise.Game.Services;
 
 namespace Cratewise.WindowTests;
 
@@ -12,9 +11,6 @@ namespace Cratewise.WindowTests;
 public sealed class AdvertDemo : Component
 {
     public const float RewardedAt = 2f;
-
-    /// <summary>The network's timings for the window tests: short, so a test does not wait out a real advert.</summary>
-    public static readonly LocalAdNetworkOptions Timings = new() { InitDelay = 0.2, LoadDelay = 0.3, RewardedVideoLength = 2, InterstitialLength = 2 };
 
     public bool Rewarded { get; private set; }
 

@@ -21,7 +21,7 @@ public sealed class AdvertWindowTests(WindowFixture window)
         var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests"));
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var context = new EngineContext(window.Log, new MemoryKeyValueStore(), new FolderResourceStore(content, window.Log), device, window.Host.Audio, seed: 1);
-        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = content, AdNetwork = AdvertDemo.Timings });
+        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = content, AdNetwork = ShortAdverts.Timings });
         context.Scenes.Register("AdvertDemo", AdvertDemo.Build);
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow("AdvertDemo");

@@ -105,7 +105,7 @@ public sealed class DialogWindowTests(WindowFixture window)
         {
             DataFolder = device.DataFolder,
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
-            AdNetwork = AdvertDemo.Timings,
+            AdNetwork = ShortAdverts.Timings,
         });
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow(GameSceneBuilder.SceneName);

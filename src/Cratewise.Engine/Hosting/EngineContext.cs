@@ -21,6 +21,7 @@ public sealed class EngineContext
         Audio = audio;
         Seed = seed;
         Random = new Random(seed);
+        Pause = new GamePause(log, Time, PointerDispatcher);
         CosmeticRandom = new Random(unchecked(seed ^ CosmeticSalt));
         Device.SetScreenSize(device.ScreenWidth, device.ScreenHeight);
     }
@@ -61,6 +62,9 @@ public sealed class EngineContext
     public int Seed { get; }
 
     public PointerDispatcher PointerDispatcher { get; } = new();
+
+    /// <summary>Game time stopped while the player is away: the window out of focus, or a pause by hand.</summary>
+    public GamePause Pause { get; }
 
     /// <summary>What the game adds: its platform services by interface.</summary>
     public ServiceRegistry Services { get; } = new();

@@ -22,7 +22,17 @@ public sealed partial class Buttom
             return true;
         }
 
+        if (isSameBoardNext && curMap is not null)
+        {
+            // The same board again: no choice is made, so the played list and the markers are left alone.
+            isSameBoardNext = false;
+            UseMap(curMap);
+            return true;
+        }
+
+        isSameBoardNext = false;
         curMapName = null;
+        curMap = null;
         var names = MapNames(curGameLevelId);
         Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
         var folderId = curGameLevelId;
@@ -46,6 +56,7 @@ public sealed partial class Buttom
             return false;
         }
 
+        curMap = map;
         UseMap(map);
         Engine.Log.Write("========playMapListJson=====111========");
         var json = JsonSerializer.Serialize(playMapList);

@@ -182,6 +182,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFrame()
     {
         PointAtCells();
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
@@ -231,6 +232,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

@@ -5,12 +5,14 @@ using Cratewise.Engine.UI;
 namespace Cratewise.Game.Editor;
 
 /// <summary>
-/// Shows the engine's last log lines in the editor, where a scene editor's console would show them: the
-/// designer sees the write, the refusal of a duplicate and every complaint about a field or a file.
-/// A line too long for the panel is cut with "...".
+/// Shows the editor's last notes to the designer, newest at the bottom. A note too long for one line is
+/// broken between words onto the next; the panel keeps as many lines as it holds, dropping the oldest.
 /// </summary>
 public sealed class LogPanel : Component
 {
+    /// <summary>Lines after the first of a note are indented by this much, so each note reads as one.</summary>
+    private const string Indent = "    ";
+
     public Label text = null!;
 
     /// <summary>How many lines the panel holds.</summary>
@@ -30,40 +32,90 @@ public sealed class LogPanel : Component
 
     private void Refresh()
     {
-        var log = Engine.Services.Find<RecentLog>();
-        if (log is null || log.Written == shown)
+        var notes = Engine.Services.Find<EditorNotes>();
+        if (notes is null || notes.Added == shown)
         {
             return;
         }
 
-        shown = log.Written;
-        Lines = [.. log.Last(lineCount).Select(Cut)];
+        shown = notes.Added;
+        var lines = notes.Last(lineCount).SelectMany(Wrap).ToList();
+        Lines = lines[Math.Max(0, lines.Count - lineCount)..];
 
         // Padded to the panel's height, so the lines start at its top rather than in its middle.
         text.Text = string.Join("\n", Lines) + new string('\n', lineCount - Lines.Count);
     }
 
-    private string Cut(string line)
+    private static int Width(string word) => word.EnumerateRunes().Sum(Width);
+
+    private static int Width(Rune rune) => rune.Value >= 0x2E80 ? 2 : 1;
+
+    /// <summary>The note in lines of at most <see cref="lineWidth"/>; a word longer than a line is cut where the line ends.</summary>
+    private List<string> Wrap(string note)
     {
-        static int Width(Rune rune) => rune.Value >= 0x2E80 ? 2 : 1;
-        if (line.EnumerateRunes().Sum(Width) <= lineWidth)
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        var width = 0;
+        var empty = true;
+        void Break()
         {
-            return line;
+            lines.Add(line.ToString());
+            line.Clear().Append(Indent);
+            width = Indent.Length;
+            empty = true;
         }
 
-        var width = 3;
-        var cut = new StringBuilder();
-        foreach (var rune in line.EnumerateRunes())
+        foreach (var word in note.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var rest = word;
+            while (rest.Length > 0)
+            {
+                var gap = empty ? 0 : 1;
+                if (width + gap + Width(rest) <= lineWidth)
+                {
+                    line.Append(empty ? string.Empty : " ").Append(rest);
+                    width += gap + Width(rest);
+                    empty = false;
+                    break;
+                }
+
+                if (!empty)
+                {
+                    Break();
+                    continue;
+                }
+
+                var (head, tail) = Split(rest, lineWidth - width);
+                line.Append(head);
+                Break();
+                rest = tail;
+            }
+        }
+
+        if (!empty)
+        {
+            lines.Add(line.ToString());
+        }
+
+        return lines;
+    }
+
+    /// <summary>The part of a word that fits in the room, and what is left of it.</summary>
+    private static (string Head, string Tail) Split(string word, int room)
+    {
+        var width = 0;
+        var length = 0;
+        foreach (var rune in word.EnumerateRunes())
         {
             width += Width(rune);
-            if (width > lineWidth)
+            if (width > room && length > 0)
             {
                 break;
             }
 
-            cut.Append(rune.ToString());
+            length += rune.Utf16SequenceLength;
         }
 
-        return cut.Append("...").ToString();
+        return (word[..length], word[length..]);
     }
 }

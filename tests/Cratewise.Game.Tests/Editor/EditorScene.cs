@@ -39,6 +39,9 @@ internal sealed class EditorScene : IDisposable
 
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
 
+    /// <summary>What the editor has told the designer in its log panel, each note whole (the panel breaks long ones into lines).</summary>
+    public IReadOnlyList<string> Notes => Host.Context.Services.Get<EditorNotes>().Last(200);
+
     public JsonObject State => SceneState.Collect(Host.Loop);
 
     public EditorButtom Editor => Host.Scene.Find<EditorButtom>() ?? throw new InvalidOperationException("not in the editor");
@@ -85,6 +88,24 @@ internal sealed class EditorScene : IDisposable
         Fill(("mapIdxText", $"{number}"), ("mapWidthText", $"{columns}"), ("mapHeightText", $"{rows}"),
             ("mapPowerText", $"{power}"), ("heroPosXText", $"{heroRow}"), ("heroPosYText", $"{heroColumn}"));
         Click("NewMapInfoBtn");
+    }
+
+    /// <summary>Lets the level tool's check of the board end and its answer reach the editor, with a write that waited for it.</summary>
+    public void Settle()
+    {
+        Host.Step();
+        while (Editor.IsChecking)
+        {
+            Assert.True(Editor.LastCheck!.Wait(TimeSpan.FromMinutes(1)), "the check did not end");
+            Host.Step();
+        }
+    }
+
+    /// <summary>Presses Write file and lets the write that waits for the board's check happen.</summary>
+    public void Write()
+    {
+        Click("GenMapInfoBtn");
+        Settle();
     }
 
     public void ClickCell(int row, int column, int times = 1)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Time;
 
 namespace Cratewise.Engine.Hosting.Scripting;
 
@@ -21,6 +22,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     private Vector2? releaseAt;
     private bool secondary;
     private float scroll;
+    private bool focused = true;
 
     public bool IsFinished => next >= commands.Count && framesLeft == 0 && waitUntil is null && releaseAt is null;
 
@@ -53,7 +55,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
 
         if (waitUntil is { } until)
         {
-            if (loop.Context.Time.Ticks < until)
+            if (loop.Context.Time.ClockTicks < until)
             {
                 return Frame(keys, typed);
             }
@@ -69,7 +71,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                 case ScriptCommandKind.Wait:
                     if (command.Seconds > 0f)
                     {
-                        waitUntil = loop.Context.Time.TicksAfter(command.Seconds);
+                        // Waits count the loop's time, which runs on while the game is paused.
+                        waitUntil = loop.Context.Time.ClockTicks + FrameTime.ToTicks(command.Seconds);
                         return Frame(keys, typed);
                     }
 
@@ -122,6 +125,10 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;
                     break;
+                case ScriptCommandKind.Blur:
+                case ScriptCommandKind.Focus:
+                    focused = command.Kind == ScriptCommandKind.Focus;
+                    return Frame(keys, typed);
             }
         }
 
@@ -168,7 +175,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
 
     /// <summary>The frame's input; a frame like the last one is the last one, so waiting allocates nothing.</summary>
     private InputFrame Frame(List<Key>? keys, string typed) =>
-        last = InputFrame.Next(last, pointer, held, secondary, scroll, keys, typed);
+        last = InputFrame.Next(last, pointer, held, secondary, scroll, keys, typed, focused);
 
     private static Vector2 ToPixel(GameLoop loop, float x, float y) =>
         DesignSpace.ToScreenPixel(loop.Current, new Vector2(x, y), loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight);
