@@ -32,6 +32,8 @@ public sealed partial class EditorButtom
             return;
         }
 
+        // A check still running is done again on the way back rather than left to think while the board is played.
+        StopCheck();
         session.Saved = new EditorSnapshot(mapIdx, maxRow, maxColumn, chargeNum, heroPosX, heroPosY, board,
             [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(l => l.Text)],
             [.. bricksList.Select(cells => cells.Select(ClueText).ToArray())],

@@ -22,6 +22,9 @@ public sealed partial class EditorButtom
     /// <summary>How long a check may think: the level tool's own budget, so both give the same verdict.</summary>
     public TimeSpan checkBudget = ContentValidator.DefaultBudget;
 
+    /// <summary>How many narrow characters of the verdict fit across its label; a longer verdict takes more lines.</summary>
+    public int verdictLineWidth = 56;
+
     /// <summary>Stops the running check when the board changes, so a stale search does not hold a core.</summary>
     private CancellationTokenSource? checkCancel;
 
@@ -80,10 +83,10 @@ public sealed partial class EditorButtom
         judgedKey = key;
         judged = null;
         checking = false;
+        // A field half typed is no event for the panel: the verdict line shows it, and a write refused for it says so.
         if (map is null)
         {
             ShowVerdict(problem);
-            TellVerdict(problem);
             return;
         }
 
@@ -137,8 +140,8 @@ public sealed partial class EditorButtom
         var columns = Typed(mapWidthText) ?? maxColumn;
         if (rows != bricksList.Count || columns != bricksList[0].Count)
         {
-            return (null, Caption(mapWidthText) + " and " + Caption(mapHeightText) + " say " + Text(rows) + " rows x " + Text(columns)
-                + " columns but the board shown is " + Text(bricksList.Count) + " x " + Text(bricksList[0].Count) + "; New board makes that size");
+            return (null, Caption(mapWidthText) + " and " + Caption(mapHeightText) + " say " + Text(rows) + " x " + Text(columns)
+                + " but the board shown is " + Text(bricksList.Count) + " x " + Text(bricksList[0].Count) + "; New board makes that size");
         }
 
         var (row, column) = HeroCell();
@@ -256,7 +259,7 @@ public sealed partial class EditorButtom
         verdict = line;
         if (verdictText is not null)
         {
-            verdictText.Text = line ?? string.Empty;
+            verdictText.Text = line is null ? string.Empty : string.Join("\n", TextWrap.Lines(line, verdictLineWidth));
         }
     }
 

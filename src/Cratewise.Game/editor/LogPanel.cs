@@ -1,4 +1,3 @@
-using System.Text;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 
@@ -18,7 +17,7 @@ public sealed class LogPanel : Component
     /// <summary>How many lines the panel holds.</summary>
     public int lineCount = 7;
 
-    /// <summary>How many narrow characters fit across; a Chinese character counts as two.</summary>
+    /// <summary>How many narrow characters fit across (<see cref="TextWrap"/>).</summary>
     public int lineWidth = 130;
 
     private long shown = -1;
@@ -39,83 +38,10 @@ public sealed class LogPanel : Component
         }
 
         shown = notes.Added;
-        var lines = notes.Last(lineCount).SelectMany(Wrap).ToList();
+        var lines = notes.Last(lineCount).SelectMany(note => TextWrap.Lines(note, lineWidth, Indent)).ToList();
         Lines = lines[Math.Max(0, lines.Count - lineCount)..];
 
         // Padded to the panel's height, so the lines start at its top rather than in its middle.
         text.Text = string.Join("\n", Lines) + new string('\n', lineCount - Lines.Count);
-    }
-
-    private static int Width(string word) => word.EnumerateRunes().Sum(Width);
-
-    private static int Width(Rune rune) => rune.Value >= 0x2E80 ? 2 : 1;
-
-    /// <summary>The note in lines of at most <see cref="lineWidth"/>; a word longer than a line is cut where the line ends.</summary>
-    private List<string> Wrap(string note)
-    {
-        var lines = new List<string>();
-        var line = new StringBuilder();
-        var width = 0;
-        var empty = true;
-        void Break()
-        {
-            lines.Add(line.ToString());
-            line.Clear().Append(Indent);
-            width = Indent.Length;
-            empty = true;
-        }
-
-        foreach (var word in note.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var rest = word;
-            while (rest.Length > 0)
-            {
-                var gap = empty ? 0 : 1;
-                if (width + gap + Width(rest) <= lineWidth)
-                {
-                    line.Append(empty ? string.Empty : " ").Append(rest);
-                    width += gap + Width(rest);
-                    empty = false;
-                    break;
-                }
-
-                if (!empty)
-                {
-                    Break();
-                    continue;
-                }
-
-                var (head, tail) = Split(rest, lineWidth - width);
-                line.Append(head);
-                Break();
-                rest = tail;
-            }
-        }
-
-        if (!empty)
-        {
-            lines.Add(line.ToString());
-        }
-
-        return lines;
-    }
-
-    /// <summary>The part of a word that fits in the room, and what is left of it.</summary>
-    private static (string Head, string Tail) Split(string word, int room)
-    {
-        var width = 0;
-        var length = 0;
-        foreach (var rune in word.EnumerateRunes())
-        {
-            width += Width(rune);
-            if (width > room && length > 0)
-            {
-                break;
-            }
-
-            length += rune.Utf16SequenceLength;
-        }
-
-        return (word[..length], word[length..]);
     }
 }

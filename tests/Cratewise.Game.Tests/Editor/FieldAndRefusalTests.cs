@@ -65,7 +65,7 @@ public sealed class FieldAndRefusalTests
         editor.Fill("heroPosXText", "0");
         editor.Settle();
 
-        Assert.Equal("Width (columns) and Height (rows) say 4 rows x 3 columns but the board shown is 2 x 3; New board makes that size", sizes);
+        Assert.Equal("Width (columns) and Height (rows) say 4 x 3 but the board shown is 2 x 3; New board makes that size", sizes);
         Assert.Equal("Not written: " + sizes, refused);
         Assert.Equal("Hero row and Hero column say (1,0) but the hero stands on (0,0); New board puts the hero on another cell", hero);
         Assert.Equal("no characters: the level could never be won", (string)editor.State["verdict"]!);

@@ -15,7 +15,7 @@ public sealed class LogPanelTests
 
         var shown = editor.State["log"]!.AsArray().Select(l => (string)l!).ToList();
         var note = editor.Notes[^1];
-        Assert.StartsWith("Not written: Width (columns) and Height (rows) say 4 rows x 3 columns", note, StringComparison.Ordinal);
+        Assert.StartsWith("Not written: Width (columns) and Height (rows) say 4 x 3", note, StringComparison.Ordinal);
         Assert.DoesNotContain(shown, l => l.Contains("Developer", StringComparison.Ordinal));
         Assert.Contains(editor.Log, l => l.StartsWith("Developer callback", StringComparison.Ordinal));
         var wrapped = shown.SkipWhile(l => !l.StartsWith("Not written", StringComparison.Ordinal)).ToList();

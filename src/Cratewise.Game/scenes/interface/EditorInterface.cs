@@ -88,7 +88,7 @@ public sealed class EditorInterface
             ui.Button(tools, name, text, new Vector2(x, y), new Vector2(buttonWidth, 48f), color);
         }
 
-        ui.Verdict = ui.Text(tools, "Verdict", string.Empty, new Vector2(0f, -606f), new Vector2(400f, 52f), 19f, Rgba.FromHex(0xFFE082));
+        ui.Verdict = ui.Text(tools, "Verdict", string.Empty, new Vector2(0f, -610f), new Vector2(400f, 72f), 18f, Rgba.FromHex(0xFFE082));
         ui.Text(tools, "Help", "Click a cell: floor > empty box > character > floor", new Vector2(0f, -664f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
         ui.Text(tools, "Folder", "Files: <data>/Resources/Data/MapEdittingInfoJson", new Vector2(0f, -690f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
 
