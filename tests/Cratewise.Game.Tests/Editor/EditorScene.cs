@@ -3,9 +3,11 @@ using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Editor;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Tests.Ads;
 using Cratewise.Game.Tests.Board;
 
 namespace Cratewise.Game.Tests.Editor;
@@ -23,6 +25,10 @@ internal sealed class EditorScene : IDisposable
     {
         Host = new HeadlessHost(Store, resources, dataFolder: data.Path);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
+
+        // A board tried opens the play scene, whose controller asks the ad manager for its videos.
+        Host.Context.Services.Register<IAdvertisingSdk>(Ads);
+        AdManager.Install(Ads, TestAccount.Settings, Host.Context);
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         EditorSetup.Install(Host.Context);
         Host.Open(EditorButtom.SceneName);
@@ -34,6 +40,8 @@ internal sealed class EditorScene : IDisposable
     public MemoryKeyValueStore Store { get; } = new();
 
     public RecordingStatistics Statistics { get; } = new();
+
+    public ScriptedAdSdk Ads { get; } = new();
 
     public string Folder => Path.Combine(data.Path, "Resources", "Data", "MapEdittingInfoJson");
 
