@@ -32,7 +32,8 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>The advert network's mode when the command line names one; a normal run then fills every load.</summary>
+    public AdsMode? Ads { get; init; }
 
     public string? ServicesPath { get; init; }
 

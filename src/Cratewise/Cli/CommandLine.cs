@@ -73,11 +73,10 @@ public static class CommandLine
             Description = "Save the last frame of the run as a PNG.",
             HelpName = "FILE",
         };
-        var ads = new Option<string>("--ads")
+        var ads = new Option<string?>("--ads")
         {
-            Description = "Advert network behaviour: fill (default), nofill, flaky or off.",
+            Description = "Advert network behaviour: fill (default), nofill, flaky or off; a soak plays every game with it when given.",
             HelpName = "MODE",
-            DefaultValueFactory = _ => "fill",
         };
         ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
         var services = new Option<string?>("--services")
@@ -94,14 +93,8 @@ public static class CommandLine
         {
             Description = "Play N seeded games of random input headless, checking the game's rules after every frame; exit 1 at the first broken one.",
             HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--soak", 1, int.MaxValue) is { } value ? (int)value : null,
         };
-        soak.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-            {
-                result.AddError("--soak needs a whole number of 1 or more.");
-            }
-        });
 
         var stats = new Option<string?>("--stats")
         {
@@ -122,13 +115,18 @@ public static class CommandLine
         };
         root.Validators.Add(result =>
         {
-            if (result.GetValue(editor) && result.GetValue(scene) is { } named && named != EditorScene)
+            // A --scene given twice has its own error; its value cannot be read then.
+            if (result.GetValue(editor) && result.GetResult(scene) is { Tokens.Count: 1 } given && given.Tokens[0].Value is var named && named != EditorScene)
             {
                 result.AddError("--editor opens " + EditorScene + "; it cannot be given with --scene " + named + ".");
             }
         });
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
+        script.Validators.Add(result => RequireFileName(result, "--script"));
+        screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
+        services.Validators.Add(result => RequireFileName(result, "--services"));
+        stats.Validators.Add(result => RequireFileName(result, "--stats"));
 
         root.SetAction(parsed =>
         {
@@ -157,7 +155,8 @@ public static class CommandLine
                     "nofill" => AdsMode.NoFill,
                     "flaky" => AdsMode.Flaky,
                     "off" => AdsMode.Off,
-                    _ => AdsMode.Fill,
+                    "fill" => AdsMode.Fill,
+                    _ => null,
                 },
                 ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
                 StatsPath = parsed.GetValue(stats) is { } statsPath ? Path.GetFullPath(statsPath) : null,
@@ -207,12 +206,16 @@ public static class CommandLine
         return null;
     }
 
-    private static void RequireFolderName(OptionResult result, string option)
+    private static void RequireFolderName(OptionResult result, string option) => RequireName(result, option, "folder");
+
+    private static void RequireFileName(OptionResult result, string option) => RequireName(result, option, "file");
+
+    private static void RequireName(OptionResult result, string option, string what)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
         if (text is not null && (text.Trim().Length == 0 || text.Contains('\0', StringComparison.Ordinal)))
         {
-            result.AddError($"{option} needs the name of a folder, not \"{text}\".");
+            result.AddError($"{option} needs the name of a {what}, not \"{text}\".");
         }
     }
 
