@@ -6,7 +6,7 @@ namespace Cratewise.Game;
 /// <summary>What the app tells the game about this run.</summary>
 public sealed record GameOptions
 {
-    /// <summary>Where settings, the log, statistics and the editor's files are kept.</summary>
+    /// <summary>Where the saves are kept: settings, statistics, the editor's files (the log and the window's place may be elsewhere).</summary>
     public required string DataFolder { get; init; }
 
     /// <summary>Where the shipped content is (level folders, fonts, settings files).</summary>

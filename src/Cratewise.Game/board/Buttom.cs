@@ -148,7 +148,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         else
         {
             var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
-            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+            Engine.Log.Warn("no map of " + levels + " can be played; the board stays empty");
         }
 
         isGameOver = false;
@@ -169,7 +169,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
-        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        curGameLevelId = PersistentEntries.ReadCurGameLevelId(store, maxLevel, Engine.Log);
         var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
         if (stored.Length != 0)
         {

@@ -46,7 +46,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         }
         else
         {
-            log.Write("no sound device could be opened; the game runs silent");
+            log.Warn("no sound device could be opened; the game runs silent");
             Audio = new SilentAudioBackend();
         }
     }
