@@ -202,7 +202,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         {
             // Written when the level changes, not each frame: a new text a frame is garbage a frame.
             mapIdTextLevel = curGameLevelId;
-            mapIdText.Text = "第" + Text(curGameLevelId) + "关";
+            mapIdText.Text = LevelLabel();
         }
 
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;

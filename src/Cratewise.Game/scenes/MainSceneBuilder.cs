@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Audio;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Custom;
 using Cratewise.Game.Flow;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Scenes.Interface;
@@ -11,7 +12,7 @@ using static Cratewise.Game.Scenes.Interface.UiElements;
 
 namespace Cratewise.Game.Scenes;
 
-/// <summary>The menu: the yard, the title, the start button, the music switch and the quit button.</summary>
+/// <summary>The menu: the yard, the title, the start button, the row of smaller buttons under it (the custom game), the music switch and the quit button.</summary>
 public static class MainSceneBuilder
 {
     public const string SceneName = "MainScene";
@@ -30,6 +31,7 @@ public static class MainSceneBuilder
         music.AddComponent<Image>();
         var musicButton = music.AddComponent<Button>();
         var quit = TextButton(ui, "QuitButton", new Vector2(1f, 0f), new Vector2(-120f, 76f), new Vector2(180f, 76f), 0x3E4A5A, "退出", 40f);
+        var row = ButtonRow(ui, new Vector2(0f, -175f), ("CustomButton", "自定义"));
 
         var sounds = scene.CreateObject("Sounds");
         var menuObj = scene.CreateObject("MainScene");
@@ -49,5 +51,19 @@ public static class MainSceneBuilder
         leave.confirmTemplate = QuitConfirmTemplate.QuitConfirm;
         leave.dialogNode = ui;
         quit.AddListener(leave.Quit);
+        var custom = menuObj.AddComponent<CustomGameButton>();
+        custom.pageTemplate = CustomGamePageTemplate.CustomGamePage;
+        custom.dialogNode = ui;
+        row[0].AddListener(custom.OnCustomBtn);
+    }
+
+    /// <summary>The menu's row of smaller buttons under the start button, centred however many it holds.</summary>
+    private static Button[] ButtonRow(SceneObject ui, Vector2 centre, params (string Name, string Caption)[] buttons)
+    {
+        const float Width = 270f;
+        const float Gap = 24f;
+        var first = centre.X - ((buttons.Length - 1) * (Width + Gap) / 2f);
+        return [.. buttons.Select((b, i) =>
+            TextButton(ui, b.Name, Centre, new Vector2(first + (i * (Width + Gap)), centre.Y), new Vector2(Width, 76f), 0x3B7DD8, b.Caption, 36f))];
     }
 }
