@@ -1,6 +1,7 @@
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Services;
 
 namespace Cratewise.Game.Flow;
@@ -32,7 +33,8 @@ public sealed class MenuQuit : Component
     /// <summary>Every frame: Escape asks, or answers the question on screen with stay; Enter answers it with quit.</summary>
     protected override void OnFrame()
     {
-        if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null })
+        // While a page (the settings, how to play) is open, Escape closes it instead.
+        if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null } || GetComponent<PageOpener>() is { IsPageOpen: true })
         {
             return;
         }

@@ -77,7 +77,7 @@ public sealed class VerdictAndTrialTests
         editor.Fill("mapIdxText", "40");
         editor.Fill("mapPowerText", "-");
         editor.Click("GenMapInfoBtn");
-        var before = Without(editor.State, "frame", "time", "log");
+        var before = Without(editor.State, "frame", "time", "log", "texts");
 
         editor.Host.PressKey(Key.F5);
         editor.Host.Step();
@@ -91,7 +91,7 @@ public sealed class VerdictAndTrialTests
         editor.Host.PressKey(Key.Escape);
         editor.Host.Step();
 
-        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log").ToJsonString());
+        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log", "texts").ToJsonString());
     }
 
     [Fact]

@@ -22,21 +22,21 @@ public static class ResultBoxTemplate
         box.player = ResultFigure.Build(panel, new Vector2(-190f, -10f));
 
         box.winBox = DialogParts.Element(panel, "WinBox", Vector2.Zero, new Vector2(660f, Height));
-        DialogParts.Ribbon(box.winBox, "Level cleared!", DialogParts.Green, Height);
+        DialogParts.Ribbon(box.winBox, "result.winTitle", DialogParts.Green, Height);
         for (var i = 0; i < 3; i++)
         {
             DialogParts.Picture(box.winBox, "Star" + i, DialogPictures.Star, new Vector2(30f + (i * 84f), 92f + (i == 1 ? 14f : 0f)));
         }
 
-        Say(box.winBox, "You found them all.");
-        DialogParts.Button(box.winBox, "ContinueButton", "Next level", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
-        DialogParts.Button(box.winBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+        Say(box.winBox, "result.winMessage");
+        DialogParts.Button(box.winBox, "ContinueButton", "result.next", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
+        DialogParts.Button(box.winBox, "ExitButton", "result.menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
 
         box.failBox = DialogParts.Element(panel, "FailBox", Vector2.Zero, new Vector2(660f, Height));
-        DialogParts.Ribbon(box.failBox, "Out of power", DialogParts.Red, Height);
-        Say(box.failBox, "Some are still hiding.\nTry this level again?");
-        DialogParts.Button(box.failBox, "RetryButton", "Retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(114f, -54f), box.OnRetryBtn, 300f);
-        DialogParts.Button(box.failBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+        DialogParts.Ribbon(box.failBox, "result.failTitle", DialogParts.Red, Height);
+        Say(box.failBox, "result.failMessage");
+        DialogParts.Button(box.failBox, "RetryButton", "result.retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(114f, -54f), box.OnRetryBtn, 300f);
+        DialogParts.Button(box.failBox, "ExitButton", "result.menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
 
         box.effctAS = root.AddComponent<AudioSource>();
         box.winEffect = SoundClips.Win;
@@ -45,6 +45,6 @@ public static class ResultBoxTemplate
         return root;
     }
 
-    private static void Say(SceneObject panel, string text) =>
-        DialogParts.Text(panel, "Message", new Vector2(114f, 28f), new Vector2(380f, 90f), 32f, Rgba.FromHex(DialogParts.Ink)).Text = text;
+    private static void Say(SceneObject panel, string key) =>
+        DialogParts.Said(panel, "Message", key, new Vector2(114f, 28f), new Vector2(380f, 90f), 32f, Rgba.FromHex(DialogParts.Ink));
 }

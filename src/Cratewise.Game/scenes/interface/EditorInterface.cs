@@ -3,6 +3,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Interface;
 
@@ -38,6 +39,7 @@ public sealed class EditorInterface
     public static EditorInterface Build(Scene scene)
     {
         var ui = new EditorInterface();
+        InterfaceState.AddTo(scene);
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
