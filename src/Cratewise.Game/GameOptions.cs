@@ -13,6 +13,12 @@ public sealed record GameOptions
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
 
+    /// <summary>
+    /// Whether the player's records and the level left in play are kept in the data folder; a soak of many
+    /// seeded games turns them off, so no game comes back in the next one's place.
+    /// </summary>
+    public bool KeepsPlayerFiles { get; init; } = true;
+
     /// <summary>How the in-process advert network paces its starts, loads and adverts; a test shortens them.</summary>
     public LocalAdNetworkOptions AdNetwork { get; init; } = new();
 

@@ -1,6 +1,7 @@
 using Cratewise.Engine.Hosting;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 
@@ -14,6 +15,11 @@ public static class GameSetup
         var settingsFile = options.ServicesFile ?? Path.Combine(options.ContentFolder, ServiceSettingsFile.DefaultPath);
         var settings = ServiceSettingsFile.Load(settingsFile, options.Environment, context.Log);
         context.Services.Register(settings);
+
+        if (options.KeepsPlayerFiles)
+        {
+            context.Services.Register(new PlayerFolder(options.DataFolder, context.Log, context.Saves));
+        }
 
         context.Services.Register<IUsageStatistics>(
             new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log, context.Saves));

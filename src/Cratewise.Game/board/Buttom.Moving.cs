@@ -44,6 +44,11 @@ public sealed partial class Buttom
             return;
         }
 
+        if (IsClosedBox(pathList[^1]))
+        {
+            JudgeOpening(pathList[^1].x, pathList[^1].y);
+        }
+
         isHeroMoving = true;
         MoveHero();
     }
@@ -227,6 +232,7 @@ public sealed partial class Buttom
         RefreshEnemyNumbers();
         CheckGameOver();
         isHeroMoving = false;
+        SaveResume();
     }
 
     private bool IsClosedBox(Grid.NodeItem node) => bricksList[node.x][node.y].RequireComponent<Brick>().IsWall();

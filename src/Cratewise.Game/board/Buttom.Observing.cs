@@ -32,6 +32,7 @@ public sealed partial class Buttom
         state["cameraPosition"] = new JsonArray(Math.Round(camera.X, 4), Math.Round(camera.Y, 4), Math.Round(camera.Z, 4));
         WriteViewState(state);
         WriteRulesState(state);
+        WriteRecordState(state);
     }
 
     /// <summary>
