@@ -162,6 +162,7 @@ public sealed partial class Buttom
     {
         Clear();
         UseMap(map);
+        curMap = map;
         curMapName = state.MapName;
         curMapDigest = state.MapDigest;
         RefreshBricks();

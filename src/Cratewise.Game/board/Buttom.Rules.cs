@@ -111,7 +111,7 @@ public sealed partial class Buttom
 
         if (!Engine.Scenes.Has(MainSceneName))
         {
-            Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
+            Engine.Log.Warn("no scene " + MainSceneName + " to go back to; the play scene stays open");
             return;
         }
 

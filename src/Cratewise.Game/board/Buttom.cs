@@ -149,7 +149,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         else
         {
             var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
-            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+            Engine.Log.Warn("no map of " + levels + " can be played; the board stays empty");
         }
 
         isGameOver = false;
@@ -166,10 +166,11 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFirstRun()
     {
         LoadRewardAD();
+        ReadPace();
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
-        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        curGameLevelId = PersistentEntries.ReadCurGameLevelId(store, maxLevel, Engine.Log);
         var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
         if (stored.Length != 0)
         {
@@ -185,7 +186,9 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        TakeWaitingTap();
         PointAtCells();
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
@@ -235,6 +238,9 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
+        ForgetTaps();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

@@ -21,7 +21,7 @@ internal sealed class GameFont : IDisposable
         var charsPath = Path.Combine(contentFolder, CharsFile);
         if (!File.Exists(fontPath) || !File.Exists(charsPath))
         {
-            log.Write($"font {fontPath} or its character list is missing; text is drawn in raylib's own font and Chinese shows as '?'");
+            log.Warn($"font {fontPath} or its character list is missing; text is drawn in raylib's own font and Chinese shows as '?'");
             Font = Raylib.GetFontDefault();
             return;
         }
@@ -30,7 +30,7 @@ internal sealed class GameFont : IDisposable
         var font = Raylib.LoadFontEx(fontPath, RasterSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
-            log.Write($"font {fontPath} could not be loaded; text is drawn in raylib's own font");
+            log.Warn($"font {fontPath} could not be loaded; text is drawn in raylib's own font");
             Font = Raylib.GetFontDefault();
             return;
         }

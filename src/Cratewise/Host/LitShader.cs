@@ -103,7 +103,7 @@ internal sealed class LitShader : IDisposable
         IsLit = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsLit)
         {
-            log.Write("the lighting shader did not compile; shapes are drawn flat");
+            log.Warn("the lighting shader did not compile; shapes are drawn flat");
             return;
         }
 
