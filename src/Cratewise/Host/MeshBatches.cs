@@ -15,7 +15,7 @@ internal sealed class MeshBatches : IDisposable
 {
     private readonly List<Batch> batches = [];
     private readonly List<Pending> solid = [];
-    private readonly Dictionary<uint, int> solidBatchOf = [];
+    private readonly Dictionary<(uint Vao, bool Fine), int> solidBatchOf = [];
     private readonly List<int> solidCounts = [];
     private MeshInstance[] instances = new MeshInstance[256];
     private int instanceCount;
@@ -26,19 +26,22 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Draw calls the last <see cref="Draw"/> sent.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Adds a solid object; the solid ones must all come before the first ordered one.</summary>
-    public void AddSolid(RaylibMesh mesh, MeshInstance instance)
+    /// <summary>
+    /// Adds a solid object, lit pixel by pixel when <paramref name="fine"/>; the solid ones must all come
+    /// before the first ordered one.
+    /// </summary>
+    public void AddSolid(RaylibMesh mesh, MeshInstance instance, bool fine)
     {
         if (solidLaidOut)
         {
             throw new InvalidOperationException("solid meshes are queued before fading ones and particles");
         }
 
-        if (!solidBatchOf.TryGetValue(mesh.VaoId, out var batch))
+        if (!solidBatchOf.TryGetValue((mesh.VaoId, fine), out var batch))
         {
             batch = batches.Count;
-            solidBatchOf[mesh.VaoId] = batch;
-            batches.Add(new Batch(mesh, 0, 0, Solid: true));
+            solidBatchOf[(mesh.VaoId, fine)] = batch;
+            batches.Add(new Batch(mesh, 0, 0, Solid: true, fine));
             solidCounts.Add(0);
         }
 
@@ -47,23 +50,23 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Adds an object drawn after everything added before it (blending on).</summary>
-    public void AddInOrder(RaylibMesh mesh, MeshInstance instance)
+    public void AddInOrder(RaylibMesh mesh, MeshInstance instance, bool fine)
     {
         LayOutSolid();
-        if (batches.Count > 0 && batches[^1] is { Solid: false } last && last.Mesh.VaoId == mesh.VaoId)
+        if (batches.Count > 0 && batches[^1] is { Solid: false } last && last.Mesh.VaoId == mesh.VaoId && last.Fine == fine)
         {
             batches[^1] = last with { Count = last.Count + 1 };
         }
         else
         {
-            batches.Add(new Batch(mesh, instanceCount, 1, Solid: false));
+            batches.Add(new Batch(mesh, instanceCount, 1, Solid: false, fine));
         }
 
         Append(instance);
     }
 
-    /// <summary>Sends the frame's draws with the lighting shader bound, then forgets them.</summary>
-    public unsafe void Draw(LitShader shader)
+    /// <summary>Sends the frame's draws with the lighting programs, then forgets them.</summary>
+    public unsafe void Draw(LitProgram byCorner, LitProgram byPixel)
     {
         LayOutSolid();
         DrawCalls = 0;
@@ -71,10 +74,18 @@ internal sealed class MeshBatches : IDisposable
         {
             Upload();
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableShader(shader.Shader.Id);
-            Rlgl.SetUniformMatrix(shader.ViewProjection, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+            var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            LitProgram? bound = null;
             foreach (var batch in batches)
             {
+                var program = batch.Fine ? byPixel : byCorner;
+                if (program != bound)
+                {
+                    Rlgl.EnableShader(program.Shader.Id);
+                    Rlgl.SetUniformMatrix(program.ViewProjection, viewProjection);
+                    bound = program;
+                }
+
                 // Solid meshes with blending off: a software renderer keeps to its fastest path.
                 if (batch.Solid)
                 {
@@ -233,7 +244,7 @@ internal sealed class MeshBatches : IDisposable
         Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
-    private readonly record struct Batch(RaylibMesh Mesh, int First, int Count, bool Solid);
+    private readonly record struct Batch(RaylibMesh Mesh, int First, int Count, bool Solid, bool Fine);
 
     private readonly record struct Pending(int Batch, MeshInstance Instance);
 }
