@@ -8,7 +8,7 @@ namespace Cratewise.Host;
 /// becomes one instance of a single instanced draw. A software renderer spends several microseconds on each
 /// draw call whatever it holds, and a yard has hundreds of equal slabs, crates and tufts. Solid meshes may be
 /// reordered (each buffer's draw goes where its nearest object came); fading ones and particles keep their
-/// order, merging only with the draw just before them. The per-object data of the whole frame goes up to the
+/// order, merging only with the draw just before them. The per-object data of each pass goes up to the
 /// graphics driver in one write before the first draw, so no draw waits for a buffer in use.
 /// </summary>
 internal sealed class MeshBatches : IDisposable
@@ -17,13 +17,14 @@ internal sealed class MeshBatches : IDisposable
     private readonly List<Pending> solid = [];
     private readonly Dictionary<(uint Vao, bool Fine), int> solidBatchOf = [];
     private readonly List<int> solidCounts = [];
+    private readonly List<(uint Id, int Capacity)> buffers = [];
     private MeshInstance[] instances = new MeshInstance[256];
     private int instanceCount;
+    private int pass;
     private uint buffer;
-    private int bufferCapacity;
     private bool solidLaidOut;
 
-    /// <summary>Draw calls the last <see cref="Draw"/> sent.</summary>
+    /// <summary>Draw calls the passes of the last frame that drew sent.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>
@@ -69,7 +70,7 @@ internal sealed class MeshBatches : IDisposable
     public unsafe void Draw(LitProgram byCorner, LitProgram byPixel)
     {
         LayOutSolid();
-        DrawCalls = 0;
+        DrawCalls = pass == 0 ? 0 : DrawCalls;
         if (batches.Count > 0)
         {
             Upload();
@@ -123,14 +124,18 @@ internal sealed class MeshBatches : IDisposable
         Clear();
     }
 
+    /// <summary>The next <see cref="Draw"/> belongs to a new frame, whose first pass may use the first buffer again.</summary>
+    public void EndFrame() => pass = 0;
+
     public void Dispose()
     {
-        if (buffer != 0)
+        foreach (var (id, _) in buffers)
         {
-            Rlgl.UnloadVertexBuffer(buffer);
-            buffer = 0;
-            bufferCapacity = 0;
+            Rlgl.UnloadVertexBuffer(id);
         }
+
+        buffers.Clear();
+        buffer = 0;
     }
 
     private void Clear()
@@ -184,19 +189,33 @@ internal sealed class MeshBatches : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each pass of a frame has a buffer of its own: writing into a buffer that drawing not yet done still reads
+    /// makes a software renderer finish that drawing first.
+    /// </summary>
     private unsafe void Upload()
     {
         var bytes = instanceCount * MeshInstance.Stride;
-        if (bytes > bufferCapacity)
+        if (pass == buffers.Count)
         {
-            if (buffer != 0)
+            buffers.Add((0, 0));
+        }
+
+        var (id, capacity) = buffers[pass];
+        if (bytes > capacity)
+        {
+            if (id != 0)
             {
-                Rlgl.UnloadVertexBuffer(buffer);
+                Rlgl.UnloadVertexBuffer(id);
             }
 
-            bufferCapacity = Math.Max(bytes, bufferCapacity * 2);
-            buffer = Rlgl.LoadVertexBuffer(null, bufferCapacity, true);
+            capacity = Math.Max(bytes, capacity * 2);
+            id = Rlgl.LoadVertexBuffer(null, capacity, true);
+            buffers[pass] = (id, capacity);
         }
+
+        buffer = id;
+        pass++;
 
         fixed (MeshInstance* data = instances)
         {

@@ -101,6 +101,7 @@ internal sealed class ShapeMeshes : IDisposable
     {
         VerticesDrawn = vertices;
         vertices = 0;
+        batches.EndFrame();
     }
 
     public unsafe void Dispose()

@@ -182,7 +182,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install(log);
-        renderer = new FrameRenderer(log, contentFolder, capture);
+        // A picture kept of the world would lose the multisampling; a renderer that has it is fast enough without.
+        renderer = new FrameRenderer(log, contentFolder, capture, keepWorld: !smooth);
         return renderer;
     }
 }
