@@ -39,6 +39,8 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
 
     public int MeshDrawCalls => world.MeshDrawCalls;
 
+    public WorldDrawing LastWorldDrawing => world.LastDrawing;
+
     /// <summary>Vertices of the meshes drawn in the last frame.</summary>
     public int VerticesDrawn => shapes.VerticesDrawn;
 

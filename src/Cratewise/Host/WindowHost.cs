@@ -110,6 +110,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     /// <summary>Draw calls those meshes took (one for all that share a buffer).</summary>
     internal int MeshDrawCalls => renderer?.MeshDrawCalls ?? 0;
 
+    /// <summary>How the last frame came by its picture of the world.</summary>
+    internal WorldDrawing LastWorldDrawing => renderer?.LastWorldDrawing ?? WorldDrawing.Whole;
+
     /// <summary>Vertices sent to the renderer in the last frame.</summary>
     internal int VerticesDrawn => renderer?.VerticesDrawn ?? 0;
 
