@@ -5,13 +5,16 @@ namespace Cratewise.Game;
 /// <summary>What the app tells the game about this run.</summary>
 public sealed record GameOptions
 {
-    /// <summary>Where settings, the log, statistics and the editor's files are kept.</summary>
+    /// <summary>Where the saves are kept: settings, statistics, the editor's files (the log and the window's place may be elsewhere).</summary>
     public required string DataFolder { get; init; }
 
     /// <summary>Where the shipped content is (level folders, fonts, settings files).</summary>
     public required string ContentFolder { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+
+    /// <summary>How the in-process advert network paces its starts, loads and adverts; a test shortens them.</summary>
+    public LocalAdNetworkOptions AdNetwork { get; init; } = new();
 
     /// <summary>The file of the services' ids and keys; null for the one shipped in the content folder.</summary>
     public string? ServicesFile { get; init; }

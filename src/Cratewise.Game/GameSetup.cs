@@ -16,10 +16,10 @@ public static class GameSetup
         context.Services.Register(settings);
 
         context.Services.Register<IUsageStatistics>(
-            new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log));
+            new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log, context.Saves));
 
         // A stream of its own, from the run's seed: a flaky run repeats, and adverts never shift the game's own draws.
-        var network = new LocalAdNetwork(options.Ads, settings.Advertising, context.Time, new Random(context.Seed), context.Log);
+        var network = new LocalAdNetwork(options.Ads, settings.Advertising, context.Time, new Random(context.Seed), context.Log, options.AdNetwork);
         context.Services.Register<IAdvertisingSdk>(network);
         context.Scenes.AddToEveryScene(scene => LocalAdScreen.AddTo(scene, network));
         AdManager.Install(network, settings.Advertising, context);

@@ -21,6 +21,7 @@ public sealed class EngineContext
         Audio = audio;
         Seed = seed;
         Random = new Random(seed);
+        Pause = new GamePause(log, Time, PointerDispatcher);
         CosmeticRandom = new Random(unchecked(seed ^ CosmeticSalt));
         Device.SetScreenSize(device.ScreenWidth, device.ScreenHeight);
     }
@@ -32,6 +33,12 @@ public sealed class EngineContext
     public Log Log { get; }
 
     public IKeyValueStore Store { get; }
+
+    /// <summary>
+    /// Whether this run may write its saves: every writer of the data folder asks it before writing, so a
+    /// read-only run (another copy of the game owns the folder) refuses each save the same way, logged.
+    /// </summary>
+    public SaveAccess Saves { get; init; } = SaveAccess.Writable;
 
     public IResourceStore Resources { get; }
 
@@ -55,6 +62,9 @@ public sealed class EngineContext
     public int Seed { get; }
 
     public PointerDispatcher PointerDispatcher { get; } = new();
+
+    /// <summary>Game time stopped while the player is away: the window out of focus, or a pause by hand.</summary>
+    public GamePause Pause { get; }
 
     /// <summary>What the game adds: its platform services by interface.</summary>
     public ServiceRegistry Services { get; } = new();

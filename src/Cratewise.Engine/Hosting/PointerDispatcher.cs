@@ -25,6 +25,18 @@ public sealed class PointerDispatcher
         FocusedField = null;
     }
 
+    /// <summary>Forgets a press in progress, so its release neither clicks nor taps.</summary>
+    public void CancelPress()
+    {
+        if (pressedUi is not null && FindHandler<Button>(pressedUi) is { } button)
+        {
+            button.IsPressed = false;
+        }
+
+        pressedUi = null;
+        pressedCollider = null;
+    }
+
     internal void Dispatch(Scene scene)
     {
         var input = scene.Context.Input;

@@ -227,6 +227,7 @@ public sealed partial class Buttom
         RefreshEnemyNumbers();
         CheckGameOver();
         isHeroMoving = false;
+        PlaceHeroCellLabel();
     }
 
     private bool IsClosedBox(Grid.NodeItem node) => bricksList[node.x][node.y].RequireComponent<Brick>().IsWall();

@@ -3,6 +3,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
@@ -10,8 +11,8 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// Pointing at cells without tapping them: the outline of the cell under the mouse and, over a cell the
 /// hero can reach, the faint route it would walk; and the keyboard cursor, moved by the arrow keys,
-/// whose cell Enter or Space taps and M marks; H presses the hint button. Neither shows while the hero
-/// moves, a dialog is open or the level is over.
+/// whose cell Enter or Space taps and M marks; H presses the hint button, R deals the same board again.
+/// Neither shows while the hero moves, a dialog or a tutorial hint is open or the level is over.
 /// </summary>
 public sealed partial class Buttom
 {
@@ -74,7 +75,16 @@ public sealed partial class Buttom
     /// <summary>Per frame, before the labels: keys, marks, the hover and the cursor's outline.</summary>
     private void PointAtCells()
     {
-        var allowed = bricksList.Count > 0 && !isGameOver && CanCameraDrag();
+        // Keys follow the rule of the mouse: the board plays while the tutorial's sentences type, and a
+        // tutorial hint over the board takes Enter and Space as it takes a tap anywhere.
+        var guideBox = GetComponent<Guide>()?.Box;
+        var hintShown = guideBox is { IsHintShown: true };
+        var allowed = bricksList.Count > 0 && !isGameOver && !IsDialogOpen && !hintShown;
+        if (hintShown && (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space)))
+        {
+            guideBox!.TapBlakeScreen();
+        }
+
         if (Input.PointerDelta != Vector2.Zero)
         {
             isKeyboardLast = false;
@@ -110,6 +120,12 @@ public sealed partial class Buttom
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
         {
             hint.Click();
+        }
+
+        if (Input.IsKeyPressed(Key.R) && CanDealSameBoard())
+        {
+            OnSameBoardBtn();
+            return;
         }
 
         if (cursor is not { } at)

@@ -27,6 +27,9 @@ public sealed partial class Buttom
     private const int FirstRandomLevel = 2;
     private const float ChargeVideoLoadDelay = 1.5f;
 
+    /// <summary>The one toast on screen, which a new notice starts again.</summary>
+    private SceneObject? toast;
+
     /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
     public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver;
 
@@ -46,9 +49,17 @@ public sealed partial class Buttom
         }
     }
 
-    /// <summary>The play screen's hint button: every press opens a hint dialog.</summary>
+    /// <summary>
+    /// The play screen's hint button opens a hint dialog, but not during a move or over another dialog:
+    /// the move's own dialog would open over it and leave it behind.
+    /// </summary>
     public void OnHintGameBtn()
     {
+        if (isHeroMoving || IsDialogOpen)
+        {
+            return;
+        }
+
         PlayClickBtnEffect();
         if (hintBoxTemplate is null)
         {
@@ -58,19 +69,25 @@ public sealed partial class Buttom
         OpenDialog(hintBoxTemplate).RequireComponent<HintBox>().InitInfo(this);
     }
 
-    /// <summary>The tutorial's arrow, on the first box in row order that hides no character.</summary>
-    public void ShowGuildArrow()
+    /// <summary>
+    /// The tutorial's arrow, on the first box in row order that is still closed and hides no character; false
+    /// when there is none. A box opened before the sentences ended is passed over: an arrow on an open cell
+    /// would stand over the hero, and only opening its box takes an arrow away.
+    /// </summary>
+    public bool ShowGuildArrow()
     {
         foreach (var cell in bricksList.SelectMany(row => row))
         {
-            if (cell.Find("NPC") is { ActiveSelf: true } || cell.Find("Box") is not { ActiveSelf: true })
+            if (cell.RequireComponent<Brick>().status != BrickStatus.EmptyBox)
             {
                 continue;
             }
 
             cell.Find("jiantou")?.SetActive(true);
-            return;
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Starts loading both rewarded videos, the power one a little later so the two loads do not start together.</summary>
@@ -92,7 +109,7 @@ public sealed partial class Buttom
 
         if (!Engine.Scenes.Has(MainSceneName))
         {
-            Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
+            Engine.Log.Warn("no scene " + MainSceneName + " to go back to; the play scene stays open");
             return;
         }
 
@@ -176,7 +193,7 @@ public sealed partial class Buttom
     private SceneObject OpenDialog(Template template)
     {
         // A dialog takes the player's attention: the tutorial's hint and its tap layer would only clutter the screen under it.
-        GetComponent<Guide>()?.Box?.TapBlakeScreen();
+        GetComponent<Guide>()?.Box?.CloseHints();
         var dialog = template.Instantiate(hintNode);
         dialog.LocalPosition = Vector3.Zero;
         return dialog;
@@ -187,7 +204,7 @@ public sealed partial class Buttom
 
     protected override void OnHidden() => AdManager.OnRewardedVideoNotReadyADEvent -= OnNotReadyADEvent;
 
-    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait.</summary>
+    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait, one toast however often they press.</summary>
     private void OnNotReadyADEvent(string adUnitID)
     {
         if (smallHintTemplate is null)
@@ -195,10 +212,41 @@ public sealed partial class Buttom
             return;
         }
 
-        var toast = smallHintTemplate.Instantiate(hintNode);
+        if (toast is null || toast.IsDestroyed)
+        {
+            toast = smallHintTemplate.Instantiate(hintNode);
+        }
+
         if (adUnitID != QuietAdUnitId)
         {
             toast.RequireComponent<SmallHintLabel>().InitInfo(NotReadyToast);
         }
+    }
+
+    /// <summary>The board is torn down: its dialogs, their banners and its toast go with it.</summary>
+    private void CloseBoardDialogs()
+    {
+        foreach (var dialog in hintNode.Children)
+        {
+            if (dialog.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (dialog.GetComponent<ChargeBox>() is { } charge)
+            {
+                charge.Clear();
+            }
+            else if (dialog.GetComponent<HintBox>() is { } hint)
+            {
+                hint.Clear();
+            }
+            else if (dialog.GetComponent<ResultBox>() is not null || dialog == toast)
+            {
+                dialog.Destroy();
+            }
+        }
+
+        toast = null;
     }
 }

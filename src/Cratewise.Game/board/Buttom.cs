@@ -148,7 +148,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         else
         {
             var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
-            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+            Engine.Log.Warn("no map of " + levels + " can be played; the board stays empty");
         }
 
         isGameOver = false;
@@ -158,10 +158,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
-    /// <summary>
-    /// The camera may be dragged while no tutorial sentence holds it and no dialog is open. The one gate of
-    /// the camera and of the board's pointing, marks and keys.
-    /// </summary>
+    /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
     /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
@@ -171,7 +168,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
-        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        curGameLevelId = PersistentEntries.ReadCurGameLevelId(store, maxLevel, Engine.Log);
         var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
         if (stored.Length != 0)
         {
@@ -185,6 +182,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFrame()
     {
         PointAtCells();
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
@@ -227,9 +225,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Removes the previous board, its scenery and its hero.</summary>
+    /// <summary>Removes the previous board, its scenery, its hero and its dialogs.</summary>
     private void Clear()
     {
+        CloseBoardDialogs();
         foreach (var cells in bricksList)
         {
             foreach (var cell in cells)
@@ -247,6 +246,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

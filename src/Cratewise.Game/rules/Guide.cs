@@ -38,8 +38,8 @@ public sealed class Guide : Component, IObservableState
     /// <summary>The sentences are over: the arrow on the first empty box, and the hint about the numbers.</summary>
     public void FirstGuideOver()
     {
-        GetComponent<Buttom>()?.ShowGuildArrow();
-        Box?.ShowNumberHint();
+        var arrow = GetComponent<Buttom>()?.ShowGuildArrow() ?? false;
+        Box?.ShowNumberHint(arrow);
         isGuideFirstOver = true;
     }
 
@@ -71,10 +71,13 @@ public sealed class Guide : Component, IObservableState
         }
     }
 
-    /// <summary>The stored level is 1, and the board is not one the editor is trying out.</summary>
-    private bool OnTutorialLevel() =>
-        Engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault) == 1
-        && GetComponent<Buttom>()?.Trial is null;
+    /// <summary>The stored level is 1 (or read as 1, being no level), and the board is not one the editor is trying out.</summary>
+    private bool OnTutorialLevel()
+    {
+        var controller = GetComponent<Buttom>();
+        return controller?.Trial is null
+            && PersistentEntries.ReadCurGameLevelId(Engine.Store, controller?.maxLevel ?? int.MaxValue, log: null) == 1;
+    }
 
     private void CreateGuideBox()
     {

@@ -6,7 +6,8 @@ namespace Cratewise.Game.Rules;
 
 /// <summary>
 /// The tutorial dialog: it types three sentences letter by letter (a tap on the text shows the sentence
-/// at once), then hands over to the hints; a tap on the layer behind a hint closes the hints.
+/// at once), then hands over to the hints. One hint shows at a time: a tap on the layer behind it closes
+/// it, and a hint that came meanwhile shows next.
 /// </summary>
 public sealed class GuideBox : Component
 {
@@ -27,12 +28,18 @@ public sealed class GuideBox : Component
 
     public SceneObject numberHint = null!;
 
+    /// <summary>The number hint's line about the arrow, shown only when an arrow is.</summary>
+    public SceneObject? numberHintArrowLine;
+
     /// <summary>The object carrying the <see cref="Guide"/>.</summary>
     internal SceneObject? parentController;
 
     private readonly List<string> hintWord = ["你们在哪呢?", "不会躲在木箱里面吧！", "找到他们!!!"];
     private int curHintWordIdx;
     private int curWordIdx = 1;
+
+    /// <summary>Hints that came while another was shown, in the order they came.</summary>
+    private readonly Queue<SceneObject> waitingHints = new();
 
     public void InitInfo(SceneObject p) => parentController = p;
 
@@ -51,24 +58,37 @@ public sealed class GuideBox : Component
         curHintWordIdx++;
     }
 
-    /// <summary>A tap on the layer behind the hints closes them.</summary>
+    /// <summary>True while a hint and the layer behind it cover the board.</summary>
+    public bool IsHintShown => clickBgDown.ActiveSelf;
+
+    /// <summary>A tap on the layer behind a hint closes it; the next waiting hint, if any, takes its place.</summary>
     public void TapBlakeScreen()
     {
         numberHint.SetActive(false);
         clickWrongHint.SetActive(false);
+        if (waitingHints.TryDequeue(out var next))
+        {
+            next.SetActive(true);
+            return;
+        }
+
         clickBgDown.SetActive(false);
     }
 
-    public void ClickWrongBox()
+    /// <summary>Closes every hint, the waiting ones too: a dialog of the game takes the screen.</summary>
+    public void CloseHints()
     {
-        clickWrongHint.SetActive(true);
-        clickBgDown.SetActive(true);
+        waitingHints.Clear();
+        TapBlakeScreen();
     }
 
-    public void ShowNumberHint()
+    public void ClickWrongBox() => ShowHint(clickWrongHint);
+
+    /// <summary>The hint about the numbers; its line about the arrow only when an arrow is shown.</summary>
+    public void ShowNumberHint(bool withArrow = true)
     {
-        numberHint.SetActive(true);
-        clickBgDown.SetActive(true);
+        numberHintArrowLine?.SetActive(withArrow);
+        ShowHint(numberHint);
     }
 
     /// <summary>The hints on screen, by their field names.</summary>
@@ -87,6 +107,19 @@ public sealed class GuideBox : Component
         if (clickBgDown.ActiveSelf)
         {
             yield return nameof(clickBgDown);
+        }
+    }
+
+    private void ShowHint(SceneObject hint)
+    {
+        if (!clickBgDown.ActiveSelf)
+        {
+            hint.SetActive(true);
+            clickBgDown.SetActive(true);
+        }
+        else if (!hint.ActiveSelf && !waitingHints.Contains(hint))
+        {
+            waitingHints.Enqueue(hint);
         }
     }
 

@@ -3,6 +3,7 @@ using Cratewise.Engine.Audio;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Scenes.Menu;
 using Cratewise.Game.Scenes.Sounds;
@@ -45,6 +46,8 @@ public static class MainSceneBuilder
         start.AddListener(menu.OnStartBtn);
         musicButton.AddListener(menu.ChangeMusicStatus);
         var leave = menuObj.AddComponent<MenuQuit>();
+        leave.confirmTemplate = QuitConfirmTemplate.QuitConfirm;
+        leave.dialogNode = ui;
         quit.AddListener(leave.Quit);
     }
 }

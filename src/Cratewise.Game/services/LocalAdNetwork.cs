@@ -8,7 +8,8 @@ namespace Cratewise.Game.Services;
 
 /// <summary>
 /// The advert network the game ships with, run inside the process. It answers as a real one does: a start
-/// or a load is answered after a delay, callbacks come on a worker thread, a shown interstitial or video
+/// or a load is answered after a delay (a load asked for while the start is on its way waits for the
+/// start), callbacks come on a worker thread, a shown interstitial or video
 /// fills the window (drawn by <see cref="LocalAdScreen"/>) until the player closes it, and a shown banner
 /// stands at the bottom of the window. Whether loads fill is the <see cref="AdsMode"/>: every one, none, a
 /// seeded half, or none because the network does not start. Its clock is game time, which the screen
@@ -29,9 +30,11 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     private readonly Log log;
     private readonly Dictionary<string, LocalAdPlacement> placements = new(StringComparer.Ordinal);
     private readonly PriorityQueue<Action, (double Due, long Order)> pending = new();
+    private readonly List<Action> held = [];
     private long order;
     private long shows;
     private bool started;
+    private bool starting;
     private bool debugLogging;
     private IBannerAdListener? bannerListener;
     private IInterstitialAdListener? interstitialListener;
@@ -44,7 +47,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     /// <param name="time">The game's clock; delays and video lengths are measured on it.</param>
     /// <param name="random">Decides which loads fail when the mode is flaky; seed it for a repeatable run.</param>
     /// <param name="log">Where the network's own diagnostics go while its debug logging is on.</param>
-    /// <param name="options">Delays and lengths.</param>
+    /// <param name="options">Delays and lengths; the defaults are what a player sees, tests give shorter ones.</param>
     public LocalAdNetwork(AdsMode mode, AdvertisingSettings account, FrameTime time, Random random, Log log, LocalAdNetworkOptions? options = null)
     {
         this.mode = mode;
@@ -141,12 +144,15 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
                 : appId.Length == 0 || appId != account.AppId || appKey.Length == 0 || appKey != account.AppKey ? LocalAdFailure.UnknownApp
                 : null;
             Trace($"start requested for app {appId}");
+            starting = true;
             Schedule(Options.InitDelay, () =>
             {
                 lock (gate)
                 {
                     started |= refusal is null;
+                    starting = false;
                     Trace(refusal is null ? "started" : "start refused: " + refusal);
+                    AnswerHeldLoads();
                 }
 
                 if (refusal is null)
@@ -448,6 +454,14 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
+            if (!started && starting)
+            {
+                // A game asks for its adverts as soon as it can; a start on its way answers them when it is through.
+                Trace($"{Name(kind)} {placementId} waits for the network's start");
+                held.Add(() => Load(kind, placementId, refusal, loaded, failed));
+                return;
+            }
+
             if (!started)
             {
                 refusal = (LocalAdFailure.NotStartedCode, LocalAdFailure.NotStarted);
@@ -497,6 +511,17 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
                     failed(LocalAdFailure.NoFillCode, LocalAdFailure.NoFill);
                 }
             });
+        }
+    }
+
+    /// <summary>Loads asked for while the start was on its way go ahead now, or are refused with the start. Under the lock.</summary>
+    private void AnswerHeldLoads()
+    {
+        var waiting = held.ToArray();
+        held.Clear();
+        foreach (var load in waiting)
+        {
+            load();
         }
     }
 

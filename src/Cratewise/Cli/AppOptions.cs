@@ -6,7 +6,17 @@ namespace Cratewise.Cli;
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Where the saves are kept: settings, statistics, the editor's files.</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>Where the log and the window's place are kept; the data folder when null.</summary>
+    public string? StateFolder { get; init; }
+
+    /// <summary>Nothing is saved, and another copy of the game may own the data folder meanwhile.</summary>
+    public bool ReadOnly { get; init; }
+
+    /// <summary>Every log line reaches the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public required string ContentFolder { get; init; }
 
@@ -22,7 +32,8 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>The advert network's mode when the command line names one; a normal run then fills every load.</summary>
+    public AdsMode? Ads { get; init; }
 
     public string? ServicesPath { get; init; }
 

@@ -22,7 +22,7 @@ internal sealed class GameFont : IDisposable
         var charsPath = Path.Combine(contentFolder, CharsFile);
         if (!File.Exists(fontPath) || !File.Exists(charsPath))
         {
-            log.Write($"font {fontPath} or its character list is missing; text is drawn in raylib's own font and Chinese shows as '?'");
+            log.Warn($"font {fontPath} or its character list is missing; text is drawn in raylib's own font and Chinese shows as '?'");
             Font = Raylib.GetFontDefault();
             return;
         }
@@ -31,7 +31,7 @@ internal sealed class GameFont : IDisposable
         var font = Raylib.LoadFontEx(fontPath, RasterSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
-            log.Write($"font {fontPath} could not be loaded; text is drawn in raylib's own font");
+            log.Warn($"font {fontPath} could not be loaded; text is drawn in raylib's own font");
             Font = Raylib.GetFontDefault();
             return;
         }
@@ -43,7 +43,7 @@ internal sealed class GameFont : IDisposable
         Outline = OutlineGlyphs.Make(font, TextDrawing.OutlineReachSquared(TextDrawing.OutlineWidth(RasterSize)));
         if (Outline is null)
         {
-            log.Write($"font {fontPath} has glyph pictures of an unexpected kind; outlines are drawn from copies of the text");
+            log.Warn($"font {fontPath} has glyph pictures of an unexpected kind; outlines are drawn from copies of the text");
         }
     }
 

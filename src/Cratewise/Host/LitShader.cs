@@ -140,7 +140,7 @@ internal sealed class LitShader : IDisposable
         {
             corner?.Dispose();
             pixel?.Dispose();
-            log.Write("the lighting shader did not compile; shapes are drawn flat");
+            log.Warn("the lighting shader did not compile; shapes are drawn flat");
             return;
         }
 

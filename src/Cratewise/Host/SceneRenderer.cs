@@ -370,7 +370,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             var label = placed.Label;
             var size = LabelTextures.WorldSize(label, picture);
-            var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * 0.6f)));
+            var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * LabelSight.DepthLift)));
             var alpha = (byte)Math.Clamp(MathF.Round(label.Color.A * 255f), 0f, 255f);
             Raylib.DrawBillboardPro(view, picture.Texture, picture.Source, at, up, size, size / 2f, 0f, new Color(alpha, alpha, alpha, alpha));
             LabelDraws++;

@@ -155,17 +155,73 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal("second damage", File.ReadAllText(Path.Combine(folder.Path, "settings.damaged-2.json")));
     }
 
-    [Fact]
-    public void A_temporary_file_left_by_an_interrupted_save_is_ignored_and_removed()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Only_the_folder_s_owner_removes_a_temporary_file_and_none_is_taken_for_damage(bool owner, bool kept)
     {
         new JsonFileStore(SettingsPath, log).SetInt("gameCnt", 2);
-        File.WriteAllText(SettingsPath + ".tmp", "{\"ints\":{\"gameCnt\":99");
+        var temp = SettingsPath + ".4242-0badcafe.tmp";
+        File.WriteAllText(temp, "{\"ints\":{\"gameCnt\":99");
+
+        var store = new JsonFileStore(SettingsPath, log, owner ? SaveAccess.Owner : SaveAccess.Writable);
+
+        Assert.Equal(2, store.GetInt("gameCnt", 0));
+        Assert.Equal(kept, File.Exists(temp));
+        Assert.DoesNotContain(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("utf-16 little-endian")]
+    [InlineData("utf-16BE")]
+    [InlineData("utf-8")]
+    [InlineData("utf-32")]
+    public void A_file_saved_in_another_encoding_with_its_mark_is_read_as_level_texts_are(string encoding)
+    {
+        var text = "{ \"ints\": { \"curGameLevelId\": 7 }, \"strings\": { \"playMapListJson\": \"[\\\"地图\\\"]\" } }";
+        var coding = encoding == "utf-16 little-endian" ? Encoding.Unicode : Encoding.GetEncoding(encoding);
+        File.WriteAllBytes(SettingsPath, [.. coding.GetPreamble(), .. coding.GetBytes(text)]);
 
         var store = new JsonFileStore(SettingsPath, log);
 
-        Assert.Equal(2, store.GetInt("gameCnt", 0));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Equal(7, store.GetInt("curGameLevelId", 1));
+        Assert.Equal("[\"地图\"]", store.GetString("playMapListJson", string.Empty));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_no_damage_and_is_never_overwritten()
+    {
+        const string Saved = "{ \"ints\": { \"curGameLevelId\": 9 } }";
+        File.WriteAllText(SettingsPath, Saved);
+        JsonFileStore store;
+        using (new FileStream(SettingsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new JsonFileStore(SettingsPath, log);
+        }
+
+        store.SetInt("curGameLevelId", 2);
+
+        Assert.Equal(Saved, File.ReadAllText(SettingsPath));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*damaged*"));
+        Assert.Contains(sink.Lines, l => l.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Equal(9, new JsonFileStore(SettingsPath, log).GetInt("curGameLevelId", 1));
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_everything_saves_nothing_and_logs_each_refused_save()
+    {
+        const string Saved = "{ \"ints\": { \"curGameLevelId\": 4, \"gameCnt\": \"x\" } }";
+        File.WriteAllText(SettingsPath, Saved);
+
+        var store = new JsonFileStore(SettingsPath, log, SaveAccess.ReadOnly("another copy of the game owns the folder"));
+        store.SetInt("curGameLevelId", 5);
+        store.SetString("playMapListJson", "[]");
+
+        Assert.Equal(5, store.GetInt("curGameLevelId", 1));
+        Assert.Equal(Saved, File.ReadAllText(SettingsPath));
+        Assert.Equal([Path.GetFileName(SettingsPath)], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(3, sink.Lines.Count(l => l.StartsWith("read-only run: " + SettingsPath + " is not saved, as another copy", StringComparison.Ordinal)));
     }
 
     [Fact]

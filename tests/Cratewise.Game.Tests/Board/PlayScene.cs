@@ -12,16 +12,38 @@ using Cratewise.Game.Tests.Ads;
 
 namespace Cratewise.Game.Tests.Board;
 
-/// <summary>The real play scene in a headless host, after its first frame (the first set-up has run).</summary>
+/// <summary>
+/// The real play scene in a headless host, after its first frame (the first set-up has run). Its adverts
+/// come from a scripted network, or with <c>network</c> from the local one on short timings, started just
+/// before the scene opens as the app starts it.
+/// </summary>
 internal sealed class PlayScene
 {
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750)
+    /// <summary>The local network's timings in these tests: a few frames each, the same order as a player's.</summary>
+    public static readonly LocalAdNetworkOptions ShortAdverts = new()
+    {
+        InitDelay = 0.1, LoadDelay = 0.2, RewardedVideoLength = 0.5, InterstitialLength = 0.5, BannerRefreshInterval = 3,
+    };
+
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
-        Host.Context.Services.Register<IAdvertisingSdk>(Ads);
-        AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        if (network is { } mode)
+        {
+            Network = new LocalAdNetwork(mode, TestAccount.Settings, Host.Context.Time, new Random(seed), Host.Log, ShortAdverts);
+            Host.Context.Scenes.AddToEveryScene(scene => LocalAdScreen.AddTo(scene, Network));
+            Host.Context.Services.Register<IAdvertisingSdk>(Network);
+            AdManager.Install(Network, TestAccount.Settings, Host.Context);
+            AdManager.InitSDK();
+        }
+        else
+        {
+            Host.Context.Services.Register<IAdvertisingSdk>(Ads);
+            AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        }
+
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         Host.Open(GameSceneBuilder.SceneName);
         Host.Step();
@@ -35,6 +57,9 @@ internal sealed class PlayScene
 
     /// <summary>The advertising network the ad manager talks to; a test calls its listeners as the network would.</summary>
     public ScriptedAdSdk Ads { get; } = new();
+
+    /// <summary>The local network, when the scene was opened over it.</summary>
+    public LocalAdNetwork? Network { get; }
 
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Cratewise.Engine.Input;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Tests.Board;
 
 namespace Cratewise.Game.Tests.Rules;
@@ -133,6 +135,66 @@ public sealed class TutorialTests
 
         Assert.Null(scene.State["arrow"]);
         Assert.Contains("numberHint", Tutorial(scene)["hints"]!.AsArray().Select(h => h!.GetValue<string>()));
+    }
+
+    [Theory]
+    [InlineData(".##.", "[0,2]")]
+    [InlineData(".#..", null)]
+    public void A_box_opened_before_the_sentences_end_gets_no_arrow_and_the_two_hints_come_one_after_the_other(string firstRow, string? arrow)
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(2, 0, 6, firstRow, "....", "....", "..XX"))));
+        scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
+
+        scene.TapAndFinish(0, 1);
+        scene.Host.RunUntil(() => (bool)Tutorial(scene)["isGuideFirstOver"]!, maxFrames: 600);
+        scene.Host.Step();
+
+        Assert.Equal(arrow, scene.State["arrow"]?.ToJsonString());
+        Assert.Equal("""["clickWrongHint","clickBgDown"]""", Tutorial(scene)["hints"]!.ToJsonString());
+        scene.ClickDialogButton("GuideBox", "clickBgDown");
+        Assert.Equal("""["numberHint","clickBgDown"]""", Tutorial(scene)["hints"]!.ToJsonString());
+        Assert.Equal(arrow is not null, scene.Host.Scene.Find<GuideBox>()!.numberHintArrowLine!.ActiveSelf);
+        scene.ClickDialogButton("GuideBox", "clickBgDown");
+        Assert.Equal("[]", Tutorial(scene)["hints"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void Keys_play_the_board_while_the_sentences_type_as_the_mouse_does_and_a_hint_takes_Enter_as_it_takes_a_tap()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
+
+        // From the hero at (2, 0): up is a column on, right a row back.
+        foreach (var key in new[] { Key.Up, Key.Right, Key.Right })
+        {
+            scene.Host.PressKey(key);
+        }
+
+        Assert.Equal((0, 1), scene.Controller.Cursor);
+        scene.Host.PressKey(Key.Enter);
+        Assert.True(scene.Controller.isHeroMoving);
+        scene.FinishMove();
+        scene.Host.Step();
+        Assert.Equal("""["clickWrongHint","clickBgDown"]""", Tutorial(scene)["hints"]!.ToJsonString());
+
+        scene.Host.PressKey(Key.Right);
+        scene.Host.PressKey(Key.Enter);
+        Assert.Equal("[]", Tutorial(scene)["hints"]!.ToJsonString());
+        Assert.Equal((0, 1), scene.Controller.Cursor);
+        Assert.False(scene.Controller.isHeroMoving);
+    }
+
+    [Fact]
+    public void Escape_while_a_sentence_types_shows_it_whole_as_a_tap_on_it_does_and_stays_on_the_board()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        scene.Host.RunUntil(() => Text(scene) == Second[..5]);
+
+        scene.Host.PressKey(Key.Escape);
+
+        Assert.Equal(Second, Text(scene));
+        Assert.DoesNotContain(scene.Log, l => l.Contains("no scene MainScene", StringComparison.Ordinal));
+        scene.Host.RunUntil(() => Text(scene) == Third[..1]);
     }
 
     private static JsonNode Tutorial(PlayScene scene) => scene.State["tutorial"]!;

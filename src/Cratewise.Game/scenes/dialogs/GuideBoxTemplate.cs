@@ -42,10 +42,13 @@ public static class GuideBoxTemplate
         tap.Outline = Rgba.FromHex(0x101820);
         Breathe(tap);
 
+        // The arrow always stands on an empty box, so the two hints tell one story: open it, and read its number.
         box.numberHint = Hint(root, "numberHint", DialogParts.Blue,
-            "数字表示周围八格藏着的人数", "A number counts the characters hiding in the\neight cells around it. The arrow shows the way in.");
+            "数字表示周围八格藏着的人数", "A number counts the characters hiding in the\neight cells around it.");
+        box.numberHintArrowLine = DialogParts.Text(box.numberHint, "ArrowLine", new Vector2(0f, -95f), new Vector2(620f, 36f), 28f, Rgba.FromHex(DialogParts.Blue)).Owner;
+        box.numberHintArrowLine.RequireComponent<Label>().Text = "Open the box under the arrow: it is empty.";
         box.clickWrongHint = Hint(root, "clickWrongHint", DialogParts.Orange,
-            "空木箱！打开木箱消耗体力", "An empty box: every box you open costs\none power, so read the numbers first.");
+            "空木箱！打开木箱消耗体力", "Empty: it cost one power, as every box does,\nand now its number counts the characters around.");
 
         box.clickBgDown.SetActive(false);
         box.numberHint.SetActive(false);
@@ -57,14 +60,14 @@ public static class GuideBoxTemplate
     /// <summary>A card in the middle of the screen; taps go through it to the layer behind.</summary>
     private static SceneObject Hint(SceneObject root, string name, uint color, string title, string text)
     {
-        var card = DialogParts.Element(root, name, new Vector2(0f, 40f), new Vector2(660f, 230f));
+        var card = DialogParts.Element(root, name, new Vector2(0f, 40f), new Vector2(660f, 250f));
         card.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8), CornerRadius = 30f, RaycastTarget = false });
-        var band = DialogParts.Element(card, "Title", new Vector2(0f, 62f), new Vector2(620f, 70f));
+        var band = DialogParts.Element(card, "Title", new Vector2(0f, 72f), new Vector2(620f, 70f));
         band.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 24f, RaycastTarget = false });
         var heading = DialogParts.Text(band, "Text", Vector2.Zero, new Vector2(600f, 64f), 38f, Rgba.White);
         heading.Text = title;
         heading.Outline = Rgba.FromHex(0x1A1A1A, 0.5f);
-        DialogParts.Text(card, "Text", new Vector2(0f, -40f), new Vector2(620f, 100f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = text;
+        DialogParts.Text(card, "Text", new Vector2(0f, -20f), new Vector2(620f, 100f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = text;
         return card;
     }
 

@@ -2,12 +2,14 @@ using System.Numerics;
 using Cratewise.Engine.Audio;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
 using Cratewise.Game.Rules;
+using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Scenes.Sounds;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
-/// <summary>The result dialog: the hero on the left, and the win panel (continue, menu) or the fail panel (retry, menu).</summary>
+/// <summary>The result dialog: the hero on the left, and the win panel (continue, menu) or the fail panel (retry or the same board, menu).</summary>
 public static class ResultBoxTemplate
 {
     private const float Height = 400f;
@@ -35,7 +37,8 @@ public static class ResultBoxTemplate
         box.failBox = DialogParts.Element(panel, "FailBox", Vector2.Zero, new Vector2(660f, Height));
         DialogParts.Ribbon(box.failBox, "Out of power", DialogParts.Red, Height);
         Say(box.failBox, "Some are still hiding.\nTry this level again?");
-        DialogParts.Button(box.failBox, "RetryButton", "Retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(114f, -54f), box.OnRetryBtn, 300f);
+        DialogParts.Button(box.failBox, "RetryButton", "Retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(33f, -54f), box.OnRetryBtn, 138f);
+        SameBoard(DialogParts.Button(box.failBox, "SameBoardButton", "Same board", BoardPictures.SameBoard, DialogParts.Orange, new Vector2(185f, -54f), box.OnSameBoardBtn, 158f));
         DialogParts.Button(box.failBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
 
         box.effctAS = root.AddComponent<AudioSource>();
@@ -43,6 +46,16 @@ public static class ResultBoxTemplate
         box.failEffect = SoundClips.Fail;
         root.AddComponent(box);
         return root;
+    }
+
+    /// <summary>The longer words take the whole narrow button, without its picture.</summary>
+    private static void SameBoard(SceneObject button)
+    {
+        button.Find("Icon")!.SetActive(false);
+        var text = button.Find("Text")!;
+        text.LocalPosition = Vector3.Zero;
+        text.RequireComponent<RectTransform>().Size = new Vector2(150f, 60f);
+        text.RequireComponent<Label>().FontSize = 27f;
     }
 
     private static void Say(SceneObject panel, string text) =>
