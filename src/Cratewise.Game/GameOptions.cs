@@ -1,3 +1,4 @@
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 
 namespace Cratewise.Game;
@@ -12,6 +13,9 @@ public sealed record GameOptions
     public required string ContentFolder { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+
+    /// <summary>The pace asked for on the command line; none keeps the settings file's.</summary>
+    public PaceOverrides Pace { get; init; } = new(null, null);
 
     /// <summary>How the in-process advert network paces its starts, loads and adverts; a test shortens them.</summary>
     public LocalAdNetworkOptions AdNetwork { get; init; } = new();

@@ -210,6 +210,7 @@ public static class GameApp
             DataFolder = options.DataFolder,
             ContentFolder = options.ContentFolder,
             Ads = options.Ads ?? AdsMode.Fill,
+            Pace = options.Pace,
             ServicesFile = options.ServicesPath,
             Environment = Environment.GetEnvironmentVariable,
         });

@@ -13,7 +13,8 @@ namespace Cratewise.Engine.Storage;
 /// }
 /// </code>
 /// Both sections may be left out. An integer and a text may share a key without touching each other.
-/// Sections of other names (a later version's) are kept as they are and written back. Every write saves
+/// Sections of other names are kept as they are and written back; <see cref="Section"/> reads and writes
+/// one of them as an object of its own integers and texts (<c>"play": { "speedPercent": 150 }</c>). Every write saves
 /// the whole file at once through <see cref="AtomicFile"/>, so a crash leaves either the old or the new
 /// file. The file is read as level texts are (<see cref="TextFile"/>: UTF-8, or UTF-16 with its mark). A
 /// file that is not a JSON object is moved aside to the first free <c>settings.damaged-N.json</c> and the
@@ -23,7 +24,7 @@ namespace Cratewise.Engine.Storage;
 /// it is left as it is and never overwritten in this run. A failed or refused save (<see cref="SaveAccess"/>)
 /// is logged and the values stay in memory; nothing here throws into the game.
 /// </summary>
-public sealed class JsonFileStore : IKeyValueStore
+public sealed partial class JsonFileStore : IKeyValueStore
 {
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";

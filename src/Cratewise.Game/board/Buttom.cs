@@ -165,6 +165,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFirstRun()
     {
         LoadRewardAD();
+        ReadPace();
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
@@ -181,6 +182,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        TakeWaitingTap();
         PointAtCells();
         PlaceHeroCellLabel();
         if (isGameOver)
@@ -248,6 +250,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         hero = null;
         movedLabel = null;
         spotChosenFor = null;
+        ForgetTaps();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -109,9 +110,29 @@ public static class CommandLine
         };
         msaa.AcceptOnlyFromAmong("auto", "on", "off");
 
+        var speed = new Option<int?>("--speed")
+        {
+            Description = "The pace of a move in percent: 100 (the game's own), 150 or 200 (walking, lifting, striking and the waits between twice as fast); "
+                + "default the settings file's play.speedPercent, else 100.",
+            HelpName = "PERCENT",
+        };
+        speed.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } percent && !PaceSettings.IsSpeed(percent))
+            {
+                result.AddError("--speed must be 100, 150 or 200.");
+            }
+        });
+        var rememberTaps = new Option<bool>("--remember-taps")
+        {
+            Description = "Carry out the last tap made during a move when the move ends (--remember-taps false: ignore it, and flash its cell); "
+                + "default the settings file's play.rememberTaps, else off.",
+        };
+
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, readOnly, verbose,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, speed, rememberTaps,
+            readOnly, verbose,
         };
         root.Validators.Add(result =>
         {
@@ -166,6 +187,7 @@ public static class CommandLine
                     "off" => Multisampling.Off,
                     _ => Multisampling.Auto,
                 },
+                Pace = new PaceOverrides(parsed.GetValue(speed), parsed.GetResult(rememberTaps) is { Implicit: false } ? parsed.GetValue(rememberTaps) : null),
                 Autoplay = parsed.GetValue(autoplay),
                 Soak = parsed.GetValue(soak),
             });

@@ -144,6 +144,27 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_section_of_its_own_keeps_its_entries_apart_from_the_main_ones_and_beside_other_sections()
+    {
+        File.WriteAllText(SettingsPath, """{"ints":{"gameCnt":2},"later":[1],"play":{"speedPercent":150,"other":"kept"},"odd":7}""");
+
+        var store = new JsonFileStore(SettingsPath, log);
+        var play = store.Section("play");
+        Assert.Equal((150, 0, "kept"), (play.GetInt("speedPercent", 100), store.GetInt("speedPercent", 0), play.GetString("other", "")));
+        Assert.Equal(5, play.GetInt("other", 5));
+        play.SetInt("rememberTaps", 1);
+        store.Section("odd").SetString("name", "now an object");
+
+        var again = new JsonFileStore(SettingsPath, log);
+        Assert.Equal((150, 1, 2), (again.Section("play").GetInt("speedPercent", 0), again.Section("play").GetInt("rememberTaps", 0), again.GetInt("gameCnt", 0)));
+        Assert.Equal("now an object", again.Section("odd").GetString("name", ""));
+        using var saved = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        Assert.Equal("[1]", JsonSerializer.Serialize(saved.RootElement.GetProperty("later")));
+        Assert.Contains(sink.Lines, l => l.Contains("the section \"odd\" is a Number", StringComparison.Ordinal));
+        Assert.Throws<ArgumentException>(() => store.Section("ints"));
+    }
+
+    [Fact]
     public void Each_damaged_file_gets_its_own_name()
     {
         File.WriteAllText(SettingsPath, "first damage");
