@@ -9,6 +9,26 @@ namespace Cratewise.Levels;
 /// <summary>The level tool's command line: validate a folder of level folders, or generate maps.</summary>
 public static class LevelsCommand
 {
+    /// <summary>The exit code of a command line that cannot run.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses and runs; a command line with errors prints each in a sentence and answers <see cref="UsageError"/>.</summary>
+    public static int Invoke(string[] args, TextWriter output, TextWriter errors)
+    {
+        var parsed = Build(output, errors).Parse(args);
+        if (parsed.Errors.Count == 0)
+        {
+            return parsed.Invoke(new() { Output = output, Error = errors });
+        }
+
+        foreach (var error in parsed.Errors)
+        {
+            errors.WriteLine(error.Message);
+        }
+
+        return UsageError;
+    }
+
     public static RootCommand Build(TextWriter output, TextWriter errors)
     {
         var root = new RootCommand("Proves level maps fair and generates new ones.");
@@ -25,14 +45,8 @@ public static class LevelsCommand
             Description = "Seconds one map may take; a map still open then is reported undecided, with the board where it stopped.",
             DefaultValueFactory = _ => ContentValidator.DefaultBudget.TotalSeconds,
             HelpName = "SECONDS",
+            CustomParser = Seconds,
         };
-        budget.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double>() is not (> 0 and <= 86_400))
-            {
-                r.AddError("--budget must be more than 0 and at most 86400 seconds");
-            }
-        });
         var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed or undecided.") { folder, budget };
         validate.SetAction(result =>
         {
@@ -88,6 +102,18 @@ public static class LevelsCommand
             }
         });
         return generate;
+    }
+
+    private static double Seconds(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is > 0 and <= 86_400)
+        {
+            return seconds;
+        }
+
+        result.AddError($"--budget must be more than 0 and at most 86400 seconds, not \"{text}\".");
+        return 0;
     }
 
     private static int MakeMaps(MapRecipe recipe, int seed, int count, string? into, TextWriter output, TextWriter errors, Solver solver)

@@ -10,6 +10,7 @@ using Cratewise.Engine.Storage;
 using Cratewise.Game;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
+using Cratewise.Game.Services;
 using Cratewise.Host;
 
 namespace Cratewise;
@@ -183,6 +184,11 @@ public static class GameApp
             ContentFolder = options.ContentFolder,
             FramesPerGame = options.Frames is { } frames ? (int)Math.Min(frames, int.MaxValue) : SoakSettings.DefaultFramesPerGame,
         };
+        if (options.Ads is { } ads)
+        {
+            settings = settings with { AdsModes = [ads] };
+        }
+
         var report = new SoakRun(settings, TimeProvider.System).Run();
         var summary = report.Games + " games, " + report.Frames + " frames, " + report.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " seconds";
         if (report.Failure is { } failure)
@@ -191,7 +197,8 @@ public static class GameApp
             return 1;
         }
 
-        Console.WriteLine("soak passed: " + summary + " (seeds " + settings.Seed + " to " + (settings.Seed + games - 1) + ")");
+        var adverts = string.Join(", ", settings.AdsModes.Select(mode => mode.ToString().ToLowerInvariant()));
+        Console.WriteLine("soak passed: " + summary + " (seeds " + settings.Seed + " to " + (settings.Seed + games - 1) + "; adverts " + adverts + ")");
         return 0;
     }
 
@@ -202,7 +209,8 @@ public static class GameApp
         {
             DataFolder = options.DataFolder,
             ContentFolder = options.ContentFolder,
-            Ads = options.Ads,
+            Ads = options.Ads ?? AdsMode.Fill,
+            Pace = options.Pace,
             ServicesFile = options.ServicesPath,
             Environment = Environment.GetEnvironmentVariable,
         });
@@ -234,17 +242,13 @@ public static class GameApp
         }
 
         var taken = DataFolderLock.TryTake(options.DataFolder, out var outcome, out var problem);
-        saves = outcome switch
-        {
-            DataFolderLock.Outcome.Taken => SaveAccess.Owner,
-            DataFolderLock.Outcome.HeldByAnother => SaveAccess.ReadOnly($"another copy of the game owns {options.DataFolder}"),
-            _ => SaveAccess.ReadOnly($"the data folder cannot be written here: {problem}"),
-        };
         if (outcome == DataFolderLock.Outcome.HeldByAnother)
         {
             refusal = $"Another copy of Cratewise is running on the data folder {options.DataFolder}; close it first, or start this one with --read-only to play without saving.";
         }
 
+        // A folder nobody can lock (one that cannot be written) is still read: the game plays on without saving.
+        saves = taken is null ? SaveAccess.ReadOnly($"the data folder cannot be written here: {problem}") : SaveAccess.Owner;
         return taken;
     }
 

@@ -2,10 +2,11 @@ using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Storage;
 
 // Saves to a file as fast as it can until it is killed, so a test can kill it in the middle of a save:
-// "StoreHammer <settings file>" saves settings, "StoreHammer --level <file>" replaces a level text.
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[0] != "--level"))
+// "StoreHammer <settings file>" saves settings, "StoreHammer --level <file>" replaces a level text,
+// "StoreHammer --move <saves> <state>" moves the state files once, as a start of the game does, and ends.
+if (!(args.Length == 1 || (args.Length == 2 && args[0] == "--level") || (args.Length == 3 && args[0] == "--move")))
 {
-    Console.Error.WriteLine("usage: dotnet Cratewise.StoreHammer.dll [--level] <file>");
+    Console.Error.WriteLine("usage: dotnet Cratewise.StoreHammer.dll [--level] <file> | --move <folder> <folder>");
     return 2;
 }
 
@@ -21,6 +22,12 @@ new Thread(() =>
 {
     IsBackground = true,
 }.Start();
+
+if (args.Length == 3)
+{
+    StateMove.Run(new StorageFolders(args[1], args[2]));
+    return 0;
+}
 
 if (args.Length == 2)
 {

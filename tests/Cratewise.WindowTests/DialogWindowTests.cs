@@ -87,6 +87,21 @@ public sealed class DialogWindowTests(WindowFixture window)
         Assert.False(Screenshot.Near(Screenshot.Load(marks).At(face), Parchment, 30), "the hint dialog is gone after the video");
     }
 
+    [Fact]
+    public void A_shot_saves_the_dialog_as_the_script_stood_at_its_line_not_after_the_next_key()
+    {
+        var (open, closed) = (Shot("hint-open"), Shot("hint-closed"));
+        var loop = Open(2, """{"mapId":0,"maxRow":5,"maxColumn":5,"chargeNum":5,"heroPosX":2,"heroPosY":2,"bricksInfo":[[0,0,0,0,0],[0,0,0,0,0],[0,0,0,3,0],[0,0,0,0,0],[0,0,0,0,0]]}""");
+
+        // The hint button, then Escape (which answers the hint dialog as its quit button does) right after the shot.
+        Play(loop, $"wait 1.5\nclick 1016 57\nwait 1\nshot {open}\nkey Escape\nwait 1\nshot {closed}\nquit");
+
+        Assert.Empty(window.Faults());
+        var face = new Vector2(420f, 450f);
+        Assert.True(Screenshot.Near(Screenshot.Load(open).At(face), Parchment, 30), "the hint dialog is open in the shot taken before Escape");
+        Assert.False(Screenshot.Near(Screenshot.Load(closed).At(face), Parchment, 30), "Escape closed the hint dialog");
+    }
+
     private static string Shot(string name)
     {
         Directory.CreateDirectory(ShotFolder);

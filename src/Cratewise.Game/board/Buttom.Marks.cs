@@ -40,12 +40,15 @@ public sealed partial class Buttom
             _ => CellMark.None,
         };
         SetMark(cell, next);
+        SaveResume();
     }
 
-    /// <summary>The extra keys of the state dump: zoom, pointer and cursor, marks and which cells can be tapped.</summary>
+    /// <summary>The extra keys of the state dump: zoom, the camera's pitch and plan view, pointer and cursor, marks and which cells can be tapped.</summary>
     private void WriteViewState(JsonObject state)
     {
         state["zoom"] = Math.Round(lookCamera?.Zoom ?? 1f, 4);
+        state["cameraPitch"] = Math.Round(cameraObj.LocalEulerAngles.X, 2);
+        state["planView"] = lookCamera?.IsPlanView ?? false;
         state["hoverCell"] = CellJson(hoverCell);
         state["cursor"] = CellJson(cursor);
         state["marks"] = new JsonArray([.. bricksList.Select(cells => (JsonNode)new JsonArray([.. cells.Select(c => MarkJson(c))]))]);

@@ -33,7 +33,7 @@ public sealed partial class Buttom
     private SceneObject? toast;
 
     /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
-    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || Page.IsOpenUnder(hintNode);
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true };
 
     /// <summary>Sets the power back to the level's full power.</summary>
     public void AddFullPower() => chargeNum = maxChargeNum;
@@ -49,6 +49,8 @@ public sealed partial class Buttom
                 cell.Find("BloodHint")?.SetActive(true);
             }
         }
+
+        NoteHintUsed();
     }
 
     /// <summary>
@@ -111,7 +113,7 @@ public sealed partial class Buttom
 
         if (!Engine.Scenes.Has(MainSceneName))
         {
-            Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
+            Engine.Log.Warn("no scene " + MainSceneName + " to go back to; the play scene stays open");
             return;
         }
 
@@ -172,6 +174,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
+        EndRecord(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }

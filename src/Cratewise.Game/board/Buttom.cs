@@ -146,11 +146,12 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
+            StartedBoard();
         }
         else
         {
             var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
-            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+            Engine.Log.Warn("no map of " + levels + " can be played; the board stays empty");
         }
 
         isGameOver = false;
@@ -167,24 +168,29 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFirstRun()
     {
         LoadRewardAD();
+        ReadPace();
         // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
         Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
-        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        curGameLevelId = PersistentEntries.ReadCurGameLevelId(store, maxLevel, Engine.Log);
         var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
         if (stored.Length != 0)
         {
             playMapList = ReadPlayMapList(stored);
         }
 
-        RefreshMap();
+        if (!TryResume())
+        {
+            RefreshMap();
+        }
     }
 
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        TakeWaitingTap();
         PointAtCells();
         // A won level has stored the next id already; its own name stays up, in the player's language.
         var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
@@ -197,25 +203,40 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             mapIdText.Text = texts.Format("play.level", shownLevel);
         }
 
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
         }
 
-        chargeNumberText.Text = Text(chargeNum);
-        var enemies = Text(enemyNumber);
-        if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+        // A number's text is made only when it changes: a new text a frame is garbage a frame (the runtime
+        // keeps the texts of numbers below 300 only).
+        if (shownCharge != chargeNum)
         {
-            restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            shownCharge = chargeNum;
+            chargeNumberText.Text = Text(chargeNum);
         }
 
-        enemyNumberText.Text = enemies;
+        if (shownEnemies != enemyNumber)
+        {
+            shownEnemies = enemyNumber;
+            var enemies = Text(enemyNumber);
+            if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+            {
+                restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            }
+
+            enemyNumberText.Text = enemies;
+        }
+
 
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private int mapIdTextLevel = -1;
+    private int? shownCharge;
+    private int? shownEnemies;
     private Language mapIdTextLanguage;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -241,6 +262,9 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
+        ForgetTaps();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

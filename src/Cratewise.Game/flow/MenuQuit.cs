@@ -33,8 +33,9 @@ public sealed class MenuQuit : Component
     /// <summary>Every frame: Escape asks, or answers the question on screen with stay; Enter answers it with quit.</summary>
     protected override void OnFrame()
     {
-        // While a page (the settings, how to play) is open, Escape closes it instead.
-        if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null } || GetComponent<PageOpener>() is { IsPageOpen: true })
+        // The records page and the other pages (the settings, how to play) answer their own keys.
+        if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null } || GetComponent<RecordsButton>()?.Page is not null
+            || GetComponent<PageOpener>() is { IsPageOpen: true })
         {
             return;
         }

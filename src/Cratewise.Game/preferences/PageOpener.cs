@@ -1,5 +1,7 @@
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Widgets;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Services;
 
@@ -15,10 +17,13 @@ public sealed class PageOpener : Component
 
     public Template howToPlayTemplate = null!;
 
-    /// <summary>Where the pages are placed, above the screen's own buttons.</summary>
-    public SceneObject pageNode = null!;
+    /// <summary>Above the dialogs' canvas, below the paused screen and the adverts.</summary>
+    private const int SortOrder = 15000;
 
-    public bool IsPageOpen => Page.IsOpenUnder(pageNode);
+    /// <summary>The pages' own canvas, made with the first page, so a page stands over every dialog.</summary>
+    private SceneObject? pageNode;
+
+    public bool IsPageOpen => pageNode is not null && Page.IsOpenUnder(pageNode);
 
     public void OpenSettings() => Open(settingsTemplate, null);
 
@@ -56,6 +61,14 @@ public sealed class PageOpener : Component
             return;
         }
 
+        if (pageNode is null)
+        {
+            pageNode = Scene.CreateObject("PageCanvas");
+            pageNode.AddComponent(new Canvas { SortOrder = SortOrder });
+            pageNode.AddComponent<CanvasScaler>();
+            pageNode.AddComponent<MatchScreen>();
+        }
+
         var page = template.Instantiate(pageNode);
         page.RequireComponent<Page>().under = from;
         page.RequireComponent<Page>().opener = this;
@@ -63,6 +76,11 @@ public sealed class PageOpener : Component
 
     private Page? TopPage()
     {
+        if (pageNode is null)
+        {
+            return null;
+        }
+
         var children = pageNode.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {

@@ -2,6 +2,7 @@ using Cratewise.Engine.Audio;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Board;
 using Cratewise.Game.Flow;
 
 namespace Cratewise.Game.Preferences;
@@ -16,8 +17,8 @@ public sealed class SettingsBox : Page
     /// <summary>How much a press of − or + changes a volume.</summary>
     public const int VolumeStep = 10;
 
-    /// <summary>The choice buttons, each with the value it stands for.</summary>
-    public readonly List<(SceneObject Button, Func<SettingsValues, bool> Chosen)> choices = [];
+    /// <summary>The choice buttons, each with whether its value is the one chosen.</summary>
+    public readonly List<(SceneObject Button, Func<bool> Chosen)> choices = [];
 
     public Label musicVolumeText = null!;
 
@@ -51,11 +52,22 @@ public sealed class SettingsBox : Page
 
     public void OnHowToPlayBtn() => opener?.OpenHowToPlay(Owner);
 
+    public void OnSpeedBtn(int percent) => SetPace(PaceSettings.SpeedPercentKey, percent);
+
+    public void OnRememberTapsBtn(bool on) => SetPace(PaceSettings.RememberTapsKey, on ? 1 : 0);
+
+    /// <summary>The settings now, for the choices' buttons.</summary>
+    public SettingsValues Values => settings?.Values ?? new SettingsValues();
+
+    /// <summary>The pace as stored, for the choices' buttons (the command line may override it for this run).</summary>
+    public PaceSettings Pace { get; private set; } = PaceSettings.Default;
+
     protected override void OnShown()
     {
         isMusicOn = PersistentEntries.ReadMusicOn(Engine.Store);
         settings = PlayerSettings.Of(Engine);
         settings.Changed += Refresh;
+        Pace = PaceSettings.Read(Engine.Store, null, Engine.Log);
         Refresh();
     }
 
@@ -68,6 +80,15 @@ public sealed class SettingsBox : Page
     }
 
     private void Set(Func<SettingsValues, SettingsValues> change) => settings?.Change(change);
+
+    // The play scene's controller reads the pace again, so the next move goes at the new one.
+    private void SetPace(string key, int value)
+    {
+        Engine.Store.Section(PaceSettings.SectionName).SetInt(key, value);
+        Pace = PaceSettings.Read(Engine.Store, null, Engine.Log);
+        Scene.Find<Buttom>()?.ReadPace();
+        Refresh();
+    }
 
     // The music switch stays the master switch: with it off, not even this click sounds.
     private void Click()
@@ -83,7 +104,7 @@ public sealed class SettingsBox : Page
         var values = settings!.Values;
         foreach (var (button, chosen) in choices)
         {
-            var on = chosen(values);
+            var on = chosen();
             button.RequireComponent<Image>().Color = on ? chosenColor : otherColor;
             button.Find("Chosen")?.SetActive(on);
         }

@@ -48,6 +48,13 @@ public sealed class GuideBox : Component
 
     public void InitInfo(SceneObject p) => parentController = p;
 
+    /// <summary>The sentences were said before (a level brought back): none is typed, and no hint follows.</summary>
+    public void SkipSpeech()
+    {
+        curHintWordIdx = HintWordCount + 1;
+        bg.SetActive(false);
+    }
+
     /// <summary>A tap on the text panel shows the whole sentence; between sentences and after the last it does nothing.</summary>
     public void ClickBg()
     {
@@ -132,7 +139,10 @@ public sealed class GuideBox : Component
     {
         Owner.LocalScale = Vector3.One;
         Owner.LocalRotation = Quaternion.Identity;
-        Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        if (curHintWordIdx <= HintWordCount)
+        {
+            Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        }
     }
 
     /// <summary>One step of the typing: the next letter, the pause after a sentence, or the end.</summary>

@@ -31,7 +31,7 @@ public static class MainSceneBuilder
         music.AddComponent<Image>();
         var musicButton = music.AddComponent<Button>();
         var quit = TextButton(ui, "QuitButton", new Vector2(1f, 0f), new Vector2(-120f, 76f), new Vector2(180f, 76f), 0x3E4A5A, "menu.quit", 40f);
-        var row = ButtonRow(ui, new Vector2(0f, -175f), ("SettingsButton", "menu.settings"), ("HowToPlayButton", "menu.howToPlay"));
+        var row = ButtonRow(ui, new Vector2(0f, -175f), ("RecordsButton", "menu.records"), ("SettingsButton", "menu.settings"), ("HowToPlayButton", "menu.howToPlay"));
 
         var sounds = scene.CreateObject("Sounds");
         var menuObj = scene.CreateObject("MainScene");
@@ -52,12 +52,15 @@ public static class MainSceneBuilder
         leave.confirmTemplate = QuitConfirmTemplate.QuitConfirm;
         leave.dialogNode = ui;
         quit.AddListener(leave.Quit);
+        var book = menuObj.AddComponent<RecordsButton>();
+        book.pageTemplate = RecordsPageTemplate.RecordsPage;
+        book.dialogNode = ui;
+        row[0].AddListener(book.OnRecordsBtn);
         var pages = menuObj.AddComponent<PageOpener>();
         pages.settingsTemplate = SettingsBoxTemplate.SettingsBox;
         pages.howToPlayTemplate = HowToPlayTemplate.HowToPlay;
-        pages.pageNode = ui;
-        row[0].AddListener(pages.OpenSettings);
-        row[1].AddListener(pages.OpenHowToPlay);
+        row[1].AddListener(pages.OpenSettings);
+        row[2].AddListener(pages.OpenHowToPlay);
     }
 
     /// <summary>The menu's row of smaller buttons under the start button, centred however many it holds.</summary>

@@ -28,7 +28,7 @@ public sealed class InterfaceState : Component, IObservableState
     {
         var settings = PlayerSettings.Of(Engine);
         state["language"] = Languages.Code(settings.Language);
-        state["settings"] = JsonNode.Parse(SettingsEntry.Serialize(settings.Values));
+        state["settings"] = SettingsEntry.ToJson(settings.Values);
         state["focus"] = Engine.PointerDispatcher.FocusedButton?.Owner.Name;
         var texts = new JsonArray();
         var device = Engine.Device;

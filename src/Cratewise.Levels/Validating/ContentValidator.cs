@@ -14,7 +14,7 @@ namespace Cratewise.Levels.Validating;
 /// solver within its budget, and won within its power by a player who chooses each box from the screen alone. The largest maps are solved first, side by side on every core, so the last
 /// to finish are small ones.
 /// </summary>
-public sealed class ContentValidator(Solver solver, TimeSpan budget)
+public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
 {
     public const int Levels = 22;
 
@@ -88,9 +88,10 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
     /// The solver's verdict, then, for a fair map, the screen-only play within what is left of the budget.
     /// Level 1 opens with the tutorial, whose arrow box is opened first.
     /// </summary>
-    private MapReport Check(MapInfoData map, MapReport report)
+    private MapReport Check(MapInfoData map, MapReport report, CancellationToken cancel = default)
     {
-        using var timer = new CancellationTokenSource(budget);
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timer.CancelAfter(budget);
         var verdict = solver.Solve(map, timer.Token);
         if (verdict is not { Fair: true, LeastProven: true })
         {
@@ -136,19 +137,10 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
             return (new MapReport(level, name, 0, 0, 0, 0, null, "not a level record: " + e.Message), null);
         }
 
-        // The game skips a map for the same faults, so a map it would skip fails here.
-        var fault = map.PlayFault();
-        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
-        var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
-        if (fault is not null)
+        var report = Judge(level, name, map);
+        if (report.Problem is not null)
         {
             return (report, null);
-        }
-
-        if (characters == 0)
-        {
-            // The game checks for a win only after a move, and with nothing to find no move ends one.
-            return (report with { Problem = "no characters: the level could never be won" }, null);
         }
 
         if (text != map.ToText())

@@ -1,3 +1,4 @@
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -32,7 +33,8 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>The advert network's mode when the command line names one; a normal run then fills every load.</summary>
+    public AdsMode? Ads { get; init; }
 
     public string? ServicesPath { get; init; }
 
@@ -40,6 +42,9 @@ public sealed record AppOptions
     public string? StatsPath { get; init; }
 
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+
+    /// <summary>The pace asked for on the command line, over the settings file's.</summary>
+    public PaceOverrides Pace { get; init; } = new(null, null);
 
     /// <summary>The solver plays the play scene through the pointer.</summary>
     public bool Autoplay { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -73,11 +74,10 @@ public static class CommandLine
             Description = "Save the last frame of the run as a PNG.",
             HelpName = "FILE",
         };
-        var ads = new Option<string>("--ads")
+        var ads = new Option<string?>("--ads")
         {
-            Description = "Advert network behaviour: fill (default), nofill, flaky or off.",
+            Description = "Advert network behaviour: fill (default), nofill, flaky or off; a soak plays every game with it when given.",
             HelpName = "MODE",
-            DefaultValueFactory = _ => "fill",
         };
         ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
         var services = new Option<string?>("--services")
@@ -94,14 +94,8 @@ public static class CommandLine
         {
             Description = "Play N seeded games of random input headless, checking the game's rules after every frame; exit 1 at the first broken one.",
             HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--soak", 1, int.MaxValue) is { } value ? (int)value : null,
         };
-        soak.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-            {
-                result.AddError("--soak needs a whole number of 1 or more.");
-            }
-        });
 
         var stats = new Option<string?>("--stats")
         {
@@ -116,19 +110,44 @@ public static class CommandLine
         };
         msaa.AcceptOnlyFromAmong("auto", "on", "off");
 
+        var speed = new Option<int?>("--speed")
+        {
+            Description = "The pace of a move in percent: 100 (the game's own), 150 or 200 (walking, lifting, striking and the waits between twice as fast); "
+                + "default the settings file's play.speedPercent, else 100.",
+            HelpName = "PERCENT",
+        };
+        speed.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } percent && !PaceSettings.IsSpeed(percent))
+            {
+                result.AddError("--speed must be 100, 150 or 200.");
+            }
+        });
+        var rememberTaps = new Option<bool>("--remember-taps")
+        {
+            Description = "Carry out the last tap made during a move when the move ends (--remember-taps false: ignore it, and flash its cell); "
+                + "default the settings file's play.rememberTaps, else off.",
+        };
+
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, readOnly, verbose,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, speed, rememberTaps,
+            readOnly, verbose,
         };
         root.Validators.Add(result =>
         {
-            if (result.GetValue(editor) && result.GetValue(scene) is { } named && named != EditorScene)
+            // A --scene given twice has its own error; its value cannot be read then.
+            if (result.GetValue(editor) && result.GetResult(scene) is { Tokens.Count: 1 } given && given.Tokens[0].Value is var named && named != EditorScene)
             {
                 result.AddError("--editor opens " + EditorScene + "; it cannot be given with --scene " + named + ".");
             }
         });
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
+        script.Validators.Add(result => RequireFileName(result, "--script"));
+        screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
+        services.Validators.Add(result => RequireFileName(result, "--services"));
+        stats.Validators.Add(result => RequireFileName(result, "--stats"));
 
         root.SetAction(parsed =>
         {
@@ -157,7 +176,8 @@ public static class CommandLine
                     "nofill" => AdsMode.NoFill,
                     "flaky" => AdsMode.Flaky,
                     "off" => AdsMode.Off,
-                    _ => AdsMode.Fill,
+                    "fill" => AdsMode.Fill,
+                    _ => null,
                 },
                 ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
                 StatsPath = parsed.GetValue(stats) is { } statsPath ? Path.GetFullPath(statsPath) : null,
@@ -167,6 +187,7 @@ public static class CommandLine
                     "off" => Multisampling.Off,
                     _ => Multisampling.Auto,
                 },
+                Pace = new PaceOverrides(parsed.GetValue(speed), parsed.GetResult(rememberTaps) is { Implicit: false } ? parsed.GetValue(rememberTaps) : null),
                 Autoplay = parsed.GetValue(autoplay),
                 Soak = parsed.GetValue(soak),
             });
@@ -207,12 +228,16 @@ public static class CommandLine
         return null;
     }
 
-    private static void RequireFolderName(OptionResult result, string option)
+    private static void RequireFolderName(OptionResult result, string option) => RequireName(result, option, "folder");
+
+    private static void RequireFileName(OptionResult result, string option) => RequireName(result, option, "file");
+
+    private static void RequireName(OptionResult result, string option, string what)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
         if (text is not null && (text.Trim().Length == 0 || text.Contains('\0', StringComparison.Ordinal)))
         {
-            result.AddError($"{option} needs the name of a folder, not \"{text}\".");
+            result.AddError($"{option} needs the name of a {what}, not \"{text}\".");
         }
     }
 

@@ -6,6 +6,7 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 using Cratewise.Game.Preferences;
@@ -27,7 +28,7 @@ internal sealed class PlayScene
     };
 
     /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? locale = null)
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
@@ -45,6 +46,11 @@ internal sealed class PlayScene
         {
             Host.Context.Services.Register<IAdvertisingSdk>(Ads);
             AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        if (dataFolder is not null)
+        {
+            Host.Context.Services.Register(new PlayerFolder(dataFolder, Host.Log, SaveAccess.Writable));
+        }
+
         }
 
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);

@@ -1,5 +1,6 @@
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Tests.Ads;
@@ -106,6 +107,9 @@ public sealed class KeyboardTests
         };
         Assert.Equal(chosen, PlayerSettings.Of(scene.Host.Context).Values);
         Assert.Equal(1.5f, scene.Host.Context.TextScale);
+        Press(scene.Host, "Speed150Button");
+        Press(scene.Host, "KeepTapsButton");
+        Assert.Equal(new PaceSettings(150, true), scene.Controller.PaceNow);
         Press(scene.Host, "CloseButton");
         Assert.False(scene.Controller.IsDialogOpen);
 

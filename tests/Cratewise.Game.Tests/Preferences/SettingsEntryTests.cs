@@ -7,7 +7,7 @@ namespace Cratewise.Game.Tests.Preferences;
 public sealed class SettingsEntryTests
 {
     [Fact]
-    public void The_settings_are_stored_under_their_own_key_and_come_back_the_four_entries_untouched()
+    public void The_settings_are_stored_in_their_own_section_and_come_back_the_four_entries_untouched()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("isMusicOn", 0);
@@ -22,43 +22,31 @@ public sealed class SettingsEntryTests
         Assert.Equal(chosen, SettingsEntry.Read(store, Language.English, new Log()));
         Assert.Equal(0, store.GetInt("isMusicOn", 1));
         Assert.Equal(3, store.GetInt("gameCnt", 0));
-        Assert.Equal(Palette.ColourSafe, SettingsEntry.Read(Stored("""{"palette":"colourSafe"}"""), Language.English, new Log()).Palette);
+        Assert.Equal("highContrast", store.Section("preferences").GetString("palette", ""));
+        Assert.Equal(Language.Chinese, SettingsEntry.Read(new MemoryKeyValueStore(), Language.Chinese, new Log()).Language);
     }
 
     [Theory]
-    [InlineData("not json", "not a JSON object")]
-    [InlineData("[1]", "not a JSON object")]
-    [InlineData("""{"textSize":120}""", "text size 120")]
-    [InlineData("""{"musicVolume":"loud"}""", "musicVolume is not a whole number")]
-    [InlineData("""{"palette":"neon"}""", "palette \"neon\"")]
-    [InlineData("""{"language":"fr"}""", "language \"fr\"")]
-    [InlineData("""{"reducedMotion":1}""", "reducedMotion")]
-    public void A_damaged_value_is_logged_and_falls_back_while_the_others_are_kept(string stored, string logged)
+    [InlineData("textSize", 120, "textSize 120")]
+    [InlineData("reducedMotion", 2, "reducedMotion 2")]
+    [InlineData("musicVolume", 250, "musicVolume 250")]
+    public void A_value_out_of_range_is_logged_and_falls_back_while_the_others_are_kept(string key, int value, string logged)
     {
+        var store = new MemoryKeyValueStore();
+        var section = store.Section("preferences");
+        section.SetInt("effectsVolume", 30);
+        section.SetString("palette", "neon");
+        section.SetString("language", "fr");
+        section.SetInt(key, value);
         var log = new Log();
         var lines = new MemoryLogSink();
         log.Attach(lines);
-        var text = stored.StartsWith('{') ? stored.Insert(1, "\"effectsVolume\":30,") : stored;
 
-        var values = SettingsEntry.Read(Stored(text), Language.Chinese, log);
+        var values = SettingsEntry.Read(store, Language.Chinese, log);
 
         Assert.Contains(lines.Lines, l => l.Contains(logged, StringComparison.Ordinal));
-        Assert.Equal(Language.Chinese, values.Language);
-        Assert.Equal(100, values.TextSize);
-        Assert.Equal(stored.StartsWith('{') ? 30 : 100, values.EffectsVolume);
-    }
-
-    [Fact]
-    public void A_volume_beyond_its_ends_is_held_at_the_nearer_one()
-    {
-        var values = SettingsEntry.Read(Stored("""{"musicVolume":250,"effectsVolume":-4}"""), Language.English, new Log());
-        Assert.Equal((100, 0), (values.MusicVolume, values.EffectsVolume));
-    }
-
-    private static MemoryKeyValueStore Stored(string text)
-    {
-        var store = new MemoryKeyValueStore();
-        store.SetString(SettingsEntry.Key, text);
-        return store;
+        Assert.Contains(lines.Lines, l => l.Contains("palette \"neon\"", StringComparison.Ordinal));
+        Assert.Contains(lines.Lines, l => l.Contains("language \"fr\"", StringComparison.Ordinal));
+        Assert.Equal((Language.Chinese, 100, false, 30, Palette.Present, 100), (values.Language, values.TextSize, values.ReducedMotion, values.EffectsVolume, values.Palette, values.MusicVolume));
     }
 }

@@ -7,9 +7,10 @@ namespace Cratewise.Engine.Hosting.Scripting;
 
 /// <summary>
 /// Plays a checked script against game time. Before each frame the host asks for that frame's input;
-/// commands that take no frame (shot, state, quit) run at once, those that do (wait, frames, pointer
-/// input, keys, typing) hold the script until their frames have run. The same runner drives the window
-/// and headless runs, so a script does the same in both.
+/// commands that take no frame (state, quit) run at once, those that do (wait, frames, pointer
+/// input, keys, typing) hold the script until their frames have run. A shot takes one frame without new
+/// input, the one it saves, so the picture shows the game as the script stood at its line and not after
+/// the next command. The same runner drives the window and headless runs, so a script does the same in both.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output) : IInputSource
 {
@@ -118,7 +119,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                 case ScriptCommandKind.Shot:
                     CheckWritable(command);
                     output.Screenshot(command.Text);
-                    break;
+                    return Frame(keys, typed);
                 case ScriptCommandKind.State:
                     WriteState(loop, command);
                     break;

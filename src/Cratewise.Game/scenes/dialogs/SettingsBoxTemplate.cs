@@ -3,6 +3,7 @@ using Cratewise.Engine.Audio;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Sounds;
 
@@ -14,7 +15,8 @@ namespace Cratewise.Game.Scenes.Dialogs;
 /// </summary>
 public static class SettingsBoxTemplate
 {
-    private const float Height = 680f;
+    private const float Height = 690f;
+    private const float RowStep = 64f;
     private const float Width = 900f;
     private const float ChoiceWidth = 170f;
     private const float FirstChoice = -40f;
@@ -31,43 +33,57 @@ public static class SettingsBoxTemplate
         var panel = DialogParts.Panel(root, "Panel", Vector2.Zero, new Vector2(Width, Height));
         DialogParts.Ribbon(panel, "settings.title", DialogParts.Blue, Height);
 
-        var y = 232f;
+        var y = 244f;
         Caption(panel, "settings.language", y);
-        Choice(box, panel, "English", "settings.english", 0, y, () => box.OnLanguageBtn(Language.English), v => v.Language == Language.English);
-        Choice(box, panel, "Chinese", "settings.chinese", 1, y, () => box.OnLanguageBtn(Language.Chinese), v => v.Language == Language.Chinese);
+        Choice(box, panel, "English", "settings.english", 0, y, () => box.OnLanguageBtn(Language.English), () => box.Values.Language == Language.English);
+        Choice(box, panel, "Chinese", "settings.chinese", 1, y, () => box.OnLanguageBtn(Language.Chinese), () => box.Values.Language == Language.Chinese);
 
-        y -= 82f;
+        y -= RowStep;
         Caption(panel, "settings.musicVolume", y);
         box.musicVolumeText = Volume(panel, "Music", y, box.OnMusicVolumeBtn);
 
-        y -= 82f;
+        y -= RowStep;
         Caption(panel, "settings.effectsVolume", y);
         box.effectsVolumeText = Volume(panel, "Effects", y, box.OnEffectsVolumeBtn);
 
-        y -= 82f;
+        y -= RowStep;
         Caption(panel, "settings.palette", y);
         string[] palettes = ["palette.present", "palette.colourSafe", "palette.highContrast"];
         for (var i = 0; i < palettes.Length; i++)
         {
             var palette = (Palette)i;
-            Choice(box, panel, "Palette" + palette, palettes[i], i, y, () => box.OnPaletteBtn(palette), v => v.Palette == palette);
+            Choice(box, panel, "Palette" + palette, palettes[i], i, y, () => box.OnPaletteBtn(palette), () => box.Values.Palette == palette);
         }
 
-        y -= 82f;
+        y -= RowStep;
         Caption(panel, "settings.textSize", y);
         for (var i = 0; i < SettingsValues.TextSizes.Count; i++)
         {
             var size = SettingsValues.TextSizes[i];
-            var button = Choice(box, panel, "TextSize" + size, null, i, y, () => box.OnTextSizeBtn(size), v => v.TextSize == size);
+            var button = Choice(box, panel, "TextSize" + size, null, i, y, () => box.OnTextSizeBtn(size), () => box.Values.TextSize == size);
             button.Find("Text")!.RequireComponent<Label>().Text = size + " %";
         }
 
-        y -= 82f;
+        y -= RowStep;
         Caption(panel, "settings.motion", y);
-        Choice(box, panel, "MotionOn", "settings.on", 0, y, () => box.OnReducedMotionBtn(true), v => v.ReducedMotion);
-        Choice(box, panel, "MotionOff", "settings.off", 1, y, () => box.OnReducedMotionBtn(false), v => !v.ReducedMotion);
+        Choice(box, panel, "MotionOn", "settings.on", 0, y, () => box.OnReducedMotionBtn(true), () => box.Values.ReducedMotion);
+        Choice(box, panel, "MotionOff", "settings.off", 1, y, () => box.OnReducedMotionBtn(false), () => !box.Values.ReducedMotion);
 
-        y -= 96f;
+        y -= RowStep;
+        Caption(panel, "settings.speed", y);
+        for (var i = 0; i < PaceSettings.Speeds.Count; i++)
+        {
+            var speed = PaceSettings.Speeds[i];
+            var button = Choice(box, panel, "Speed" + speed, null, i, y, () => box.OnSpeedBtn(speed), () => box.Pace.SpeedPercent == speed);
+            button.Find("Text")!.RequireComponent<Label>().Text = speed + " %";
+        }
+
+        y -= RowStep;
+        Caption(panel, "settings.taps", y);
+        Choice(box, panel, "KeepTaps", "settings.keepTaps", 0, y, () => box.OnRememberTapsBtn(true), () => box.Pace.RememberTaps);
+        Choice(box, panel, "IgnoreTaps", "settings.ignoreTaps", 1, y, () => box.OnRememberTapsBtn(false), () => !box.Pace.RememberTaps);
+
+        y -= 78f;
         DialogParts.Button(panel, "HowToPlayButton", "menu.howToPlay", DialogPictures.Bulb, DialogParts.Orange, new Vector2(-170f, y), box.OnHowToPlayBtn, 300f);
         DialogParts.Button(panel, "CloseButton", "settings.close", DialogPictures.Cross, DialogParts.Green, new Vector2(170f, y), box.OnCloseBtn, 300f);
 
@@ -81,9 +97,9 @@ public static class SettingsBoxTemplate
         DialogParts.Said(panel, "Caption", key, new Vector2(-290f, y), new Vector2(260f, 56f), 30f, Rgba.FromHex(DialogParts.Ink)).Align = TextAlign.Left;
 
     /// <summary>A button of one choice; a bar under it marks the choice made.</summary>
-    private static SceneObject Choice(SettingsBox box, SceneObject panel, string name, string? key, int column, float y, Action click, Func<Preferences.SettingsValues, bool> chosen)
+    private static SceneObject Choice(SettingsBox box, SceneObject panel, string name, string? key, int column, float y, Action click, Func<bool> chosen)
     {
-        var size = new Vector2(ChoiceWidth - 10f, 62f);
+        var size = new Vector2(ChoiceWidth - 10f, 56f);
         var button = DialogParts.Element(panel, name + "Button", new Vector2(FirstChoice + (column * ChoiceWidth), y), size);
         button.AddComponent(new Image { Color = Other, CornerRadius = 20f });
         button.AddComponent<Button>().AddListener(click);
@@ -108,7 +124,7 @@ public static class SettingsBoxTemplate
 
     private static void Step(SceneObject panel, string name, string sign, float x, float y, Action click)
     {
-        var button = DialogParts.Element(panel, name, new Vector2(x, y), new Vector2(ChoiceWidth - 10f, 62f));
+        var button = DialogParts.Element(panel, name, new Vector2(x, y), new Vector2(ChoiceWidth - 10f, 56f));
         button.AddComponent(new Image { Color = Chosen, CornerRadius = 20f });
         button.AddComponent<Button>().AddListener(click);
         var label = DialogParts.Text(button, "Text", Vector2.Zero, new Vector2(120f, 56f), 44f, Rgba.White);

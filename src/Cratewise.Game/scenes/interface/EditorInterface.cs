@@ -21,6 +21,7 @@ public sealed class EditorInterface
     private readonly Dictionary<string, InputField> fields = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Label> labels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Button> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> captions = new(StringComparer.Ordinal);
 
     private EditorInterface()
     {
@@ -32,6 +33,9 @@ public sealed class EditorInterface
 
     public IReadOnlyDictionary<string, Button> Buttons => buttons;
 
+    /// <summary>The caption above each field, by the field's name.</summary>
+    public IReadOnlyDictionary<string, string> Captions => captions;
+
     public Label Verdict { get; private set; } = null!;
 
     public Label LogText { get; private set; } = null!;
@@ -39,10 +43,8 @@ public sealed class EditorInterface
     public static EditorInterface Build(Scene scene)
     {
         var ui = new EditorInterface();
-        InterfaceState.AddTo(scene);
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // Fitted as the play scene's canvas is, at every window size: the tool panel is as tall as the design.
+        var canvas = UiElements.FittedCanvas(scene);
 
         var width = EditorButtom.ToolPanelWidth;
         var tools = Element(canvas, "ToolPanel", new Vector2(width / 2f, 0f), new Vector2(width, 0f));
@@ -78,7 +80,7 @@ public sealed class EditorInterface
         {
             ("NewMapInfoBtn", "New board", columns[0], -424f, 190f, 0x3C8D5A),
             ("ReadMapJsonBtn", "Load file", columns[1], -424f, 190f, 0x3C6E8D),
-            ("RefreshBtn", "Clues + check", columns[0], -484f, 190f, 0x8D6E3C),
+            ("RefreshBtn", "Clue numbers", columns[0], -484f, 190f, 0x8D6E3C),
             ("GenMapInfoBtn", "Write file", columns[1], -484f, 190f, 0x8D3C3C),
             ("TryItBtn", "Try it (F5)", 0f, -544f, 394f, 0x6A3C8D),
         };
@@ -87,7 +89,7 @@ public sealed class EditorInterface
             ui.Button(tools, name, text, new Vector2(x, y), new Vector2(buttonWidth, 48f), color);
         }
 
-        ui.Verdict = ui.Text(tools, "Verdict", string.Empty, new Vector2(0f, -606f), new Vector2(400f, 52f), 19f, Rgba.FromHex(0xFFE082));
+        ui.Verdict = ui.Text(tools, "Verdict", string.Empty, new Vector2(0f, -610f), new Vector2(400f, 72f), 18f, Rgba.FromHex(0xFFE082));
         ui.Text(tools, "Help", "Click a cell: floor > empty box > character > floor", new Vector2(0f, -664f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
         ui.Text(tools, "Folder", "Files: <data>/Resources/Data/MapEdittingInfoJson", new Vector2(0f, -690f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
 
@@ -114,6 +116,7 @@ public sealed class EditorInterface
 
     private void Field(SceneObject parent, string name, string caption, Vector2 position)
     {
+        captions[name] = caption;
         Text(parent, name + "Caption", caption, position, new Vector2(190f, 24f), 17f, Rgba.FromHex(Caption)).Align = TextAlign.Left;
         var box = Element(parent, name, position + new Vector2(0f, -32f), new Vector2(190f, 42f));
         fields[name] = box.AddComponent(new InputField

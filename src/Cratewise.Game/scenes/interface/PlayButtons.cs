@@ -10,7 +10,8 @@ namespace Cratewise.Game.Scenes.Interface;
 
 /// <summary>
 /// The play screen's two buttons, in the band of the top panels so they take no more of the board's room:
-/// the way back to the menu and the settings beside the power panel, the hint beside the hidden-characters panel.
+/// the way back to the menu beside the power panel, the hint beside the hidden-characters panel; and the
+/// settings in the bottom left corner.
 /// </summary>
 public static class PlayButtons
 {
@@ -32,8 +33,8 @@ public static class PlayButtons
         var pages = controller.Owner.AddComponent<PageOpener>();
         pages.settingsTemplate = SettingsBoxTemplate.SettingsBox;
         pages.howToPlayTemplate = HowToPlayTemplate.HowToPlay;
-        pages.pageNode = hintNode;
-        var settings = Corner(canvas, SettingsButton, new Vector2(0f, 1f), new Vector2(492f, -57f), new Vector2(80f, 74f), DialogParts.Blue, pages.OpenSettings);
+        // The top band is full; the bottom left corner is clear of the banner, which stands in the middle.
+        var settings = Corner(canvas, SettingsButton, Vector2.Zero, new Vector2(64f, 57f), new Vector2(80f, 74f), DialogParts.Blue, pages.OpenSettings);
         Icon(settings, DialogPictures.Gear, Vector2.Zero, 56f);
 
         canvas.AddChild(hintNode);
