@@ -190,14 +190,26 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             return;
         }
 
-        chargeNumberText.Text = Text(chargeNum);
-        var enemies = Text(enemyNumber);
-        if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+        // A number's text is made only when it changes: a new text a frame is garbage a frame (the runtime
+        // keeps the texts of numbers below 300 only).
+        if (shownCharge != chargeNum)
         {
-            restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            shownCharge = chargeNum;
+            chargeNumberText.Text = Text(chargeNum);
         }
 
-        enemyNumberText.Text = enemies;
+        if (shownEnemies != enemyNumber)
+        {
+            shownEnemies = enemyNumber;
+            var enemies = Text(enemyNumber);
+            if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+            {
+                restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            }
+
+            enemyNumberText.Text = enemies;
+        }
+
         if (mapIdTextLevel != curGameLevelId)
         {
             // Written when the level changes, not each frame: a new text a frame is garbage a frame.
@@ -210,6 +222,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     }
 
     private int mapIdTextLevel = -1;
+    private int? shownCharge;
+    private int? shownEnemies;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
