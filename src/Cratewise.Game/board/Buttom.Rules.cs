@@ -47,6 +47,8 @@ public sealed partial class Buttom
                 cell.Find("BloodHint")?.SetActive(true);
             }
         }
+
+        NoteHintUsed();
     }
 
     /// <summary>
@@ -170,6 +172,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
+        EndRecord(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }

@@ -144,6 +144,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
+            StartedBoard();
         }
         else
         {
@@ -176,7 +177,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             playMapList = ReadPlayMapList(stored);
         }
 
-        RefreshMap();
+        if (!TryResume())
+        {
+            RefreshMap();
+        }
     }
 
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
