@@ -121,6 +121,8 @@ public sealed class VerdictAndTrialTests
     {
         using var editor = new EditorScene();
         editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        // The board's own verdict is a panel note too: let it arrive first, so the last note is the refusal.
+        editor.Settle();
 
         editor.Click("TryItBtn");
         editor.Host.Step();
