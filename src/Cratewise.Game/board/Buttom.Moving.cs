@@ -56,6 +56,11 @@ public sealed partial class Buttom
             return;
         }
 
+        if (IsClosedBox(pathList[^1]))
+        {
+            JudgeOpening(pathList[^1].x, pathList[^1].y);
+        }
+
         isHeroMoving = true;
         MoveHero();
     }
@@ -241,6 +246,7 @@ public sealed partial class Buttom
         RefreshEnemyNumbers();
         CheckGameOver();
         isHeroMoving = false;
+        SaveResume();
         PlaceHeroCellLabel();
     }
 

@@ -34,6 +34,7 @@ public sealed partial class Buttom
         WritePaceState(state);
         WriteViewState(state);
         WriteRulesState(state);
+        WriteRecordState(state);
     }
 
     /// <summary>

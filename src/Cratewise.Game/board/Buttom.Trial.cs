@@ -1,5 +1,6 @@
 using Cratewise.Game.Custom;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Board;
 
@@ -20,8 +21,9 @@ public sealed partial class Buttom
     /// <summary>The name the board is logged under.</summary>
     private string TrialName(MapInfoData trial) => Custom?.Name ?? "editor map " + Text(trial.mapId);
 
-    /// <summary>The level label: the level, or a custom board's size and seed.</summary>
-    private string LevelLabel() => Custom?.Label ?? "第" + Text(curGameLevelId) + "关";
+    /// <summary>The level label: the level, or a custom board's size and the seed that makes it again.</summary>
+    private string LevelLabel(GameTexts texts, int level) =>
+        Custom is { } custom ? texts.Format("custom.label", custom.Choice.Size, custom.Seed) : texts.Format("play.level", level);
 
     /// <summary>Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its page.</summary>
     private void EndTrial()

@@ -9,6 +9,8 @@ using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Board;
@@ -144,6 +146,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
+            StartedBoard();
         }
         else
         {
@@ -166,6 +169,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     {
         LoadRewardAD();
         ReadPace();
+        // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
+        Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
@@ -176,7 +181,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             playMapList = ReadPlayMapList(stored);
         }
 
-        RefreshMap();
+        if (!TryResume())
+        {
+            RefreshMap();
+        }
     }
 
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
@@ -184,32 +192,52 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     {
         TakeWaitingTap();
         PointAtCells();
+        // A won level has stored the next id already; its own name stays up, in the player's language.
+        var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
+        var texts = GameTexts.Of(Engine);
+        if (mapIdTextLevel != shownLevel || mapIdTextLanguage != texts.Language)
+        {
+            // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
+            mapIdTextLevel = shownLevel;
+            mapIdTextLanguage = texts.Language;
+            mapIdText.Text = LevelLabel(texts, shownLevel);
+        }
+
         PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
         }
 
-        chargeNumberText.Text = Text(chargeNum);
-        var enemies = Text(enemyNumber);
-        if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+        // A number's text is made only when it changes: a new text a frame is garbage a frame (the runtime
+        // keeps the texts of numbers below 300 only).
+        if (shownCharge != chargeNum)
         {
-            restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            shownCharge = chargeNum;
+            chargeNumberText.Text = Text(chargeNum);
         }
 
-        enemyNumberText.Text = enemies;
-        if (mapIdTextLevel != curGameLevelId)
+        if (shownEnemies != enemyNumber)
         {
-            // Written when the level changes, not each frame: a new text a frame is garbage a frame.
-            mapIdTextLevel = curGameLevelId;
-            mapIdText.Text = LevelLabel();
+            shownEnemies = enemyNumber;
+            var enemies = Text(enemyNumber);
+            if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+            {
+                restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            }
+
+            enemyNumberText.Text = enemies;
         }
+
 
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private int mapIdTextLevel = -1;
+    private int? shownCharge;
+    private int? shownEnemies;
+    private Language mapIdTextLanguage;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

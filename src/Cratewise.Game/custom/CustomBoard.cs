@@ -9,6 +9,4 @@ public sealed record CustomBoard(MapInfoData Map, CustomChoice Choice, int Seed)
     /// <summary>The name the play scene logs and reports the board under.</summary>
     public string Name => "custom " + Choice.Size + " seed " + Seed.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The play screen's level label: the size and the seed that make this board again.</summary>
-    public string Label => Choice.Size + " 种子 " + Seed.ToString(CultureInfo.InvariantCulture);
 }

@@ -5,6 +5,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Scenes;
+using Cratewise.Game.Texts;
 using Cratewise.Levels.Generating;
 
 namespace Cratewise.Game.Custom;
@@ -17,10 +18,6 @@ namespace Cratewise.Game.Custom;
 /// </summary>
 public sealed class CustomGamePage : Component, IObservableState
 {
-    public const string RowsCaption = "行数";
-    public const string ColumnsCaption = "列数";
-    public const string CharactersCaption = "人数";
-    public const string SeedCaption = "种子";
 
     private static readonly Rgba Normal = Rgba.FromHex(0x1E2A38);
     private static readonly Rgba Wrong = Rgba.FromHex(0xD0302A);
@@ -32,7 +29,10 @@ public sealed class CustomGamePage : Component, IObservableState
     public InputField seedField = null!;
 
     /// <summary>The range each field takes, under it.</summary>
+    public Label sideRange = null!;
+    public Label otherSideRange = null!;
     public Label charactersRange = null!;
+    public Label seedRange = null!;
 
     public Label message = null!;
     public SceneObject barBack = null!;
@@ -91,7 +91,7 @@ public sealed class CustomGamePage : Component, IObservableState
 
         Stop();
         Engine.Log.Write("custom game: the search for a " + making!.Size + " board was cancelled");
-        Say("已取消", Ink);
+        Say(Texts.Get("custom.cancelled"), Ink);
     }
 
     /// <summary>The back button: stops any search and closes the page.</summary>
@@ -138,15 +138,11 @@ public sealed class CustomGamePage : Component, IObservableState
         }
 
         ShowMaking(false);
-        if (last is not null)
-        {
-            Say("上一局：" + last.Choice.Size + "，" + NumberField.Text(last.Choice.Characters) + " 人，种子 " + NumberField.Text(last.Seed)
-                + "\n输入这个种子可以再玩同一张棋盘", Ink);
-        }
-        else
-        {
-            Say("种子留空则随机；同样的大小、人数和种子得到同一张棋盘", Ink);
-        }
+        var texts = Texts;
+        seedField.Placeholder = texts.Get("custom.random");
+        sideRange.Text = otherSideRange.Text = texts.Format("custom.range", CustomChoice.FewestSide, CustomChoice.MostSide);
+        seedRange.Text = texts.Format("custom.range", 0, CustomChoice.MostSeed);
+        Say(last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Size, last.Choice.Characters, last.Seed), Ink);
     }
 
     protected override void OnFrame()
@@ -180,7 +176,7 @@ public sealed class CustomGamePage : Component, IObservableState
         {
             var seconds = Time.Time - startedAt;
             bar.FillAmount = Estimate(seconds, making!);
-            Say("正在生成一张公平的 " + making!.Size + " 棋盘：已试 " + NumberField.Text(judged) + " 张，" + NumberField.Text((int)seconds) + " 秒", Ink);
+            Say(Texts.Format("custom.making", making!.Size, judged, (int)seconds), Ink);
         }
     }
 
@@ -260,7 +256,7 @@ public sealed class CustomGamePage : Component, IObservableState
         {
             Engine.Log.Warn("custom game: no fair " + choice.Size + " board with " + NumberField.Text(choice.Characters) + " characters in "
                 + NumberField.Text(CustomChoice.Attempts) + " tries, seed " + NumberField.Text(makingSeed));
-            Say("没有找到公平的棋盘：请减少人数或换一个种子", Wrong);
+            Say(Texts.Get("custom.none"), Wrong);
             return;
         }
 
@@ -282,7 +278,7 @@ public sealed class CustomGamePage : Component, IObservableState
         cancel = null;
         ShowMaking(false);
         Engine.Log.Error("custom game: making the board failed: " + e);
-        Say("生成棋盘时出错：" + e.Message, Wrong);
+        Say(Texts.Format("custom.failed", e.Message), Wrong);
     }
 
     private void Stop()
@@ -325,7 +321,7 @@ public sealed class CustomGamePage : Component, IObservableState
         }
 
         var most = CustomChoice.MostCharacters(rows, columns);
-        charactersRange.Text = "1 到 " + NumberField.Text(most);
+        charactersRange.Text = Texts.Format("custom.range", 1, most);
         if (charactersField.Text == followedCharacters && !charactersField.IsFocused)
         {
             followedCharacters = NumberField.Text(CustomChoice.DefaultCharacters(rows, columns));
@@ -346,22 +342,31 @@ public sealed class CustomGamePage : Component, IObservableState
     {
         if (Rows() is null)
         {
-            return NumberField.Refusal(RowsCaption, rowsField.Text, CustomChoice.FewestSide, CustomChoice.MostSide);
+            return Refusal("custom.rows", rowsField.Text, CustomChoice.FewestSide, CustomChoice.MostSide);
         }
 
         if (Columns() is null)
         {
-            return NumberField.Refusal(ColumnsCaption, columnsField.Text, CustomChoice.FewestSide, CustomChoice.MostSide);
+            return Refusal("custom.columns", columnsField.Text, CustomChoice.FewestSide, CustomChoice.MostSide);
         }
 
         if (Characters() is null)
         {
-            return NumberField.Refusal(CharactersCaption, charactersField.Text, 1, MostCharacters());
+            return Refusal("custom.characters", charactersField.Text, 1, MostCharacters());
         }
 
         return seedField.Text.Trim().Length > 0 && NumberField.Read(seedField.Text, 0, CustomChoice.MostSeed) is null
-            ? NumberField.Refusal(SeedCaption, seedField.Text, 0, CustomChoice.MostSeed) + "（留空则随机）"
+            ? Refusal("custom.seed", seedField.Text, 0, CustomChoice.MostSeed) + Texts.Get("custom.seedEmpty")
             : null;
+    }
+
+    /// <summary>What the page says of a field's text that is refused: what the field takes, and what it holds unless empty.</summary>
+    private string Refusal(string captionKey, string text, int least, int most)
+    {
+        var caption = Texts.Get(captionKey);
+        return text.Trim().Length == 0
+            ? Texts.Format("custom.refused", caption, least, most)
+            : Texts.Format("custom.refusedText", caption, least, most, text.Trim());
     }
 
     private int? Read(string name) => name switch
@@ -384,6 +389,8 @@ public sealed class CustomGamePage : Component, IObservableState
 
     private IEnumerable<(string Name, InputField Field)> Fields() =>
         [(nameof(rowsField), rowsField), (nameof(columnsField), columnsField), (nameof(charactersField), charactersField), (nameof(seedField), seedField)];
+
+    private GameTexts Texts => GameTexts.Of(Engine);
 
     private void Say(string text, Rgba color)
     {

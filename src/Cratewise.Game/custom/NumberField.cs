@@ -9,9 +9,5 @@ internal static class NumberField
     public static int? Read(string text, int least, int most) =>
         int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= least && value <= most ? value : null;
 
-    /// <summary>What the page says of a text that is refused.</summary>
-    public static string Refusal(string caption, string text, int least, int most) =>
-        caption + "须为 " + Text(least) + " 到 " + Text(most) + " 的整数" + (text.Trim().Length == 0 ? "" : "，“" + text.Trim() + "”不是");
-
     public static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

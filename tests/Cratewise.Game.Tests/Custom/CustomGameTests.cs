@@ -61,13 +61,13 @@ public sealed class CustomGameTests
     }
 
     [Theory]
-    [InlineData("rowsField", "ab", "行数须为 5 到 30 的整数，“ab”不是")]
-    [InlineData("rowsField", "4", "行数须为 5 到 30 的整数，“4”不是")]
-    [InlineData("columnsField", "31", "列数须为 5 到 30 的整数，“31”不是")]
-    [InlineData("columnsField", "", "列数须为 5 到 30 的整数")]
-    [InlineData("charactersField", "0", "人数须为 1 到 20 的整数，“0”不是")]
-    [InlineData("charactersField", "21", "人数须为 1 到 20 的整数，“21”不是")]
-    [InlineData("seedField", "1x", "种子须为 0 到 99999 的整数，“1x”不是（留空则随机）")]
+    [InlineData("rowsField", "ab", "Rows must be a whole number from 5 to 30, not “ab”")]
+    [InlineData("rowsField", "4", "Rows must be a whole number from 5 to 30, not “4”")]
+    [InlineData("columnsField", "31", "Columns must be a whole number from 5 to 30, not “31”")]
+    [InlineData("columnsField", "", "Columns must be a whole number from 5 to 30")]
+    [InlineData("charactersField", "0", "Characters must be a whole number from 1 to 20, not “0”")]
+    [InlineData("charactersField", "21", "Characters must be a whole number from 1 to 20, not “21”")]
+    [InlineData("seedField", "1x", "Seed must be a whole number from 0 to 99999, not “1x”\n(or leave it empty for a random one)")]
     public void A_value_a_field_cannot_take_is_shown_in_red_and_start_says_what_it_takes(string field, string text, string refusal)
     {
         ClickButton("CustomButton");
@@ -91,14 +91,14 @@ public sealed class CustomGameTests
         Assert.All(State["statuses"]!.AsArray(), row => Assert.Equal(7, row!.AsArray().Count));
         Assert.Equal(5, (int)State["enemyNumber"]!);
         Assert.Equal(5, first.bricksInfo.Sum(r => r.Count(c => c is >= 1 and <= 9)));
-        Assert.Equal("6x7 种子 42", (string)State["mapIdText"]!);
+        Assert.Equal("6x7 seed 42", (string)State["mapIdText"]!);
         Assert.True(new Solver().Solve(first).Solvable);
 
         // Back on the page the last seed is told; typed again it makes the same board.
         host.PressKey(Key.Escape);
         host.Step(2);
         Assert.Equal(MainSceneBuilder.SceneName, (string)State["scene"]!);
-        Assert.Contains("种子 42", (string)Page!["message"]!, StringComparison.Ordinal);
+        Assert.Contains("seed 42", (string)Page!["message"]!, StringComparison.Ordinal);
         Assert.Equal(["6", "7", "5", ""], Fields().Select(f => (string)f!["text"]!));
         Fill("seedField", "42");
         Assert.Equal(first.ToText(), Play().ToText());
@@ -166,7 +166,7 @@ public sealed class CustomGameTests
         ClickButton("CancelButton");
         Assert.True(Ended(PageComponent.Search!));
         Assert.False((bool)Page!["making"]!);
-        Assert.Equal("已取消", (string)Page!["message"]!);
+        Assert.Equal("Cancelled", (string)Page!["message"]!);
 
         ClickButton("MakeButton");
         var second = PageComponent.Search!;

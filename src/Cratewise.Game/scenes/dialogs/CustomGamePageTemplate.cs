@@ -19,14 +19,13 @@ public static class CustomGamePageTemplate
         var page = new CustomGamePage();
         var root = DialogParts.Root(nameof(Custom.CustomGamePage));
         var panel = DialogParts.Panel(root, "Panel", Vector2.Zero, new Vector2(Width, Height));
-        DialogParts.Ribbon(panel, "自定义游戏", DialogParts.Blue, Height, 400f);
+        DialogParts.Ribbon(panel, "custom.title", DialogParts.Blue, Height, 400f);
 
         var first = -1.5f * (FieldWidth + FieldGap);
-        (page.rowsField, _) = Field(panel, "RowsField", Custom.CustomGamePage.RowsCaption, "5 到 30", first, 2);
-        (page.columnsField, _) = Field(panel, "ColumnsField", Custom.CustomGamePage.ColumnsCaption, "5 到 30", first + FieldWidth + FieldGap, 2);
-        (page.charactersField, page.charactersRange) = Field(panel, "CharactersField", Custom.CustomGamePage.CharactersCaption, string.Empty, first + (2 * (FieldWidth + FieldGap)), 3);
-        (page.seedField, _) = Field(panel, "SeedField", Custom.CustomGamePage.SeedCaption, "0 到 99999", first + (3 * (FieldWidth + FieldGap)), 5);
-        page.seedField.Placeholder = "随机";
+        (page.rowsField, page.sideRange) = Field(panel, "RowsField", "custom.rows", first, 2);
+        (page.columnsField, page.otherSideRange) = Field(panel, "ColumnsField", "custom.columns", first + FieldWidth + FieldGap, 2);
+        (page.charactersField, page.charactersRange) = Field(panel, "CharactersField", "custom.characters", first + (2 * (FieldWidth + FieldGap)), 3);
+        (page.seedField, page.seedRange) = Field(panel, "SeedField", "custom.seed", first + (3 * (FieldWidth + FieldGap)), 5);
 
         page.message = DialogParts.Text(panel, "Message", new Vector2(0f, -10f), new Vector2(Width - 80f, 80f), 26f, Rgba.FromHex(DialogParts.Ink));
 
@@ -35,21 +34,19 @@ public static class CustomGamePageTemplate
         page.bar = DialogParts.Element(page.barBack, "SearchBar", Vector2.Zero, new Vector2(604f, 22f))
             .AddComponent(new Image { Color = Rgba.FromHex(0xFFC928), CornerRadius = 11f, RaycastTarget = false, FillMethod = FillMethod.Horizontal });
 
-        page.startButton = DialogParts.Button(panel, "MakeButton", "开始", DialogPictures.Play, DialogParts.Green, new Vector2(-140f, -180f), page.OnStartBtn, 240f);
-        page.cancelButton = DialogParts.Button(panel, "CancelButton", "取消", DialogPictures.Cross, DialogParts.Orange, new Vector2(-140f, -180f), page.OnCancelBtn, 240f);
-        DialogParts.Button(panel, "BackButton", "返回", DialogPictures.Home, DialogParts.Grey, new Vector2(140f, -180f), page.OnBackBtn, 240f);
+        page.startButton = DialogParts.Button(panel, "MakeButton", "custom.start", DialogPictures.Play, DialogParts.Green, new Vector2(-140f, -180f), page.OnStartBtn, 240f);
+        page.cancelButton = DialogParts.Button(panel, "CancelButton", "custom.cancel", DialogPictures.Cross, DialogParts.Orange, new Vector2(-140f, -180f), page.OnCancelBtn, 240f);
+        DialogParts.Button(panel, "BackButton", "custom.back", DialogPictures.Home, DialogParts.Grey, new Vector2(140f, -180f), page.OnBackBtn, 240f);
         root.AddComponent(page);
         return root;
     });
 
     /// <summary>A caption, the field under it and the range it takes under that.</summary>
-    private static (InputField Field, Label Range) Field(SceneObject panel, string name, string caption, string range, float x, int limit)
+    private static (InputField Field, Label Range) Field(SceneObject panel, string name, string captionKey, float x, int limit)
     {
-        DialogParts.Text(panel, name + "Caption", new Vector2(x, 150f), new Vector2(FieldWidth, 40f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = caption;
+        DialogParts.Said(panel, name + "Caption", captionKey, new Vector2(x, 150f), new Vector2(FieldWidth, 40f), 30f, Rgba.FromHex(DialogParts.Ink));
         var box = DialogParts.Element(panel, name, new Vector2(x, 100f), new Vector2(FieldWidth, 56f));
         var field = box.AddComponent(new InputField { CharacterLimit = limit, FontSize = 30f, TextColor = Rgba.FromHex(0x1E2A38) });
-        var hint = DialogParts.Text(panel, name + "Range", new Vector2(x, 55f), new Vector2(FieldWidth + 20f, 30f), 22f, Rgba.FromHex(0x7A6048));
-        hint.Text = range;
-        return (field, hint);
+        return (field, DialogParts.Text(panel, name + "Range", new Vector2(x, 55f), new Vector2(FieldWidth + 20f, 30f), 22f, Rgba.FromHex(0x7A6048)));
     }
 }
