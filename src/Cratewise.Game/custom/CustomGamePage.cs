@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Texts;
 using Cratewise.Levels.Generating;
@@ -35,6 +37,9 @@ public sealed class CustomGamePage : Component, IObservableState
     public Label seedRange = null!;
 
     public Label message = null!;
+
+    /// <summary>The record of the size typed, under the message while no search runs.</summary>
+    public Label sizeRecord = null!;
     public SceneObject barBack = null!;
     public Image bar = null!;
     public SceneObject startButton = null!;
@@ -53,6 +58,9 @@ public sealed class CustomGamePage : Component, IObservableState
 
     /// <summary>The characters text the page wrote itself for the size; while the field holds it, it follows the size.</summary>
     private string followedCharacters = string.Empty;
+
+    /// <summary>The size whose record is shown, so the line is written again only when the size changes.</summary>
+    private string? recordShownFor;
 
     /// <summary>Whether a field had the keys at the end of the last frame: the Enter that ends typing there starts nothing.</summary>
     private bool wasTyping;
@@ -118,6 +126,7 @@ public sealed class CustomGamePage : Component, IObservableState
         {
             ["fields"] = fields,
             ["message"] = message.Text,
+            ["sizeRecord"] = sizeRecord.Owner.ActiveSelf ? sizeRecord.Text : null,
             ["making"] = IsMaking,
             ["judged"] = judged,
             ["progress"] = IsMaking ? Math.Round(bar.FillAmount, 3) : null,
@@ -260,7 +269,7 @@ public sealed class CustomGamePage : Component, IObservableState
             return;
         }
 
-        var board = new CustomBoard(made.Map, choice, makingSeed);
+        var board = new CustomBoard(made.Map, choice, makingSeed, made.Verdict.LeastPower);
         var game = CustomGame.Of(Engine);
         game.Playing = board;
         game.Last = board;
@@ -307,6 +316,7 @@ public sealed class CustomGamePage : Component, IObservableState
 
     private void ShowMaking(bool on)
     {
+        sizeRecord.Owner.SetActive(!on);
         barBack.SetActive(on);
         cancelButton.SetActive(on);
         startButton.SetActive(!on);
@@ -320,6 +330,7 @@ public sealed class CustomGamePage : Component, IObservableState
             return;
         }
 
+        ShowSizeRecord(new CustomChoice(rows, columns, 1).Size);
         var most = CustomChoice.MostCharacters(rows, columns);
         charactersRange.Text = Texts.Format("custom.range", 1, most);
         if (charactersField.Text == followedCharacters && !charactersField.IsFocused)
@@ -327,6 +338,22 @@ public sealed class CustomGamePage : Component, IObservableState
             followedCharacters = NumberField.Text(CustomChoice.DefaultCharacters(rows, columns));
             charactersField.Text = followedCharacters;
         }
+    }
+
+    /// <summary>How custom games of this size have gone, from the player's records.</summary>
+    private void ShowSizeRecord(string size)
+    {
+        if (recordShownFor == size)
+        {
+            return;
+        }
+
+        recordShownFor = size;
+        var record = Engine.Services.Find<PlayerFolder>()?.Records.OfSize(size);
+        sizeRecord.Text = record is not { Played: > 0 } ? Texts.Format("custom.noRecord", size)
+            : record.BestSeconds is { } seconds && record.FewestBoxes is { } boxes
+                ? Texts.Format("custom.record", size, record.Won, record.Played, boxes, TimeSpan.FromSeconds(seconds).ToString(@"m\:ss", CultureInfo.InvariantCulture))
+                : Texts.Format("custom.recordNoWin", size, record.Played);
     }
 
     private void SayRefusal()

@@ -5,6 +5,7 @@ using Cratewise.Engine.Storage;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Custom;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 using Cratewise.Game.Tests.Ads;
@@ -17,8 +18,9 @@ namespace Cratewise.Game.Tests.Custom;
 
 /// <summary>The menu's custom game, driven as a player drives it: the menu's button, the page's fields and buttons, the board made and played.</summary>
 [Collection(AdManagerCollection.Name)]
-public sealed class CustomGameTests
+public sealed class CustomGameTests : IDisposable
 {
+    private readonly TempFolder data = new();
     private readonly HeadlessHost host;
     private readonly MemoryKeyValueStore store = new();
     private readonly RecordingStatistics statistics = new();
@@ -31,6 +33,7 @@ public sealed class CustomGameTests
         host.Context.Services.Register<IAdvertisingSdk>(ads);
         AdManager.Install(ads, TestAccount.Settings, host.Context);
         Utils.haveEnterGame = false;
+        host.Context.Services.Register(new PlayerFolder(data.Path, host.Log, SaveAccess.Writable));
         host.Context.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         host.Open(MainSceneBuilder.SceneName);
@@ -38,6 +41,8 @@ public sealed class CustomGameTests
     }
 
     private JsonObject State => SceneState.Collect(host.Loop);
+
+    public void Dispose() => data.Dispose();
 
     private JsonObject? Page => State["custom"]?.AsObject();
 
@@ -108,7 +113,7 @@ public sealed class CustomGameTests
     }
 
     [Fact]
-    public void A_won_custom_game_moves_no_level_on_and_next_goes_back_to_the_page()
+    public void A_won_custom_game_joins_the_record_of_its_size_moves_no_level_on_and_next_goes_back_to_the_page()
     {
         store.SetInt("curGameLevelId", 4);
         ClickButton("CustomButton");
@@ -128,12 +133,20 @@ public sealed class CustomGameTests
         Assert.Equal(4, store.GetInt("curGameLevelId", -1));
         Assert.Equal(4, (int)State["curGameLevelId"]!);
         Assert.DoesNotContain(statistics.Calls, c => c.Contains("level", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(3, (int)State["lastWin"]!["stars"]!);
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, PlayerFolder.RecordsName)))!;
+        Assert.Equal(1, (int)saved["sizes"]!["5x5"]!["won"]!);
+        Assert.Equal(1, (int)saved["sizes"]!["5x5"]!["played"]!);
+        Assert.Empty(saved["maps"]!.AsObject());
+        Assert.Empty(saved["levels"]!.AsObject());
 
         var next = dialog["buttons"]!.AsArray().Single(b => (string)b!["name"]! == "ContinueButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
         host.Click(next[0] + (next[2] / 2f), next[1] + (next[3] / 2f));
         host.Step(2);
         Assert.Equal(MainSceneBuilder.SceneName, (string)State["scene"]!);
-        Assert.NotNull(Page);
+        Assert.StartsWith("5x5: 1 won of 1 played; fewest boxes ", (string)Page!["sizeRecord"]!, StringComparison.Ordinal);
+        Fill("rowsField", "6");
+        Assert.Equal("No custom game of 6x5 played yet", (string)Page!["sizeRecord"]!);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Cratewise.Game.Custom;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
-/// <summary>The custom page: four number fields in a row, a line that speaks to the player, the search's bar, and start, cancel and back.</summary>
+/// <summary>The custom page: four number fields in a row, a line that speaks to the player, the record of the size typed or the search's bar in its place, and start, cancel and back.</summary>
 public static class CustomGamePageTemplate
 {
     private const float Width = 820f;
@@ -29,6 +29,7 @@ public static class CustomGamePageTemplate
 
         page.message = DialogParts.Text(panel, "Message", new Vector2(0f, -10f), new Vector2(Width - 80f, 80f), 26f, Rgba.FromHex(DialogParts.Ink));
 
+        page.sizeRecord = DialogParts.Text(panel, "SizeRecord", new Vector2(0f, -85f), new Vector2(Width - 80f, 36f), 24f, Rgba.FromHex(0x7A6048));
         page.barBack = DialogParts.Element(panel, "SearchBarBack", new Vector2(0f, -85f), new Vector2(620f, 36f));
         page.barBack.AddComponent(new Image { Color = Rgba.FromHex(0x1E2A38, 0.9f), CornerRadius = 18f, RaycastTarget = false });
         page.bar = DialogParts.Element(page.barBack, "SearchBar", Vector2.Zero, new Vector2(604f, 22f))
