@@ -49,9 +49,9 @@ fi
 dotnet publish "$project" -c Release -r linux-x64 "${native[@]}" -p:DebugType=none -o "$linux"
 dotnet publish "$project" -c Release -r win-x64 -p:DebugType=none -o "$windows"
 
-# The level tool comes along as a referenced program; the game does not need it, nor separate symbols.
+# The level tool comes along as a referenced program: the game needs its code, not the program, nor symbols.
 for folder in "$linux" "$windows"; do
-    rm -f "$folder"/Cratewise.Levels* "$folder"/*.dbg "$folder"/*.pdb
+    rm -f "$folder"/Cratewise.Levels "$folder"/Cratewise.Levels.exe "$folder"/Cratewise.Levels.*.json "$folder"/*.dbg "$folder"/*.pdb
 done
 
 share=$linux/share
@@ -80,7 +80,10 @@ require() {
 require "$linux" Cratewise libraylib.so content/Data/MapInfoJson/1 content/fonts content/settings/services.json \
     "share/applications/$id.desktop" "share/metainfo/$id.metainfo.xml" "share/icons/hicolor/scalable/apps/$id.svg" \
     "share/icons/hicolor/16x16/apps/$id.png" "share/icons/hicolor/512x512/apps/$id.png" install.sh uninstall.sh
-require "$windows" Cratewise.exe raylib.dll content/Data/MapInfoJson/1 content/fonts content/settings/services.json
+if [[ $jit -eq 1 ]]; then
+    require "$linux" Cratewise.dll Cratewise.Levels.dll
+fi
+require "$windows" Cratewise.exe Cratewise.dll Cratewise.Levels.dll raylib.dll content/Data/MapInfoJson/1 content/fonts content/settings/services.json
 
 tar -C "$out" -czf "$linux.tar.gz" "$(basename "$linux")"
 echo "published Cratewise $version:"
