@@ -1,6 +1,8 @@
 using Cratewise.Engine.Hosting;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Flow;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 
@@ -14,6 +16,12 @@ public static class GameSetup
         var settingsFile = options.ServicesFile ?? Path.Combine(options.ContentFolder, ServiceSettingsFile.DefaultPath);
         var settings = ServiceSettingsFile.Load(settingsFile, options.Environment, context.Log);
         context.Services.Register(settings);
+        context.Services.Register(options.Pace);
+
+        if (options.KeepsPlayerFiles)
+        {
+            context.Services.Register(new PlayerFolder(options.DataFolder, context.Log, context.Saves));
+        }
 
         context.Services.Register<IUsageStatistics>(
             new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log, context.Saves));

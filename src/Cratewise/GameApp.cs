@@ -211,6 +211,7 @@ public static class GameApp
             DataFolder = options.DataFolder,
             ContentFolder = options.ContentFolder,
             Ads = options.Ads ?? AdsMode.Fill,
+            Pace = options.Pace,
             ServicesFile = options.ServicesPath,
             Environment = Environment.GetEnvironmentVariable,
         });
@@ -242,17 +243,13 @@ public static class GameApp
         }
 
         var taken = DataFolderLock.TryTake(options.DataFolder, out var outcome, out var problem);
-        saves = outcome switch
-        {
-            DataFolderLock.Outcome.Taken => SaveAccess.Owner,
-            DataFolderLock.Outcome.HeldByAnother => SaveAccess.ReadOnly($"another copy of the game owns {options.DataFolder}"),
-            _ => SaveAccess.ReadOnly($"the data folder cannot be written here: {problem}"),
-        };
         if (outcome == DataFolderLock.Outcome.HeldByAnother)
         {
             refusal = $"Another copy of Cratewise is running on the data folder {options.DataFolder}; close it first, or start this one with --read-only to play without saving.";
         }
 
+        // A folder nobody can lock (one that cannot be written) is still read: the game plays on without saving.
+        saves = taken is null ? SaveAccess.ReadOnly($"the data folder cannot be written here: {problem}") : SaveAccess.Owner;
         return taken;
     }
 

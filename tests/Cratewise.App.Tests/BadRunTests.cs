@@ -13,6 +13,8 @@ public sealed class BadRunTests : IDisposable
     [InlineData("--frames 99999999999999999999", "--frames expects a whole number of 1 or more")]
     [InlineData("--frames 0", "--frames expects a whole number of 1 or more")]
     [InlineData("--seed abc", "--seed expects a whole number from")]
+    [InlineData("--speed 120", "--speed must be 100, 150 or 200, not \"120\"")]
+    [InlineData("--speed fast", "--speed must be 100, 150 or 200, not \"fast\"")]
     [InlineData("--data-dir <empty>", "--data-dir needs the name of a folder")]
     [InlineData("--content <missing>", "does not exist")]
     [InlineData("--content <folder>", "holds no level folder")]

@@ -35,6 +35,7 @@ public sealed class FirstRunTests : IDisposable
         var run = AppProcess.Run(["--headless", "--data-dir", data, "--script", script]);
 
         Assert.Equal(0, run.ExitCode);
+        Assert.Equal(string.Empty, run.Errors);
         var (loading, menu, play) = (Read(State("loading")), Read(State("menu")), Read(State("play")));
         Assert.Equal(("LoadingScene", 29), ((string)loading["scene"]!, (int)loading["shownNumber"]!));
         Assert.Equal(("MainScene", true, 0), ((string)menu["scene"]!, (bool)menu["isMusicOn"]!, (int)menu["musicBtnPicture"]!));

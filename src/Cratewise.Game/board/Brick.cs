@@ -88,6 +88,17 @@ public sealed class Brick : Component
         status = BrickStatus.Open;
     }
 
+    /// <summary>Shows the box as opened at once, with the blood of its character when it held one: a board brought back as it was left.</summary>
+    public void ShowOpened(bool found)
+    {
+        Child("Box").SetActive(false);
+        Child("NPC").SetActive(false);
+        Child("BloodHint").SetActive(false);
+        Child("jiantou").SetActive(false);
+        Child("Blood").SetActive(found);
+        status = found ? BrickStatus.FoundCharacter : BrickStatus.Open;
+    }
+
     /// <summary>The found character dies; <paramref name="taction"/> runs once it is gone. The cell counts as found at once.</summary>
     public void KillNPC(Action taction)
     {

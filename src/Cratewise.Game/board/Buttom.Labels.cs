@@ -52,7 +52,7 @@ public sealed partial class Buttom
     /// <summary>Per frame: the number on the hero's cell is moved where he does not cover it, once he stands still.</summary>
     private void PlaceHeroCellLabel()
     {
-        var camera = Scene.Find<Camera>();
+        var camera = cameraObj.GetComponent<Camera>();
         if (hero is null || bricksList.Count == 0 || camera is null || isHeroMoving)
         {
             RestoreMovedLabel();

@@ -38,7 +38,7 @@ public sealed partial class Buttom
         var folderId = curGameLevelId;
         if (names.Count == 0 && folderId != 1)
         {
-            Engine.Log.Write("level " + Text(folderId) + " has no maps in " + MapFolder + Text(folderId) + "; a map of level 1 is played instead");
+            Engine.Log.Warn("level " + Text(folderId) + " has no maps in " + MapFolder + Text(folderId) + "; a map of level 1 is played instead");
             folderId = 1;
             names = MapNames(folderId);
         }
@@ -46,7 +46,7 @@ public sealed partial class Buttom
         var map = Choose(folderId, names);
         if (map is null && folderId != 1)
         {
-            Engine.Log.Write("no map of level " + Text(folderId) + " can be read; a map of level 1 is played instead");
+            Engine.Log.Warn("no map of level " + Text(folderId) + " can be read; a map of level 1 is played instead");
             folderId = 1;
             map = Choose(folderId, MapNames(folderId));
         }
@@ -97,7 +97,7 @@ public sealed partial class Buttom
                 }
 
                 // A name that another level's folder also uses, or maps that cannot be read, can leave a level without candidates.
-                Engine.Log.Write("level " + Text(levelId) + " has no unplayed map left that can be read; its names are taken out of the played list and the choice is made again");
+                Engine.Log.Warn("level " + Text(levelId) + " has no unplayed map left that can be read; its names are taken out of the played list and the choice is made again");
                 playMapList.RemoveAll(names.Contains);
                 continue;
             }
@@ -128,7 +128,7 @@ public sealed partial class Buttom
         var text = Engine.Resources.Load(path);
         if (text is null)
         {
-            Engine.Log.Write("level map " + path + " could not be loaded; it is skipped");
+            Engine.Log.Warn("level map " + path + " could not be loaded; it is skipped");
             return null;
         }
 
@@ -139,14 +139,14 @@ public sealed partial class Buttom
         }
         catch (JsonException e)
         {
-            Engine.Log.Write("level map " + path + " is not a level record (" + e.Message + "); it is skipped");
+            Engine.Log.Warn("level map " + path + " is not a level record (" + e.Message + "); it is skipped");
             return null;
         }
 
         var fault = map.PlayFault();
         if (fault is not null)
         {
-            Engine.Log.Write("level map " + path + " cannot be played: " + fault + "; it is skipped");
+            Engine.Log.Warn("level map " + path + " cannot be played: " + fault + "; it is skipped");
             return null;
         }
 
@@ -159,7 +159,7 @@ public sealed partial class Buttom
         var parsed = ParseNames(stored);
         if (parsed is null || parsed.Contains(null))
         {
-            Engine.Log.Write("the stored " + PersistentEntries.PlayMapListJsonKey + " " + stored + " is not a JSON array of texts; the played list starts empty");
+            Engine.Log.Warn("the stored " + PersistentEntries.PlayMapListJsonKey + " " + stored + " is not a JSON array of texts; the played list starts empty");
             return new List<string>(100);
         }
 

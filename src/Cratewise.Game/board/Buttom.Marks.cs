@@ -40,6 +40,7 @@ public sealed partial class Buttom
             _ => CellMark.None,
         };
         SetMark(cell, next);
+        SaveResume();
     }
 
     /// <summary>The extra keys of the state dump: zoom, the camera's pitch and plan view, pointer and cursor, marks and which cells can be tapped.</summary>

@@ -31,8 +31,10 @@ public sealed partial class Buttom
         var camera = cameraObj.WorldPosition;
         state["cameraPosition"] = new JsonArray(Math.Round(camera.X, 4), Math.Round(camera.Y, 4), Math.Round(camera.Z, 4));
         state["labels"] = LabelsJson();
+        WritePaceState(state);
         WriteViewState(state);
         WriteRulesState(state);
+        WriteRecordState(state);
     }
 
     /// <summary>

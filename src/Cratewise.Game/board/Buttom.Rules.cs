@@ -47,6 +47,8 @@ public sealed partial class Buttom
                 cell.Find("BloodHint")?.SetActive(true);
             }
         }
+
+        NoteHintUsed();
     }
 
     /// <summary>
@@ -109,7 +111,7 @@ public sealed partial class Buttom
 
         if (!Engine.Scenes.Has(MainSceneName))
         {
-            Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
+            Engine.Log.Warn("no scene " + MainSceneName + " to go back to; the play scene stays open");
             return;
         }
 
@@ -170,6 +172,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
+        EndRecord(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }

@@ -144,11 +144,12 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
+            StartedBoard();
         }
         else
         {
             var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
-            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+            Engine.Log.Warn("no map of " + levels + " can be played; the board stays empty");
         }
 
         isGameOver = false;
@@ -165,22 +166,27 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     protected override void OnFirstRun()
     {
         LoadRewardAD();
+        ReadPace();
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
-        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        curGameLevelId = PersistentEntries.ReadCurGameLevelId(store, maxLevel, Engine.Log);
         var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
         if (stored.Length != 0)
         {
             playMapList = ReadPlayMapList(stored);
         }
 
-        RefreshMap();
+        if (!TryResume())
+        {
+            RefreshMap();
+        }
     }
 
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        TakeWaitingTap();
         PointAtCells();
         PlaceHeroCellLabel();
         if (isGameOver)
@@ -188,14 +194,26 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             return;
         }
 
-        chargeNumberText.Text = Text(chargeNum);
-        var enemies = Text(enemyNumber);
-        if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+        // A number's text is made only when it changes: a new text a frame is garbage a frame (the runtime
+        // keeps the texts of numbers below 300 only).
+        if (shownCharge != chargeNum)
         {
-            restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            shownCharge = chargeNum;
+            chargeNumberText.Text = Text(chargeNum);
         }
 
-        enemyNumberText.Text = enemies;
+        if (shownEnemies != enemyNumber)
+        {
+            shownEnemies = enemyNumber;
+            var enemies = Text(enemyNumber);
+            if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+            {
+                restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            }
+
+            enemyNumberText.Text = enemies;
+        }
+
         if (mapIdTextLevel != curGameLevelId)
         {
             // Written when the level changes, not each frame: a new text a frame is garbage a frame.
@@ -208,6 +226,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     }
 
     private int mapIdTextLevel = -1;
+    private int? shownCharge;
+    private int? shownEnemies;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -234,6 +254,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         hero = null;
         movedLabel = null;
         spotChosenFor = null;
+        ForgetTaps();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

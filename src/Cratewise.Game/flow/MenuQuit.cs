@@ -32,7 +32,8 @@ public sealed class MenuQuit : Component
     /// <summary>Every frame: Escape asks, or answers the question on screen with stay; Enter answers it with quit.</summary>
     protected override void OnFrame()
     {
-        if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null })
+        // The records page answers its own keys.
+        if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null } || GetComponent<RecordsButton>()?.Page is not null)
         {
             return;
         }

@@ -43,6 +43,13 @@ public sealed class GuideBox : Component
 
     public void InitInfo(SceneObject p) => parentController = p;
 
+    /// <summary>The sentences were said before (a level brought back): none is typed, and no hint follows.</summary>
+    public void SkipSpeech()
+    {
+        curHintWordIdx = hintWord.Count + 1;
+        bg.SetActive(false);
+    }
+
     /// <summary>A tap on the text panel shows the whole sentence; between sentences and after the last it does nothing.</summary>
     public void ClickBg()
     {
@@ -127,7 +134,10 @@ public sealed class GuideBox : Component
     {
         Owner.LocalScale = Vector3.One;
         Owner.LocalRotation = Quaternion.Identity;
-        Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        if (curHintWordIdx <= hintWord.Count)
+        {
+            Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        }
     }
 
     /// <summary>One step of the typing: the next letter, the pause after a sentence, or the end.</summary>

@@ -29,6 +29,8 @@ public static class MainSceneBuilder
         var music = Element(ui, "MusicButton", Vector2.Zero, new Vector2(86f, 86f), Vector2.Zero);
         music.AddComponent<Image>();
         var musicButton = music.AddComponent<Button>();
+        // The row under the start button has room for a second button beside this one.
+        var records = TextButton(ui, "RecordsButton", Centre, new Vector2(0f, -175f), new Vector2(240f, 76f), 0x3B7DD8, "Records", 36f);
         var quit = TextButton(ui, "QuitButton", new Vector2(1f, 0f), new Vector2(-120f, 76f), new Vector2(180f, 76f), 0x3E4A5A, "退出", 40f);
 
         var sounds = scene.CreateObject("Sounds");
@@ -49,5 +51,9 @@ public static class MainSceneBuilder
         leave.confirmTemplate = QuitConfirmTemplate.QuitConfirm;
         leave.dialogNode = ui;
         quit.AddListener(leave.Quit);
+        var book = menuObj.AddComponent<RecordsButton>();
+        book.pageTemplate = RecordsPageTemplate.RecordsPage;
+        book.dialogNode = ui;
+        records.AddListener(book.OnRecordsBtn);
     }
 }

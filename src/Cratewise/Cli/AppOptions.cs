@@ -1,3 +1,4 @@
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -41,6 +42,9 @@ public sealed record AppOptions
     public string? StatsPath { get; init; }
 
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+
+    /// <summary>The pace asked for on the command line, over the settings file's.</summary>
+    public PaceOverrides Pace { get; init; } = new(null, null);
 
     /// <summary>The solver plays the play scene through the pointer.</summary>
     public bool Autoplay { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -109,9 +110,23 @@ public static class CommandLine
         };
         msaa.AcceptOnlyFromAmong("auto", "on", "off");
 
+        var speed = new Option<int?>("--speed")
+        {
+            Description = "The pace of a move in percent: 100 (the game's own), 150 or 200: walking, turning, lifting, striking, the death and the waits between run that much faster; "
+                + "default the settings file's play.speedPercent, else 100.",
+            HelpName = "PERCENT",
+            CustomParser = Speed,
+        };
+        var rememberTaps = new Option<bool>("--remember-taps")
+        {
+            Description = "Carry out the last tap made during a move when the move ends (--remember-taps false: ignore it, and flash its cell); "
+                + "default the settings file's play.rememberTaps, else off.",
+        };
+
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, readOnly, verbose,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, speed, rememberTaps,
+            readOnly, verbose,
         };
         root.Validators.Add(result =>
         {
@@ -166,6 +181,7 @@ public static class CommandLine
                     "off" => Multisampling.Off,
                     _ => Multisampling.Auto,
                 },
+                Pace = new PaceOverrides(parsed.GetValue(speed), parsed.GetResult(rememberTaps) is { Implicit: false } ? parsed.GetValue(rememberTaps) : null),
                 Autoplay = parsed.GetValue(autoplay),
                 Soak = parsed.GetValue(soak),
             });
@@ -203,6 +219,18 @@ public static class CommandLine
         result.AddError(min == 1
             ? $"{option} expects a whole number of 1 or more, up to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\"."
             : $"{option} expects a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\".");
+        return null;
+    }
+
+    private static int? Speed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var percent) && PaceSettings.IsSpeed(percent))
+        {
+            return percent;
+        }
+
+        result.AddError($"--speed must be 100, 150 or 200, not \"{text}\".");
         return null;
     }
 

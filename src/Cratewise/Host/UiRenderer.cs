@@ -94,14 +94,29 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
             var size = label.FontSize * scale * placement.Rect.Scale.Y;
             if (size >= 1f && label.Color.A > 0f && label.Text.Length > 0)
             {
-                gathered.Add(new UiDraw(UiDrawKind.Text, text.TextureId, text.InkBounds(label.Text, pixels, size, label.Align), obj)
+                var ink = text.InkBounds(label.Text, pixels, size, label.Align);
+
+                // The outline goes as a draw of its own, so the outlines of several texts can go together.
+                if (label.Outline.A > 0f)
+                {
+                    gathered.Add(new UiDraw(UiDrawKind.TextOutline, text.OutlineTextureId(size), ink, obj)
+                    {
+                        Target = pixels,
+                        Text = label.Text,
+                        Size = size,
+                        Align = label.Align,
+                        TextColor = label.Color,
+                        Outline = label.Outline,
+                    });
+                }
+
+                gathered.Add(new UiDraw(UiDrawKind.Text, text.TextureId, ink, obj)
                 {
                     Target = pixels,
                     Text = label.Text,
                     Size = size,
                     Align = label.Align,
                     TextColor = label.Color,
-                    Outline = label.Outline,
                 });
             }
         }
@@ -170,8 +185,11 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
                     case UiDrawKind.Panel:
                         Raylib.DrawRectangleRec(draw.Target, draw.Tint);
                         break;
+                    case UiDrawKind.TextOutline:
+                        text.DrawOutlineInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor, draw.Outline);
+                        break;
                     case UiDrawKind.Text:
-                        text.DrawInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor, draw.Outline);
+                        text.DrawFillInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor);
                         break;
                 }
             }

@@ -46,7 +46,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         }
         else
         {
-            log.Write("no sound device could be opened; the game runs silent");
+            log.Warn("no sound device could be opened; the game runs silent");
             Audio = new SilentAudioBackend();
         }
     }
@@ -115,6 +115,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     /// <summary>Draw calls those meshes took (one for all that share a buffer).</summary>
     internal int MeshDrawCalls => renderer?.MeshDrawCalls ?? 0;
+
+    /// <summary>How the last frame came by its picture of the world.</summary>
+    internal WorldDrawing LastWorldDrawing => renderer?.LastWorldDrawing ?? WorldDrawing.Whole;
 
     /// <summary>Vertices sent to the renderer in the last frame.</summary>
     internal int VerticesDrawn => renderer?.VerticesDrawn ?? 0;
@@ -210,7 +213,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install(log);
-        renderer = new FrameRenderer(log, contentFolder, capture);
+        // A picture kept of the world would lose the multisampling; a renderer that has it is fast enough without.
+        renderer = new FrameRenderer(log, contentFolder, capture, keepWorld: !smooth);
         return renderer;
     }
 }

@@ -19,7 +19,7 @@ public sealed class JsonFileStoreTests : IDisposable
     {
         { "garbage bytes", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80] },
         { "empty file", [] },
-        { "truncated JSON", Utf8("{\"ints\":{\"gameCnt\":3},\"strings\":{\"playMapListJson\":\"[1,") },
+        { "cut off in the first entry", Utf8("{\"ints\":{\"curGameLevelId\":15") },
         { "JSON array", Utf8("[1,2,3]") },
         { "JSON null", Utf8("null") },
         { "JSON text", Utf8("\"settings\"") },
@@ -104,6 +104,23 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"ints\":{\"curGameLevelId\":7,\"gameCnt\":3", "ints.curGameLevelId")]
+    [InlineData("{\"ints\":{\"curGameLevelId\":7},\"strings\":{\"playMapListJson\":\"[\\\"L01", "ints.curGameLevelId")]
+    [InlineData("{\"strings\":{\"playMapListJson\":\"[]\"},\"ints\":{\"gameCnt\":3,\"curGameLevelId\":7}}}", "strings.playMapListJson, ints.gameCnt, ints.curGameLevelId")]
+    public void A_file_cut_off_part_way_keeps_the_entries_that_stand_whole_before_the_damage(string text, string kept)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var store = new JsonFileStore(SettingsPath, log);
+
+        Assert.Equal(text.Contains("curGameLevelId\":7", StringComparison.Ordinal) ? 7 : 1, store.GetInt("curGameLevelId", 1));
+        Assert.Equal(kept.Contains("gameCnt", StringComparison.Ordinal) ? 3 : 0, store.GetInt("gameCnt", 0));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(folder.Path, "settings.damaged-1.json")));
+        Assert.Contains(sink.Lines, l => l.EndsWith("kept the entries that stand whole before the damage (" + kept + ")", StringComparison.Ordinal));
+        Assert.Equal(7, new JsonFileStore(SettingsPath, log).GetInt("curGameLevelId", 1));
+    }
+
+    [Theory]
     [MemberData(nameof(DamagedEntries))]
     public void A_bad_entry_is_dropped_by_name_and_every_other_entry_is_kept_and_saved(string what, string sections, string reason)
     {
@@ -141,6 +158,27 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(3, saved.RootElement.GetProperty("ints").GetProperty("gameCnt").GetInt32());
         Assert.Empty(Directory.GetFiles(folder.Path, "*damaged*"));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_section_of_its_own_keeps_its_entries_apart_from_the_main_ones_and_beside_other_sections()
+    {
+        File.WriteAllText(SettingsPath, """{"ints":{"gameCnt":2},"later":[1],"play":{"speedPercent":150,"other":"kept"},"odd":7}""");
+
+        var store = new JsonFileStore(SettingsPath, log);
+        var play = store.Section("play");
+        Assert.Equal((150, 0, "kept"), (play.GetInt("speedPercent", 100), store.GetInt("speedPercent", 0), play.GetString("other", "")));
+        Assert.Equal(5, play.GetInt("other", 5));
+        play.SetInt("rememberTaps", 1);
+        store.Section("odd").SetString("name", "now an object");
+
+        var again = new JsonFileStore(SettingsPath, log);
+        Assert.Equal((150, 1, 2), (again.Section("play").GetInt("speedPercent", 0), again.Section("play").GetInt("rememberTaps", 0), again.GetInt("gameCnt", 0)));
+        Assert.Equal("now an object", again.Section("odd").GetString("name", ""));
+        using var saved = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        Assert.Equal("[1]", JsonSerializer.Serialize(saved.RootElement.GetProperty("later")));
+        Assert.Contains(sink.Lines, l => l.Contains("the section \"odd\" is a Number", StringComparison.Ordinal));
+        Assert.Throws<ArgumentException>(() => store.Section("ints"));
     }
 
     [Fact]

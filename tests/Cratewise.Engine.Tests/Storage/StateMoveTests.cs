@@ -71,6 +71,33 @@ public sealed class StateMoveTests : IDisposable
         Assert.Equal(3, Directory.GetFiles(folders.Saves).Length);
     }
 
+    [Fact]
+    public void A_start_killed_in_the_middle_of_its_move_leaves_every_file_whole_and_the_next_start_finishes_it()
+    {
+        // A log as large as a long-played earlier version leaves, so a kill often lands inside its copy.
+        var log = string.Concat(Enumerable.Range(0, 2_000_000).Select(i => $"line {i}\n"));
+        for (var round = 0; round < 8; round++)
+        {
+            File.WriteAllText(Old("cratewise.log"), log);
+            File.WriteAllText(Old("window.json"), Window);
+            using (new HammerProcess(["--move", folders.Saves, folders.State]))
+            {
+                Thread.Sleep(40 + (round * 20));
+            }
+
+            Assert.All(new[] { Old("cratewise.log"), New("cratewise.log") }.Where(File.Exists), f => Assert.Equal(log, File.ReadAllText(f)));
+            Assert.True(File.Exists(Old("cratewise.log")) || File.Exists(New("cratewise.log")), $"round {round}: the log is gone");
+
+            StateMove.Run(folders);
+
+            Assert.Equal(log, File.ReadAllText(New("cratewise.log")));
+            Assert.Equal(Window, File.ReadAllText(New("window.json")));
+            Assert.Equal(["settings.json"], Directory.GetFiles(folders.Saves).Select(Path.GetFileName));
+            Assert.Equal(["cratewise.log", "window.json"], Directory.GetFiles(folders.State).Select(Path.GetFileName).Order());
+            Directory.Delete(folders.State, recursive: true);
+        }
+    }
+
     private string Old(string name) => Path.Combine(folders.Saves, name);
 
     private string New(string name) => Path.Combine(folders.State, name);

@@ -6,6 +6,7 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 using Cratewise.Game.Tests.Ads;
@@ -25,7 +26,7 @@ internal sealed class PlayScene
         InitDelay = 0.1, LoadDelay = 0.2, RewardedVideoLength = 0.5, InterstitialLength = 0.5, BannerRefreshInterval = 3,
     };
 
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null)
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
@@ -42,6 +43,11 @@ internal sealed class PlayScene
         {
             Host.Context.Services.Register<IAdvertisingSdk>(Ads);
             AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        if (dataFolder is not null)
+        {
+            Host.Context.Services.Register(new PlayerFolder(dataFolder, Host.Log, SaveAccess.Writable));
+        }
+
         }
 
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);

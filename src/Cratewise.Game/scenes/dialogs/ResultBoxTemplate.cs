@@ -25,12 +25,15 @@ public static class ResultBoxTemplate
 
         box.winBox = DialogParts.Element(panel, "WinBox", Vector2.Zero, new Vector2(660f, Height));
         DialogParts.Ribbon(box.winBox, "Level cleared!", DialogParts.Green, Height);
+        var record = new ResultRecord();
         for (var i = 0; i < 3; i++)
         {
-            DialogParts.Picture(box.winBox, "Star" + i, DialogPictures.Star, new Vector2(30f + (i * 84f), 92f + (i == 1 ? 14f : 0f)));
+            var star = DialogParts.Picture(box.winBox, "Star" + i, DialogPictures.Star, new Vector2(30f + (i * 84f), 92f + (i == 1 ? 14f : 0f)));
+            record.stars.Add(star.RequireComponent<Image>());
         }
 
-        Say(box.winBox, "You found them all.");
+        DialogParts.Text(box.winBox, "Message", new Vector2(114f, 44f), new Vector2(380f, 40f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = "You found them all.";
+        record.line = DialogParts.Text(box.winBox, "Record", new Vector2(114f, 4f), new Vector2(400f, 48f), 21f, Rgba.FromHex(0x6B4A2A));
         DialogParts.Button(box.winBox, "ContinueButton", "Next level", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
         DialogParts.Button(box.winBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
 
@@ -45,6 +48,7 @@ public static class ResultBoxTemplate
         box.winEffect = SoundClips.Win;
         box.failEffect = SoundClips.Fail;
         root.AddComponent(box);
+        root.AddComponent(record);
         return root;
     }
 

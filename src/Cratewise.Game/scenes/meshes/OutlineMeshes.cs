@@ -16,6 +16,12 @@ public static class OutlineMeshes
     /// <summary>A blue frame, a little wider, around the keyboard cursor's cell.</summary>
     public static Mesh Cursor { get; } = Frame("CursorOutline", 0.98f, 0.08f, 0x1E88E5);
 
+    /// <summary>An amber frame around the cell of a tap that waits for the move to end.</summary>
+    public static Mesh WaitingTap { get; } = Frame("WaitingTapOutline", 0.94f, 0.09f, 0xFFB300);
+
+    /// <summary>A red frame, flashed around the cell of a tap that a move made the game ignore.</summary>
+    public static Mesh IgnoredTap { get; } = Frame("IgnoredTapOutline", 0.94f, 0.09f, 0xE53935);
+
     /// <summary>One step of a route: a band one unit long along x, from the middle of one cell to the next.</summary>
     public static Mesh RouteStep { get; } = new MeshBuilder()
         .Box(new Vector3(0f, 0.01f, 0f), new Vector3(1f, 0.02f, 0.2f), 0xFFFFFF)
