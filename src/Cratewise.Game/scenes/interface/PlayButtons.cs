@@ -5,6 +5,7 @@ using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Dialogs;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Interface;
 
@@ -33,9 +34,11 @@ public static class PlayButtons
         var pages = controller.Owner.AddComponent<PageOpener>();
         pages.settingsTemplate = SettingsBoxTemplate.SettingsBox;
         pages.howToPlayTemplate = HowToPlayTemplate.HowToPlay;
-        // The top band is full; the bottom left corner is clear of the banner, which stands in the middle.
+        // The top band is full; the bottom left corner is clear of the banner, which stands in the middle, and the
+        // button takes no band of the board's view.
         var settings = Corner(canvas, SettingsButton, Vector2.Zero, new Vector2(64f, 57f), new Vector2(80f, 74f), DialogParts.Blue, pages.OpenSettings);
         Icon(settings, DialogPictures.Gear, Vector2.Zero, 56f);
+        settings.AddComponent<OverBoard>();
 
         canvas.AddChild(hintNode);
     }
