@@ -46,7 +46,7 @@ public sealed partial class Buttom
     public (int Row, int Column)? Cursor => cursor;
 
     /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
-    internal (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
+    public (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
     {
         if (bricksList.Count == 0 || bricksList[0].Count == 0)
         {
@@ -61,7 +61,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
-    internal Vector2 ZoomPoint(Vector2 pointer)
+    public Vector2 ZoomPoint(Vector2 pointer)
     {
         if (isKeyboardLast && cursor is { } at && Scene.Find<Camera>() is { } camera)
         {

@@ -18,7 +18,7 @@ namespace Cratewise.Game.Board;
 /// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
 /// The board and its scenery are built as children of this object.
 /// </summary>
-public sealed partial class Buttom : Component, IObservableState, ICellLocator
+public sealed partial class Buttom : Component, IObservableState, ICellLocator, ICameraBoard
 {
     /// <summary>One board cell, also laid as plain floor around the board.</summary>
     public Template brickTemplate = null!;
@@ -159,6 +159,10 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
+    bool ICameraBoard.IsHeroMoving => isHeroMoving;
+
+    SceneObject ICameraBoard.DialogNode => hintNode;
+
     /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
@@ -222,7 +226,6 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
 
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
-        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private int mapIdTextLevel = -1;
