@@ -43,13 +43,14 @@ public sealed class ResumeTests : IDisposable
     public void A_tutorial_left_after_its_sentences_comes_back_without_saying_them_again()
     {
         var store = new MemoryKeyValueStore();
-        var first = new PlayScene(Maps.Store((1, "m", Board)), store, dataFolder: data.Path);
+        // The hero's sentences in Chinese, as the tutorial's timings are given.
+        var first = new PlayScene(Maps.Store((1, "m", Board)), store, dataFolder: data.Path, locale: "zh_CN.UTF-8");
         first.Host.RunUntil(() => (bool)first.State["tutorial"]!["isGuideFirstOver"]!, maxFrames: 600);
         first.ClickDialogButton("GuideBox", "clickBgDown");
         first.TapAndFinish(1, 0);
         first.ClickDialogButton("GuideBox", "clickBgDown");
 
-        var again = new PlayScene(Maps.Store((1, "m", Board)), store, dataFolder: data.Path);
+        var again = new PlayScene(Maps.Store((1, "m", Board)), store, dataFolder: data.Path, locale: "zh_CN.UTF-8");
         again.Host.RunSeconds(7);
 
         var tutorial = again.State["tutorial"]!;
