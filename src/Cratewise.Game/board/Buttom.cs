@@ -190,8 +190,6 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator, 
 
     bool ICameraBoard.IsHeroMoving => isHeroMoving;
 
-    SceneObject ICameraBoard.DialogNode => hintNode;
-
     /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
