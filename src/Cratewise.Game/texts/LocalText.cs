@@ -56,10 +56,13 @@ public sealed class LocalText : Component
     private Rgba? presentBehind;
     private Rgba? presentOutline;
 
-    /// <summary>The colour scaled down until a text of luminance <paramref name="text"/> stands at 4.5:1 on it.</summary>
+    /// <summary>
+    /// The colour scaled down until a text of luminance <paramref name="text"/> stands at 5:1 on it: 4.5:1 with
+    /// room for the letters' soft edges, which blend a little of the colour into the text.
+    /// </summary>
     internal static Rgba Darkened(Rgba color, float text)
     {
-        var most = ((text + 0.05f) / 4.5f) - 0.05f;
+        var most = ((text + 0.05f) / 5f) - 0.05f;
         var scaled = color;
         while (Luminance(scaled) > most)
         {
