@@ -146,13 +146,13 @@ public sealed partial class Buttom
     /// <summary>The state dump's "records": the current map's record, and the last win against it.</summary>
     private void WriteRecordState(JsonObject state)
     {
-        state["records"] = CurrentRecord is { } record ? JsonSerializer.SerializeToNode(record, RecordStore.Json) : null;
+        state["records"] = CurrentRecord is { } record ? JsonSerializer.SerializeToNode(record, RecordsJson.Default.MapRecord) : null;
         state["lastWin"] = LastWin is { } win ? new JsonObject
         {
             ["stars"] = win.Stars,
             ["firstWin"] = win.FirstWin,
             ["newBest"] = win.NewBest,
-            ["game"] = JsonSerializer.SerializeToNode(win.Game, RecordStore.Json),
+            ["game"] = JsonSerializer.SerializeToNode(win.Game, RecordsJson.Default.GameResult),
         } : null;
     }
 

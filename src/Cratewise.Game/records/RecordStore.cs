@@ -10,14 +10,6 @@ namespace Cratewise.Game.Records;
 /// </summary>
 public sealed class RecordStore(PlayerFile file, Log log)
 {
-    /// <summary>How the records are written: camel-case names, indented, unknown figures left out.</summary>
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
-    };
-
     private RecordBook? book;
 
     public RecordBook Book => book ??= Load();
@@ -97,7 +89,7 @@ public sealed class RecordStore(PlayerFile file, Log log)
         return record;
     }
 
-    private void Save() => file.Write(JsonSerializer.Serialize(Book, Json) + "\n");
+    private void Save() => file.Write(JsonSerializer.Serialize(Book, RecordsJson.Default.RecordBook) + "\n");
 
     private RecordBook Load()
     {
@@ -110,7 +102,7 @@ public sealed class RecordStore(PlayerFile file, Log log)
         string problem;
         try
         {
-            var loaded = JsonSerializer.Deserialize<RecordBook>(text, Json);
+            var loaded = JsonSerializer.Deserialize(text, RecordsJson.Default.RecordBook);
             problem = loaded is null ? "is empty"
                 : loaded.Version != RecordBook.CurrentVersion ? "is of another version (" + loaded.Version + ")"
                 : loaded.Maps is null || loaded.Levels is null || loaded.Maps.Values.Any(m => m is null) || loaded.Levels.Values.Any(l => l is null) ? "lacks its tables"
