@@ -17,7 +17,7 @@ public sealed partial class Buttom
     {
         if (Trial is { } trial)
         {
-            curMapName = "editor map " + Text(trial.mapId);
+            curMapName = TrialName(trial);
             UseMap(trial);
             return true;
         }
