@@ -98,7 +98,7 @@ public sealed partial class Buttom
 
         DropOpenedMarks();
         Hover(allowed && !isHeroMoving && !Input.PointerHeld);
-        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f);
+        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f, Colours.Cursor);
     }
 
     private void KeyboardPlay()
@@ -160,7 +160,7 @@ public sealed partial class Buttom
             hoverCell = CellUnderPointer();
         }
 
-        Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f);
+        Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f, Colours.Hover);
         if (hoverCell is not { } at)
         {
             ShowRoute(NoSteps);
@@ -221,7 +221,6 @@ public sealed partial class Buttom
             var step = Owner.AddChild(new SceneObject("RouteStep"));
             var renderer = step.AddComponent<MeshRenderer>();
             renderer.Mesh = OutlineMeshes.RouteStep;
-            renderer.Tint = Rgba.White.WithAlpha(0.5f);
             routeSteps.Add(step);
         }
 
@@ -231,6 +230,7 @@ public sealed partial class Buttom
             routeSteps[i].SetActive(shown);
             if (shown)
             {
+                routeSteps[i].RequireComponent<MeshRenderer>().Tint = Colours.Route;
                 var from = bricksList[cells[i].Row][cells[i].Column].WorldPosition;
                 var to = bricksList[cells[i + 1].Row][cells[i + 1].Column].WorldPosition;
                 routeSteps[i].WorldPosition = ((from + to) / 2f) + new Vector3(0f, FloorLift, 0f);
@@ -241,7 +241,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
-    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift)
+    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift, Rgba? tint = null)
     {
         if (at is not { } cell)
         {
@@ -256,6 +256,7 @@ public sealed partial class Buttom
         }
 
         outline.SetActive(true);
+        outline.RequireComponent<MeshRenderer>().Tint = tint ?? Rgba.White;
         outline.WorldPosition = TopOf(cell.Row, cell.Column) + new Vector3(0f, FloorLift + lift, 0f);
     }
 
