@@ -9,8 +9,25 @@ namespace Cratewise.Levels;
 /// <summary>The level tool's command line: validate a folder of level folders, or generate maps.</summary>
 public static class LevelsCommand
 {
-    /// <summary>The most cells a board made by <c>generate --rows --columns</c> may have and still get its exact least power.</summary>
-    public const int ExactCells = 144;
+    /// <summary>The exit code of a command line that cannot run.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses and runs; a command line with errors prints each in a sentence and answers <see cref="UsageError"/>.</summary>
+    public static int Invoke(string[] args, TextWriter output, TextWriter errors)
+    {
+        var parsed = Build(output, errors).Parse(args);
+        if (parsed.Errors.Count == 0)
+        {
+            return parsed.Invoke(new() { Output = output, Error = errors });
+        }
+
+        foreach (var error in parsed.Errors)
+        {
+            errors.WriteLine(error.Message);
+        }
+
+        return UsageError;
+    }
 
     public static RootCommand Build(TextWriter output, TextWriter errors)
     {
@@ -28,14 +45,8 @@ public static class LevelsCommand
             Description = "Seconds one map may take; a map still open then is reported undecided, with the board where it stopped.",
             DefaultValueFactory = _ => ContentValidator.DefaultBudget.TotalSeconds,
             HelpName = "SECONDS",
+            CustomParser = Seconds,
         };
-        budget.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double>() is not (> 0 and <= 86_400))
-            {
-                r.AddError("--budget must be more than 0 and at most 86400 seconds");
-            }
-        });
         var free = new Option<bool>("--no-ladder") { Description = "Check fairness only, not that each level's maps stand in the ladder's band." };
         var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed, undecided or off the ladder.") { folder, budget, free };
         validate.SetAction(result =>
@@ -69,10 +80,6 @@ public static class LevelsCommand
         };
         generate.SetAction(result =>
         {
-            // Candidates are judged side by side inside maps made side by side, and the solver's tests run side
-            // by side again: blocked waits at three depths starve a pool that adds threads slowly.
-            ThreadPool.GetMinThreads(out var workers, out var ports);
-            ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), ports);
             var solver = new Solver();
             try
             {
@@ -81,10 +88,7 @@ public static class LevelsCommand
                     return new ContentWriter(ContentWriter.Solver, output).Write(folder, result.GetValue(seed)) ? 0 : 1;
                 }
 
-                // Boards up to the largest shipped size get their exact least; beyond it the search grows too long
-                // to wait for, and a map is proved fair by the play from the screen alone.
-                var (r, c) = (result.GetValue(rows), result.GetValue(columns));
-                var recipe = new MapRecipe(r, c, result.GetValue(characters), result.GetValue(slack)) { ExactLeast = r * c <= ExactCells };
+                var recipe = new MapRecipe(result.GetValue(rows), result.GetValue(columns), result.GetValue(characters), result.GetValue(slack));
                 if (recipe.Fault() is { } fault)
                 {
                     errors.WriteLine(fault);
@@ -102,10 +106,22 @@ public static class LevelsCommand
         return generate;
     }
 
+    private static double Seconds(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is > 0 and <= 86_400)
+        {
+            return seconds;
+        }
+
+        result.AddError($"--budget must be more than 0 and at most 86400 seconds, not \"{text}\".");
+        return 0;
+    }
+
     private static int MakeMaps(MapRecipe recipe, int seed, int count, string? into, TextWriter output, TextWriter errors, Solver solver)
     {
         var random = new Random(seed);
-        var generator = recipe.ExactLeast ? new Generator(solver) : ContentPlan.LargeGenerator();
+        var generator = new Generator(solver);
         for (var n = 1; n <= count; n++)
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"G{recipe.Rows}x{recipe.Columns}_s{seed}_{n:00}");

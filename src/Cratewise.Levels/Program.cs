@@ -1,3 +1,3 @@
 using Cratewise.Levels;
 
-return LevelsCommand.Build(Console.Out, Console.Error).Parse(args).Invoke();
+return LevelsCommand.Invoke(args, Console.Out, Console.Error);

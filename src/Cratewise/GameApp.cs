@@ -10,6 +10,7 @@ using Cratewise.Engine.Storage;
 using Cratewise.Game;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
+using Cratewise.Game.Services;
 using Cratewise.Host;
 
 namespace Cratewise;
@@ -45,9 +46,29 @@ public static class GameApp
             return Soak(options, games);
         }
 
+        var folders = new StorageFolders(options.DataFolder, options.StateFolder ?? options.DataFolder);
+        using var folderLock = ClaimDataFolder(options, out var saves, out var refusedLock);
+        if (refusedLock is not null)
+        {
+            Console.Error.WriteLine(refusedLock);
+            return CommandLine.UsageError;
+        }
+
         var log = new Log();
-        log.Attach(new StandardErrorSink());
-        using var fileLog = OpenLog(options.DataFolder, log);
+        log.Attach(new StandardErrorSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
+
+        // Only the owner touches the files beside the saves; the log itself may be one that moves.
+        var moved = folderLock is null ? [] : StateMove.Run(folders);
+        using var fileLog = folderLock is null ? null : OpenLog(folders.State, log);
+        foreach (var (level, line) in moved)
+        {
+            log.Write(level, line);
+        }
+
+        if (saves.ReadOnlyReason is { } reason)
+        {
+            log.Warn($"read-only run: nothing is saved, as {reason}");
+        }
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is not null)
@@ -66,13 +87,13 @@ public static class GameApp
         }
 
         // Settings are read wherever they can be; a folder that cannot be written only refuses the saves, each logged.
-        var store = new JsonFileStore(Path.Combine(options.DataFolder, "settings.json"), log);
+        var store = new JsonFileStore(Path.Combine(folders.Saves, "settings.json"), log, saves);
         var resources = new FolderResourceStore(options.ContentFolder, log);
-        var device = new DeviceSettings(options.DataFolder);
+        var device = new DeviceSettings(folders.Saves) { VersionText = "Cratewise " + AppVersion.Text };
 
         try
         {
-            return Play(options, log, store, resources, device, script);
+            return Play(options, log, store, resources, device, script, saves, folders.State);
         }
         catch (ScriptException e)
         {
@@ -86,11 +107,11 @@ public static class GameApp
         }
     }
 
-    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script)
+    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script, SaveAccess saves, string stateFolder)
     {
         if (options.Headless)
         {
-            var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed);
+            var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed) { Saves = saves };
             return Start(context, options) ?? HeadlessRun.Run(context, script, options, log);
         }
 
@@ -98,11 +119,13 @@ public static class GameApp
         {
             Multisampling = options.Multisampling,
             StatsPath = options.StatsPath,
-            Memory = new WindowMemory(Path.Combine(options.DataFolder, "window.json"), log),
+            Version = AppVersion.Text,
+            Memory = new WindowMemory(Path.Combine(stateFolder, "window.json"), log, saves),
         };
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)
         {
-            ErrorHandler = (what, error) => log.Write($"error in {what}: {error}"),
+            Saves = saves,
+            ErrorHandler = (what, error) => log.Error($"error in {what}: {error}"),
         };
         var refused = Start(windowContext, options);
         if (refused is not null)
@@ -162,6 +185,11 @@ public static class GameApp
             ContentFolder = options.ContentFolder,
             FramesPerGame = options.Frames is { } frames ? (int)Math.Min(frames, int.MaxValue) : SoakSettings.DefaultFramesPerGame,
         };
+        if (options.Ads is { } ads)
+        {
+            settings = settings with { AdsModes = [ads] };
+        }
+
         var report = new SoakRun(settings, TimeProvider.System).Run();
         var summary = report.Games + " games, " + report.Frames + " frames, " + report.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " seconds";
         if (report.Failure is { } failure)
@@ -170,7 +198,8 @@ public static class GameApp
             return 1;
         }
 
-        Console.WriteLine("soak passed: " + summary + " (seeds " + settings.Seed + " to " + (settings.Seed + games - 1) + ")");
+        var adverts = string.Join(", ", settings.AdsModes.Select(mode => mode.ToString().ToLowerInvariant()));
+        Console.WriteLine("soak passed: " + summary + " (seeds " + settings.Seed + " to " + (settings.Seed + games - 1) + "; adverts " + adverts + ")");
         return 0;
     }
 
@@ -181,7 +210,8 @@ public static class GameApp
         {
             DataFolder = options.DataFolder,
             ContentFolder = options.ContentFolder,
-            Ads = options.Ads,
+            Ads = options.Ads ?? AdsMode.Fill,
+            Pace = options.Pace,
             ServicesFile = options.ServicesPath,
             Environment = Environment.GetEnvironmentVariable,
         });
@@ -198,7 +228,32 @@ public static class GameApp
 
     private static string List(List<string> names) => names.Count == 0 ? "none" : string.Join(", ", names);
 
-    /// <summary>The log file in the data folder; when it cannot be opened, lines go to standard error alone.</summary>
+    /// <summary>
+    /// Takes the data folder's lock, so this run is the one copy of the game writing there. Answers the lock
+    /// (null when none is held) and what the run may save; <paramref name="refusal"/> is the sentence that
+    /// ends the run when another copy owns the folder and no read-only run was asked for.
+    /// </summary>
+    private static DataFolderLock? ClaimDataFolder(AppOptions options, out SaveAccess saves, out string? refusal)
+    {
+        refusal = null;
+        if (options.ReadOnly)
+        {
+            saves = SaveAccess.ReadOnly("--read-only was given");
+            return null;
+        }
+
+        var taken = DataFolderLock.TryTake(options.DataFolder, out var outcome, out var problem);
+        if (outcome == DataFolderLock.Outcome.HeldByAnother)
+        {
+            refusal = $"Another copy of Cratewise is running on the data folder {options.DataFolder}; close it first, or start this one with --read-only to play without saving.";
+        }
+
+        // A folder nobody can lock (one that cannot be written) is still read: the game plays on without saving.
+        saves = taken is null ? SaveAccess.ReadOnly($"the data folder cannot be written here: {problem}") : SaveAccess.Owner;
+        return taken;
+    }
+
+    /// <summary>The log file in the state folder; when it cannot be opened, lines go to standard error alone.</summary>
     private static FileLogSink? OpenLog(string folder, Log log)
     {
         var path = Path.Combine(folder, "cratewise.log");
@@ -211,7 +266,7 @@ public static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"the log file {path} cannot be opened ({e.Message}); log lines go to standard error only");
+            log.Warn($"the log file {path} cannot be opened ({e.Message}); log lines go to standard error only");
             return null;
         }
     }

@@ -33,6 +33,6 @@ public static class HeadlessRun
 
     private sealed class LoggedShots(Log log) : IScriptOutput
     {
-        public void Screenshot(string path) => log.Write($"screenshot {path} not taken: a headless run draws nothing");
+        public void Screenshot(string path) => log.Warn($"screenshot {path} not taken: a headless run draws nothing");
     }
 }

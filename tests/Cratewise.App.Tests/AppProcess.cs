@@ -7,6 +7,13 @@ internal sealed record AppProcess(int ExitCode, string Output, string Errors)
 {
     public static AppProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var running = Start(args, environment);
+        return running.Finish();
+    }
+
+    /// <summary>Starts the game and returns at once, so a test can act while it runs.</summary>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -32,15 +39,47 @@ internal sealed record AppProcess(int ExitCode, string Output, string Errors)
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        return new Running(Process.Start(start)!, string.Join(' ', args));
+    }
+
+    /// <summary>A game process still running; disposing kills it if a test left it.</summary>
+    internal sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly string command;
+        private readonly Task<string> output;
+        private readonly Task<string> errors;
+
+        public Running(Process process, string command)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end within two minutes: " + string.Join(' ', args));
+            this.process = process;
+            this.command = command;
+            output = process.StandardOutput.ReadToEndAsync();
+            errors = process.StandardError.ReadToEndAsync();
         }
 
-        return new AppProcess(process.ExitCode, output.Result, errors.Result);
+        public bool HasExited => process.HasExited;
+
+        public AppProcess Finish()
+        {
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not end within two minutes: " + command);
+            }
+
+            return new AppProcess(process.ExitCode, output.Result, errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
     }
 }

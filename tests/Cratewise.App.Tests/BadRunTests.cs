@@ -13,6 +13,8 @@ public sealed class BadRunTests : IDisposable
     [InlineData("--frames 99999999999999999999", "--frames expects a whole number of 1 or more")]
     [InlineData("--frames 0", "--frames expects a whole number of 1 or more")]
     [InlineData("--seed abc", "--seed expects a whole number from")]
+    [InlineData("--speed 120", "--speed must be 100, 150 or 200, not \"120\"")]
+    [InlineData("--speed fast", "--speed must be 100, 150 or 200, not \"fast\"")]
     [InlineData("--data-dir <empty>", "--data-dir needs the name of a folder")]
     [InlineData("--content <missing>", "does not exist")]
     [InlineData("--content <folder>", "holds no level folder")]
@@ -35,6 +37,31 @@ public sealed class BadRunTests : IDisposable
         {
             Assert.Contains(value, run.Errors, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("--soak|abc", "--soak expects a whole number of 1 or more, up to 2147483647, not \"abc\".")]
+    [InlineData("--soak|1.5", "--soak expects a whole number of 1 or more, up to 2147483647, not \"1.5\".")]
+    [InlineData("--soak|99999999999", "--soak expects a whole number of 1 or more, up to 2147483647, not \"99999999999\".")]
+    [InlineData("--editor|--scene|a|--scene|b", "Option '--scene' expects a single argument but 2 were provided.")]
+    [InlineData("--stats|", "--stats needs the name of a file, not \"\".")]
+    [InlineData("--script|", "--script needs the name of a file, not \"\".")]
+    [InlineData("--services|", "--services needs the name of a file, not \"\".")]
+    public void An_option_that_cannot_be_read_ends_the_run_with_its_sentence(string args, string sentence)
+    {
+        var run = AppProcess.Run(["--data-dir", Path.Combine(folder, "data"), .. args.Split('|')]);
+
+        AssertRefused(run, sentence);
+        Assert.Equal([sentence, "Try --help for the options."], run.Errors.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_soak_plays_every_game_with_the_advert_mode_given()
+    {
+        var run = AppProcess.Run(["--soak", "2", "--frames", "30", "--seed", "1", "--ads", "nofill", "--content", Content, "--data-dir", Path.Combine(folder, "data")]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("(seeds 1 to 2; adverts nofill)", run.Output, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -65,23 +92,25 @@ public sealed class BadRunTests : IDisposable
     }
 
     [Fact]
-    public void Valid_settings_are_read_beside_a_log_and_a_save_that_cannot_be_written()
+    public void Valid_settings_are_read_from_a_folder_that_cannot_be_locked_and_no_save_is_written()
     {
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         var settings = Path.Combine(data, "settings.json");
         const string Saved = """{ "ints": { "curGameLevelId": 3, "gameCnt": 7 } }""";
         File.WriteAllText(settings, Saved);
-        Directory.CreateDirectory(Path.Combine(data, "cratewise.log"));
-        Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp"));
+
+        // A folder where the lock file should be: nobody can own the data folder.
+        Directory.CreateDirectory(Path.Combine(data, "cratewise.lock"));
         var state = Path.Combine(folder, "state.json");
 
         var run = Script($"frames 2\nstate {state}", "--data-dir", data);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(state))!["curGameLevelId"]!);
-        Assert.Contains("the log file " + Path.Combine(data, "cratewise.log") + " cannot be opened", run.Errors, StringComparison.Ordinal);
-        Assert.Contains("could not be saved", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("read-only run: nothing is saved, as the data folder cannot be written here: " + Path.Combine(data, "cratewise.lock"), run.Errors, StringComparison.Ordinal);
+        Assert.Contains("read-only run: " + settings + " is not saved", run.Errors, StringComparison.Ordinal);
         Assert.Equal(Saved, File.ReadAllText(settings));
+        Assert.Equal(["cratewise.lock", "settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -106,6 +135,32 @@ public sealed class BadRunTests : IDisposable
             new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
 
         AssertRefused(run, "the display gives no OpenGL 3.3 context");
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("refusing")]
+    [InlineData("one connection")]
+    public void A_window_start_the_display_refuses_ends_with_a_sentence_and_never_crashes(string display)
+    {
+        // The start takes one connection and keeps it for raylib, whose own start would otherwise be refused and crash.
+        using var proxy = new DisplayProxy(connections: display == "one connection" ? 1 : 0, folder);
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display == "missing" ? ":" + (proxy.Number + 1) : proxy.Display,
+            ["XAUTHORITY"] = proxy.AuthorityFile,
+        };
+
+        var run = AppProcess.Run(["--scene", "GameScene", "--data-dir", Path.Combine(folder, "data"), "--frames", "5"], environment);
+
+        if (display == "one connection")
+        {
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; printed: {run.Errors}");
+        }
+        else
+        {
+            AssertRefused(run, "The game's window could not be opened: the display cannot be reached");
+        }
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

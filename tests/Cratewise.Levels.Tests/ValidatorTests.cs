@@ -147,15 +147,18 @@ public sealed class ValidatorTests : IDisposable
         Assert.Equal(0, code);
         Assert.Matches(@"1  m1\s+1x4\s+2\s+4\s+3\s+3\s+1\s+count\s+1/3 33%\s+1\s+end\s+1  fair", output);
 
-        (code, output) = Run("validate", root, "--budget", "0");
-        Assert.NotEqual(0, code);
-        Assert.Contains("--budget must be more than 0", output, StringComparison.Ordinal);
+        foreach (var bad in new[] { "0", "abc", "1e9", "" })
+        {
+            (code, output) = Run("validate", root, "--budget", bad);
+            Assert.Equal(2, code);
+            Assert.Equal($"--budget must be more than 0 and at most 86400 seconds, not \"{bad}\".", output.Trim());
+        }
     }
 
     internal static (int Code, string Output) Run(params string[] args)
     {
         var output = new StringWriter();
-        var code = LevelsCommand.Build(output, output).Parse(args).Invoke(new() { Output = output, Error = output });
+        var code = LevelsCommand.Invoke(args, output, output);
         return (code, output.ToString());
     }
 

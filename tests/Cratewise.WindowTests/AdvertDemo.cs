@@ -10,7 +10,7 @@ namespace Cratewise.WindowTests;
 /// </summary>
 public sealed class AdvertDemo : Component
 {
-    public const float RewardedAt = 4f;
+    public const float RewardedAt = 2f;
 
     public bool Rewarded { get; private set; }
 
@@ -30,7 +30,7 @@ public sealed class AdvertDemo : Component
                 AdManager.showBannerAD(id);
             }
         };
-        Delay(1f, () =>
+        Delay(0.5f, () =>
         {
             AdManager.loadBannerAd(AdManager.bannerADChargeID);
             AdManager.loadRewardVideo(AdManager.rewardAdChargeID);

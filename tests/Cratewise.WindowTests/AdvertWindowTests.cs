@@ -21,7 +21,7 @@ public sealed class AdvertWindowTests(WindowFixture window)
         var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests"));
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var context = new EngineContext(window.Log, new MemoryKeyValueStore(), new FolderResourceStore(content, window.Log), device, window.Host.Audio, seed: 1);
-        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = content });
+        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = content, AdNetwork = ShortAdverts.Timings });
         context.Scenes.Register("AdvertDemo", AdvertDemo.Build);
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow("AdvertDemo");
@@ -30,12 +30,12 @@ public sealed class AdvertWindowTests(WindowFixture window)
 
         // The close button stands 56 units in from the top right corner of the 1334 x 750 layout.
         var script = ScriptParser.Parse($"""
-            wait 3
+            wait 1.5
             shot {banner}
-            wait 3
+            wait 1
             shot {rewarded}
             state {state}
-            wait 14
+            wait 2
             click 1278 56
             frames 5
             shot {closed}

@@ -50,22 +50,19 @@ public sealed class DialogWindowTests(WindowFixture window)
 
         // Two characters beside the hero, an empty box beyond the first: two power for three boxes.
         var loop = Open(2, """{"mapId":0,"maxRow":5,"maxColumn":5,"chargeNum":2,"heroPosX":2,"heroPosY":2,"bricksInfo":[[0,0,0,0,0],[0,0,3,11,0],[0,0,0,3,0],[0,0,0,0,0],[0,0,0,0,0]]}""");
-        // The loading scene starts the network long before a level; here the play scene's first loads come
-        // before the network is up, so they are asked for again once it is.
+
+        // As when the play scene is the first: its first loads wait for the network's start.
         AdManager.InitSDK();
-        Play(loop, "wait 1\nquit");
-        AdManager.loadRewardVideo(AdManager.rewardAdHintID);
-        AdManager.loadRewardVideo(AdManager.rewardAdChargeID);
 
         // The hint button, the dialogs' take button, the video's close button, in design units.
         Play(loop, $"""
-            wait 1.5
-            click 1016 57
             wait 1
+            click 1016 57
+            wait 0.5
             click 757 375
-            wait 3
+            wait 1
             shot {video}
-            wait 13
+            wait 1.5
             click 1278 56
             wait 0.5
             shot {marks}
@@ -90,6 +87,21 @@ public sealed class DialogWindowTests(WindowFixture window)
         Assert.False(Screenshot.Near(Screenshot.Load(marks).At(face), Parchment, 30), "the hint dialog is gone after the video");
     }
 
+    [Fact]
+    public void A_shot_saves_the_dialog_as_the_script_stood_at_its_line_not_after_the_next_key()
+    {
+        var (open, closed) = (Shot("hint-open"), Shot("hint-closed"));
+        var loop = Open(2, """{"mapId":0,"maxRow":5,"maxColumn":5,"chargeNum":5,"heroPosX":2,"heroPosY":2,"bricksInfo":[[0,0,0,0,0],[0,0,0,0,0],[0,0,0,3,0],[0,0,0,0,0],[0,0,0,0,0]]}""");
+
+        // The hint button, then Escape (which answers the hint dialog as its quit button does) right after the shot.
+        Play(loop, $"wait 1.5\nclick 1016 57\nwait 1\nshot {open}\nkey Escape\nwait 1\nshot {closed}\nquit");
+
+        Assert.Empty(window.Faults());
+        var face = new Vector2(420f, 450f);
+        Assert.True(Screenshot.Near(Screenshot.Load(open).At(face), Parchment, 30), "the hint dialog is open in the shot taken before Escape");
+        Assert.False(Screenshot.Near(Screenshot.Load(closed).At(face), Parchment, 30), "Escape closed the hint dialog");
+    }
+
     private static string Shot(string name)
     {
         Directory.CreateDirectory(ShotFolder);
@@ -104,7 +116,12 @@ public sealed class DialogWindowTests(WindowFixture window)
         var store = new MemoryKeyValueStore();
         store.SetInt("curGameLevelId", level);
         var context = new EngineContext(window.Log, store, resources, device, window.Host.Audio, seed: 1);
-        GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        GameSetup.Install(context, new GameOptions
+        {
+            DataFolder = device.DataFolder,
+            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            AdNetwork = ShortAdverts.Timings,
+        });
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow(GameSceneBuilder.SceneName);
         return loop;

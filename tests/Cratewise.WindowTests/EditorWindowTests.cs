@@ -23,7 +23,8 @@ public sealed class EditorWindowTests(WindowFixture window)
         var loop = new GameLoop(context, window.Host.Clock);
         loop.OpenNow("EditorScene");
 
-        // The map number field, then Tab through power, width and height; the "New board" and "Write file" buttons.
+        // The map number field, then Tab through power, width and height; the "New board" button; a character
+        // beside the hero and floor below, so the hero's 1 proves it; "Write file", which waits for the check.
         var script = ScriptParser.Parse($"""
             frames 3
             click 113 116
@@ -33,13 +34,17 @@ public sealed class EditorWindowTests(WindowFixture window)
             key Tab
             type 8
             key Tab
-            type 6
+            type 2
             key Enter
             click 113 424
             frames 2
-            tapcell 2 2
+            tapcell 0 1
+            tapcell 1 0
+            tapcell 1 0
+            tapcell 1 1
+            tapcell 1 1
             click 317 484
-            frames 3
+            wait 2
             shot {shot}
             quit
             """);
@@ -49,8 +54,8 @@ public sealed class EditorWindowTests(WindowFixture window)
 
             Assert.Empty(window.Faults());
             var file = File.ReadAllText(Path.Combine(data, "Resources", "Data", "MapEdittingInfoJson", "mapJson6.txt"));
-            Assert.StartsWith("{\"mapId\":6,\"maxRow\":6,\"maxColumn\":8,\"chargeNum\":7,", file, StringComparison.Ordinal);
-            Assert.Contains("[11,11,3,11,11,11,11,11]", file, StringComparison.Ordinal);
+            Assert.StartsWith("{\"mapId\":6,\"maxRow\":2,\"maxColumn\":8,\"chargeNum\":7,", file, StringComparison.Ordinal);
+            Assert.Contains("[[0,3,11,11,11,11,11,11],[0,0,11,11,11,11,11,11]]", file, StringComparison.Ordinal);
 
             // The log panel is dark; its first lines hold the light text of the write.
             var picture = Screenshot.Load(shot);

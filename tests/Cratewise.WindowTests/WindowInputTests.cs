@@ -34,7 +34,7 @@ public sealed class WindowInputTests(WindowFixture window)
         var pressed = Path.Combine(folder, "pressed.png");
         var last = Path.Combine(folder, "last.png");
         var script = new ScriptRunner(
-            ScriptParser.Parse($"frames 2\nclick 367 525\nclick 367 225\nshot {pressed}\npress 367 225\nrelease 367 225\nframes 1"),
+            ScriptParser.Parse($"frames 2\nclick 367 525\nclick 367 225\npress 367 225\nshot {pressed}\nrelease 367 225\nframes 1"),
             window.Host);
 
         window.Host.Run(loop, script, maxFrames: 14, finalScreenshotPath: last);

@@ -23,6 +23,10 @@ public sealed class WindowMemoryTests
 
         // Across both: the monitor it covers most, and its size there.
         { new(1500, 100, 1400, 1100), new(1500, 100, 1280, 1024) },
+
+        // Near the largest integer, where adding the size wraps round in 32 bits: centred.
+        { new(int.MaxValue, int.MaxValue, 900, 600), new(510, 240, 900, 600) },
+        { new(int.MaxValue - 50, 100, 900, 600), new(510, 240, 900, 600) },
     };
 
     [Theory]

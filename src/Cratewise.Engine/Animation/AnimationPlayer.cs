@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Time;
 
@@ -17,6 +16,7 @@ public sealed class AnimationPlayer : Component, IAnimated
     private float time;
     private long startTicks;
     private int playId;
+    private float playSpeed = 1f;
 
     // Whether events at the clip's very start have fired for the current round.
     private bool firedAtStart;
@@ -31,6 +31,9 @@ public sealed class AnimationPlayer : Component, IAnimated
     public bool IsPlaying { get; private set; }
 
     public float CurrentTime => time;
+
+    /// <summary>How fast the clips play, 1 their own pace; taken when a clip is played, so a clip keeps the speed it began with.</summary>
+    public float Speed { get; set; } = 1f;
 
     public IReadOnlyCollection<AnimationClip> Clips => Array.AsReadOnly(clips);
 
@@ -84,6 +87,7 @@ public sealed class AnimationPlayer : Component, IAnimated
         targets?.Remove(Current);
         time = 0f;
         startTicks = Time.Ticks;
+        playSpeed = Speed > 0f ? Speed : 1f;
         IsPlaying = true;
         playId++;
         firedAtStart = false;
@@ -104,7 +108,7 @@ public sealed class AnimationPlayer : Component, IAnimated
 
         var clip = Current;
         var id = playId;
-        var elapsedTicks = Time.Ticks - startTicks;
+        var elapsedTicks = playSpeed == 1f ? Time.Ticks - startTicks : (long)Math.Round((Time.Ticks - startTicks) * (double)playSpeed);
         var elapsed = (float)FrameTime.ToSeconds(elapsedTicks);
         if (clip.Loop && clip.Length > 0f)
         {
@@ -236,22 +240,8 @@ public sealed class AnimationPlayer : Component, IAnimated
     {
         foreach (var component in Owner.Components.ToArray())
         {
-            var method = FindMethod(component.GetType(), functionName);
+            var method = ComponentOperations.Find(component, functionName, above: typeof(Component));
             method?.Invoke(component, null);
         }
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null)
-            {
-                return method;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,4 +1,5 @@
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Storage;
 
 namespace Cratewise.Engine.Content;
 
@@ -22,7 +23,7 @@ public sealed class FolderResourceStore(string root, Log log) : IResourceStore
         }
 
         var result = new List<TextResource>();
-        foreach (var file in ResourceFolder.List(directory, log.Write))
+        foreach (var file in ResourceFolder.List(directory, log.Warn))
         {
             var text = Read(file.Path);
             if (text is not null)
@@ -62,11 +63,11 @@ public sealed class FolderResourceStore(string root, Log log) : IResourceStore
     {
         try
         {
-            return File.ReadAllText(file);
+            return TextFile.Read(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"resource {file} could not be read: {e.Message}");
+            log.Warn($"resource {file} could not be read: {e.Message}");
             return null;
         }
     }
@@ -77,7 +78,7 @@ public sealed class FolderResourceStore(string root, Log log) : IResourceStore
         var inside = full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         if (!inside)
         {
-            log.Write($"resource path {path} leaves the content folder and was refused");
+            log.Warn($"resource path {path} leaves the content folder and was refused");
             return null;
         }
 

@@ -4,4 +4,7 @@ namespace Cratewise.Engine.Diagnostics;
 public interface ILogSink
 {
     void WriteLine(string line);
+
+    /// <summary>One line with its level; a sink that does not choose by level takes every line alike.</summary>
+    void WriteLine(LogLevel level, string line) => WriteLine(line);
 }

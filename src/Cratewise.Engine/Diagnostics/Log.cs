@@ -1,8 +1,9 @@
 namespace Cratewise.Engine.Diagnostics;
 
 /// <summary>
-/// The engine's log: single text lines, no levels. Every line goes to every attached sink
-/// (standard error, the log file in the data folder, a test's capture).
+/// The engine's log: single text lines, each with a level (<see cref="LogLevel"/>) that the text does not
+/// show. Every line goes to every attached sink (the terminal, which may pass over the lesser levels, the log
+/// file, a test's capture).
 /// </summary>
 public sealed class Log
 {
@@ -25,8 +26,16 @@ public sealed class Log
         }
     }
 
-    /// <summary>Writes one line. Lines are built by the caller; a line end inside is kept as a space so one call stays one line.</summary>
-    public void Write(string line)
+    /// <summary>Writes one line of what the game did. Lines are built by the caller; a line end inside is kept as a space so one call stays one line.</summary>
+    public void Write(string line) => Write(LogLevel.Info, line);
+
+    /// <summary>Writes a line about something wrong that the game recovered from.</summary>
+    public void Warn(string line) => Write(LogLevel.Warning, line);
+
+    /// <summary>Writes a line about game code that failed.</summary>
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Write(LogLevel level, string line)
     {
         var single = line.Replace("\r", string.Empty, StringComparison.Ordinal).Replace('\n', ' ');
         ILogSink[] targets;
@@ -37,7 +46,7 @@ public sealed class Log
 
         foreach (var sink in targets)
         {
-            sink.WriteLine(single);
+            sink.WriteLine(level, single);
         }
     }
 }

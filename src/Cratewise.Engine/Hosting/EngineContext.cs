@@ -21,6 +21,7 @@ public sealed class EngineContext
         Audio = audio;
         Seed = seed;
         Random = new Random(seed);
+        Pause = new GamePause(log, Time, PointerDispatcher);
         CosmeticRandom = new Random(unchecked(seed ^ CosmeticSalt));
         Device.SetScreenSize(device.ScreenWidth, device.ScreenHeight);
     }
@@ -33,11 +34,23 @@ public sealed class EngineContext
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>
+    /// Whether this run may write its saves: every writer of the data folder asks it before writing, so a
+    /// read-only run (another copy of the game owns the folder) refuses each save the same way, logged.
+    /// </summary>
+    public SaveAccess Saves { get; init; } = SaveAccess.Writable;
+
     public IResourceStore Resources { get; }
 
     public DeviceSettings Device { get; }
 
     public IAudioBackend Audio { get; }
+
+    /// <summary>The player's music and effects volumes, which every sound source is heard at.</summary>
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>How much larger than designed the interface's texts are drawn (1 as designed); a text is never drawn wider than its box.</summary>
+    public float TextScale { get; set; } = 1f;
 
     public SceneLoader Scenes { get; } = new();
 
@@ -55,6 +68,9 @@ public sealed class EngineContext
     public int Seed { get; }
 
     public PointerDispatcher PointerDispatcher { get; } = new();
+
+    /// <summary>Game time stopped while the player is away: the window out of focus, or a pause by hand.</summary>
+    public GamePause Pause { get; }
 
     /// <summary>What the game adds: its platform services by interface.</summary>
     public ServiceRegistry Services { get; } = new();

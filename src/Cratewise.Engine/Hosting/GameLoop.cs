@@ -5,8 +5,9 @@ using Cratewise.Engine.Time;
 namespace Cratewise.Engine.Hosting;
 
 /// <summary>
-/// Runs frames: a pending scene load happens first (between frames), then the clock advances, the input
-/// of the frame is taken, and the current scene runs its frame.
+/// Runs frames: a pending scene load happens first (between frames), then the pause takes its part of the
+/// input (a paused frame ends there, with game time standing still), the clock advances, the input of the
+/// frame is taken, and the current scene runs its frame.
 /// </summary>
 public sealed class GameLoop(EngineContext context, IClock clock)
 {
@@ -18,8 +19,15 @@ public sealed class GameLoop(EngineContext context, IClock clock)
     public void RunFrame(InputFrame input)
     {
         SwitchSceneIfAsked();
-        Context.Time.Advance(clock.NextFrameLength());
-        Context.Input.BeginFrame(input);
+        var length = clock.NextFrameLength();
+        if (Context.Pause.Take(input) is not { } sceneInput)
+        {
+            Context.Time.AdvancePaused(length);
+            return;
+        }
+
+        Context.Time.Advance(length);
+        Context.Input.BeginFrame(sceneInput);
         if (Current is null)
         {
             return;

@@ -69,11 +69,11 @@ public sealed class HeadlessHost
         }
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of the loop's time have passed: game time, unless paused.</summary>
     public void RunSeconds(double seconds)
     {
-        var end = Context.Time.Ticks + FrameTime.ToTicks(seconds);
-        while (Context.Time.Ticks < end)
+        var end = Context.Time.ClockTicks + FrameTime.ToTicks(seconds);
+        while (Context.Time.ClockTicks < end)
         {
             Step();
         }
@@ -162,6 +162,13 @@ public sealed class HeadlessHost
     public void PressKey(Key key)
     {
         input.Keys.Add(key);
+        Step();
+    }
+
+    /// <summary>The window loses the focus (or comes back to it), from the next frame, which this runs.</summary>
+    public void SetFocus(bool focused)
+    {
+        input.Focused = focused;
         Step();
     }
 

@@ -4,7 +4,7 @@ using Cratewise.Engine.Scenes;
 
 namespace Cratewise.Engine.Hosting;
 
-/// <summary>The observable state of the running scene as one JSON object: scene, frame, time, and what its components add.</summary>
+/// <summary>The observable state of the running scene as one JSON object: scene, frame, game time, whether it is paused, and what its components add.</summary>
 public static class SceneState
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -16,6 +16,7 @@ public static class SceneState
             ["scene"] = loop.Current?.Name,
             ["frame"] = loop.Context.Time.Frame,
             ["time"] = Math.Round(loop.Context.Time.Time, 4),
+            ["paused"] = loop.Context.Pause.IsPaused,
             ["window"] = new JsonObject
             {
                 ["width"] = loop.Context.Device.ScreenWidth,

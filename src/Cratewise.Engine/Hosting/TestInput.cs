@@ -20,6 +20,9 @@ internal sealed class TestInput : IInputSource
 
     public string Typed { get; set; } = string.Empty;
 
+    /// <summary>Whether the window would have the focus.</summary>
+    public bool Focused { get; set; } = true;
+
     private InputFrame last = new();
 
     public bool QuitRequested => false;
@@ -29,7 +32,7 @@ internal sealed class TestInput : IInputSource
         // A frame like the last one is the last one, so a test's idle frames allocate nothing.
         if (Keys.Count == 0 && Typed.Length == 0 && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
             && last.PointerPosition == Pointer && last.PointerButtonHeld == Held
-            && last.SecondaryButtonPressed == Secondary && last.Scroll == Scroll)
+            && last.SecondaryButtonPressed == Secondary && last.Scroll == Scroll && last.Focused == Focused)
         {
             return last;
         }
@@ -42,6 +45,7 @@ internal sealed class TestInput : IInputSource
             Scroll = Scroll,
             KeysPressed = Keys.Count == 0 ? [] : [.. Keys],
             TypedText = Typed,
+            Focused = Focused,
         };
         Keys.Clear();
         Typed = string.Empty;

@@ -24,15 +24,18 @@ public sealed record InputFrame
 
     public IReadOnlyList<Touch>? Touches { get; init; }
 
+    /// <summary>The window has the focus and is not minimised; its loss pauses a scene that can pause.</summary>
+    public bool Focused { get; init; } = true;
+
     /// <summary>
     /// The frame of this input: <paramref name="last"/> itself when it read the same (no keys, no text, the
     /// same pointer and buttons), so a host whose devices are still allocates nothing.
     /// </summary>
-    public static InputFrame Next(InputFrame? last, Vector2 pointer, bool held, bool secondary, float scroll, IReadOnlyList<Key>? keys, string typed)
+    public static InputFrame Next(InputFrame? last, Vector2 pointer, bool held, bool secondary, float scroll, IReadOnlyList<Key>? keys, string typed, bool focused = true)
     {
         if (last is not null && keys is null && typed.Length == 0 && last.KeysPressed.Count == 0 && last.TypedText.Length == 0
             && last.Touches is null && last.PointerPosition == pointer && last.PointerButtonHeld == held
-            && last.SecondaryButtonPressed == secondary && last.Scroll == scroll)
+            && last.SecondaryButtonPressed == secondary && last.Scroll == scroll && last.Focused == focused)
         {
             return last;
         }
@@ -45,6 +48,7 @@ public sealed record InputFrame
             Scroll = scroll,
             KeysPressed = keys ?? [],
             TypedText = typed,
+            Focused = focused,
         };
     }
 }

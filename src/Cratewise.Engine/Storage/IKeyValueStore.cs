@@ -10,4 +10,10 @@ public interface IKeyValueStore
     string GetString(string key, string defaultValue);
 
     void SetString(string key, string value);
+
+    /// <summary>
+    /// The integers and texts of a section of their own, named <paramref name="name"/>, apart from the main
+    /// entries: a group of settings that other keys can never collide with.
+    /// </summary>
+    IKeyValueStore Section(string name);
 }

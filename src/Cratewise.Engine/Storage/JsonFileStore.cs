@@ -13,16 +13,19 @@ namespace Cratewise.Engine.Storage;
 /// }
 /// </code>
 /// Both sections may be left out. An integer and a text may share a key without touching each other.
-/// Sections of other names (a later version's) are kept as they are and written back. Every write saves
-/// the whole file at once through <see cref="AtomicFile"/> (by way of <c>settings.json.tmp</c>), so a crash
-/// leaves either the old or the new file. A file
-/// that is not a JSON object is moved aside to the first free <c>settings.damaged-N.json</c> and the store
-/// starts from defaults; a file with some entries that cannot be read (a fraction for an integer, a number
-/// for a text) is moved aside the same way, but every other entry is kept and saved at once, and the log
-/// names the entries dropped. A failed save is logged and the values stay in memory; nothing here throws
-/// into the game.
+/// Sections of other names are kept as they are and written back; <see cref="Section"/> reads and writes
+/// one of them as an object of its own integers and texts (<c>"play": { "speedPercent": 150 }</c>). Every write saves
+/// the whole file at once through <see cref="AtomicFile"/>, so a crash leaves either the old or the new
+/// file. The file is read as level texts are (<see cref="TextFile"/>: UTF-8, or UTF-16 with its mark). A
+/// file that is not a JSON object is moved aside to the first free <c>settings.damaged-N.json</c> and the
+/// store starts from defaults, keeping only the entries that stand whole before the damage (a file cut
+/// off part way keeps the player's level); a file with some entries that cannot be read (a fraction for an integer, a
+/// number for a text) is moved aside the same way, but every other entry is kept and saved at once, and the
+/// log names the entries dropped. A file that cannot be read at all (locked, no permission) is no damage:
+/// it is left as it is and never overwritten in this run. A failed or refused save (<see cref="SaveAccess"/>)
+/// is logged and the values stay in memory; nothing here throws into the game.
 /// </summary>
-public sealed class JsonFileStore : IKeyValueStore
+public sealed partial class JsonFileStore : IKeyValueStore
 {
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
@@ -34,25 +37,30 @@ public sealed class JsonFileStore : IKeyValueStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
-
     private readonly string path;
-    private readonly string tempPath;
     private readonly Log log;
+    private readonly SaveAccess access;
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly List<(string Name, JsonElement Value)> otherSections = [];
     private readonly object gate = new();
 
-    // Set when a damaged file could not be moved aside: saving would overwrite the only copy of it.
+    // Set when the file could not be read or a damaged one could not be moved aside: saving would overwrite it.
     private bool keepOffDisk;
 
-    public JsonFileStore(string path, Log log)
+    /// <param name="path">The settings file.</param>
+    /// <param name="log">Where every problem is reported.</param>
+    /// <param name="access">Whether saves may be written; by default they may.</param>
+    public JsonFileStore(string path, Log log, SaveAccess? access = null)
     {
         this.path = Path.GetFullPath(path);
-        tempPath = AtomicFile.TempPath(this.path);
         this.log = log;
-        RemoveStrayTemp();
+        this.access = access ?? SaveAccess.Writable;
+        if (this.access.HoldsLock)
+        {
+            RemoveLeftovers();
+        }
+
         Load();
     }
 
@@ -92,22 +100,19 @@ public sealed class JsonFileStore : IKeyValueStore
 
     private static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    private void RemoveStrayTemp()
+    // With the folder's lock held no other writer is at work: a temporary file is a save that did not finish, the real file still whole.
+    private void RemoveLeftovers()
     {
-        // The temporary file only ever holds a save that did not finish; the real file is still whole.
-        if (!File.Exists(tempPath))
-        {
-            return;
-        }
-
         try
         {
-            File.Delete(tempPath);
-            log.Write($"settings: removed {tempPath} left by an interrupted save");
+            foreach (var file in AtomicFile.RemoveLeftovers(path))
+            {
+                log.Write($"settings: removed {file} left by a save that did not finish");
+            }
         }
         catch (Exception e) when (IsFileError(e))
         {
-            log.Write($"settings: could not remove {tempPath} left by an interrupted save ({e.Message}); it is ignored");
+            log.Warn($"settings: the folder of {path} cannot be listed ({e.Message}); files left by unfinished saves stay");
         }
     }
 
@@ -126,7 +131,9 @@ public sealed class JsonFileStore : IKeyValueStore
         }
         catch (Exception e) when (IsFileError(e))
         {
-            MoveAside($"could not be read ({e.Message})", "started from defaults");
+            // Unreadable is not damaged: the file is kept whole for the next run, which may read it.
+            keepOffDisk = true;
+            log.Warn($"settings: {path} cannot be read ({e.Message}); this run starts from defaults and leaves the file as it is");
             return;
         }
 
@@ -137,7 +144,18 @@ public sealed class JsonFileStore : IKeyValueStore
             ints.Clear();
             strings.Clear();
             otherSections.Clear();
-            MoveAside(problem, "started from defaults");
+
+            // A file cut off part way still holds the player's level: what stands whole before the damage is kept.
+            var kept = SettingsSalvage.Read(TextFile.Decode(content), IntsSection, StringsSection, ints, strings);
+            if (kept.Count == 0)
+            {
+                MoveAside(problem, "started from defaults");
+            }
+            else
+            {
+                MoveAside(problem, "kept the entries that stand whole before the damage (" + string.Join(", ", kept) + ")");
+                Save();
+            }
         }
         else if (dropped.Count > 0)
         {
@@ -152,12 +170,10 @@ public sealed class JsonFileStore : IKeyValueStore
     /// </summary>
     private string? Parse(byte[] content, List<string> dropped)
     {
-        // Editors on some systems put a byte order mark in front; it is no damage.
-        var start = content.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(content.AsMemory(start));
+            document = JsonDocument.Parse(TextFile.Decode(content));
         }
         catch (JsonException e)
         {
@@ -236,6 +252,13 @@ public sealed class JsonFileStore : IKeyValueStore
 
     private void MoveAside(string problem, string outcome)
     {
+        if (access.IsReadOnly)
+        {
+            keepOffDisk = true;
+            log.Warn($"settings: {path} {problem}; {outcome}, and as this run is read-only the file is left as it is");
+            return;
+        }
+
         var folder = Path.GetDirectoryName(path)!;
         var stem = Path.GetFileNameWithoutExtension(path);
         var extension = Path.GetExtension(path);
@@ -250,7 +273,7 @@ public sealed class JsonFileStore : IKeyValueStore
             try
             {
                 File.Move(path, aside, overwrite: false);
-                log.Write($"settings: {path} {problem}; moved it to {aside} and {outcome}");
+                log.Warn($"settings: {path} {problem}; moved it to {aside} and {outcome}");
                 return;
             }
             catch (IOException) when (Path.Exists(aside))
@@ -260,7 +283,7 @@ public sealed class JsonFileStore : IKeyValueStore
             catch (Exception e) when (IsFileError(e))
             {
                 keepOffDisk = true;
-                log.Write($"settings: {path} {problem} and could not be moved aside ({e.Message}); "
+                log.Warn($"settings: {path} {problem} and could not be moved aside ({e.Message}); "
                     + $"{outcome}, keeping changes in memory so the file is left as it is");
                 return;
             }
@@ -269,7 +292,7 @@ public sealed class JsonFileStore : IKeyValueStore
 
     private void Save()
     {
-        if (keepOffDisk)
+        if (!access.Allows(path, log) || keepOffDisk)
         {
             return;
         }
@@ -288,7 +311,7 @@ public sealed class JsonFileStore : IKeyValueStore
         }
         catch (Exception e) when (IsFileError(e))
         {
-            log.Write($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run");
+            log.Warn($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run");
         }
     }
 

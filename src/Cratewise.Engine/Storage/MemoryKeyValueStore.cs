@@ -5,6 +5,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MemoryKeyValueStore> sections = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, int> Ints => ints;
 
@@ -17,4 +18,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue) => strings.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value) => strings[key] = value;
+
+    public IKeyValueStore Section(string name)
+    {
+        if (!sections.TryGetValue(name, out var section))
+        {
+            section = new MemoryKeyValueStore();
+            sections[name] = section;
+        }
+
+        return section;
+    }
 }

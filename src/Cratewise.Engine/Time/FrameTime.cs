@@ -19,6 +19,12 @@ public sealed class FrameTime
     /// <summary>Game time at the start of the current frame, in ticks.</summary>
     public long Ticks { get; private set; }
 
+    /// <summary>
+    /// Ticks of every frame run, paused ones too: the time the loop has run, which game time falls behind
+    /// of while paused.
+    /// </summary>
+    public long ClockTicks { get; private set; }
+
     /// <summary>Length of the current frame in seconds.</summary>
     public float DeltaTime { get; private set; }
 
@@ -43,6 +49,15 @@ public sealed class FrameTime
         Frame++;
         length = Math.Max(0, length);
         Ticks += length;
+        ClockTicks += length;
         DeltaTime = (float)ToSeconds(length);
+    }
+
+    /// <summary>A paused frame: it counts, and the loop's time runs on, but game time stands still.</summary>
+    internal void AdvancePaused(long length)
+    {
+        Frame++;
+        ClockTicks += Math.Max(0, length);
+        DeltaTime = 0f;
     }
 }

@@ -9,16 +9,13 @@ namespace Cratewise.Engine.Tweens;
 /// belongs to a component (given, or the first tween's object's): when that object is hidden or destroyed
 /// the sequence is killed, its callbacks never run, and its killed callbacks say so.
 /// </summary>
-public sealed class Sequence
+public sealed class Sequence : Playable<Sequence>
 {
     // Items run in the order of the moment they stand for, so a callback at 0.2 s fires after a
     // tween that ends at 0.2 s only if it was placed later.
     private static readonly Comparison<Item> ByMoment = (a, b) => a.OffsetTicks != b.OffsetTicks ? a.OffsetTicks.CompareTo(b.OffsetTicks) : a.Order.CompareTo(b.Order);
 
     private readonly List<Item> items = [];
-    // Each kind of callback is one delegate, its callbacks in the order they were added.
-    private Action? completions;
-    private Action? kills;
     private long order;
     private bool sorted = true;
 
@@ -51,10 +48,6 @@ public sealed class Sequence
         }
     }
 
-    public bool IsComplete { get; private set; }
-
-    public bool IsKilled { get; private set; }
-
     internal long StartTicks { get; }
 
     internal SceneObject? OwnerObject { get; private set; }
@@ -80,39 +73,18 @@ public sealed class Sequence
 
     public Sequence AppendCallback(Action callback) => InsertCallback(AppendEnd, callback);
 
-    public Sequence OnComplete(Action action)
+    /// <summary>Its tweens stop with it.</summary>
+    private protected override void Killing()
     {
-        completions += action;
-        return this;
-    }
-
-    /// <summary>Adds an action run once if the sequence is killed before it completes.</summary>
-    public Sequence OnKill(Action action)
-    {
-        kills += action;
-        return this;
-    }
-
-    /// <summary>Stops the sequence and its tweens; no further callback of it runs but its killed callbacks.</summary>
-    public void Kill()
-    {
-        if (IsKilled || IsComplete)
-        {
-            return;
-        }
-
-        IsKilled = true;
         foreach (var item in items)
         {
             item.Tween?.Kill();
         }
-
-        kills?.Invoke();
     }
 
     internal void Update(long now)
     {
-        if (IsKilled || IsComplete)
+        if (HasEnded)
         {
             return;
         }
@@ -157,8 +129,7 @@ public sealed class Sequence
             }
         }
 
-        IsComplete = true;
-        completions?.Invoke();
+        Complete();
     }
 
     private void Place(float offset, Tween tween)

@@ -9,13 +9,10 @@ namespace Cratewise.Engine.Tweens;
 /// once: it completes (completion callbacks) or it is killed (killed callbacks): replaced by a newer
 /// tween of the same property, stopped by <see cref="Kill"/>, or gone with its object.
 /// </summary>
-public sealed class Tween
+public sealed class Tween : Playable<Tween>
 {
     private readonly Action<Tween> capture;
     private readonly Action<float> apply;
-    // A tween has a callback or two: each kind is one delegate, its callbacks in the order they were added.
-    private Action? completions;
-    private Action? kills;
 
     internal Tween(object target, string property, SceneObject? ownerObject, float duration, Action<Tween> capture, Action<float> apply)
     {
@@ -37,10 +34,6 @@ public sealed class Tween
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     public float Overshoot { get; private set; } = Easing.DefaultOvershoot;
-
-    public bool IsComplete { get; private set; }
-
-    public bool IsKilled { get; private set; }
 
     /// <summary>True once the tween has begun changing its property (and so has replaced any older one).</summary>
     public bool IsStarted { get; private set; }
@@ -65,36 +58,10 @@ public sealed class Tween
         return this;
     }
 
-    /// <summary>Adds an action run once, when the tween reaches its end.</summary>
-    public Tween OnComplete(Action action)
-    {
-        completions += action;
-        return this;
-    }
-
-    /// <summary>Adds an action run once if the tween is killed before it completes.</summary>
-    public Tween OnKill(Action action)
-    {
-        kills += action;
-        return this;
-    }
-
-    /// <summary>Stops the tween where it is; its completion never fires, its killed callbacks do.</summary>
-    public void Kill()
-    {
-        if (IsKilled || IsComplete)
-        {
-            return;
-        }
-
-        IsKilled = true;
-        kills?.Invoke();
-    }
-
     /// <summary>Brings the tween to <paramref name="now"/> (ticks); answers true when it completed in this call.</summary>
     internal bool Update(long now)
     {
-        if (IsKilled || IsComplete || now < StartTicks)
+        if (HasEnded || now < StartTicks)
         {
             return false;
         }
@@ -114,8 +81,7 @@ public sealed class Tween
             return false;
         }
 
-        IsComplete = true;
-        completions?.Invoke();
+        Complete();
         return true;
     }
 }

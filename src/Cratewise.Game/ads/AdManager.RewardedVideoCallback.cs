@@ -2,14 +2,20 @@ namespace Cratewise.Game.Ads;
 
 public static partial class AdManager
 {
-    /// <summary>The one rewarded-video listener: a reward runs the stored action once, a finished video loads the next.</summary>
+    /// <summary>The one rewarded-video listener: a reward runs the stored action once, a finished video or one that could not play loads the next.</summary>
     private sealed class RewardedVideoCallback : IRewardedVideoAdListener
     {
-        public void onRewardedVideoAdLoaded(string placementId) =>
-            OnMainThread(() => Write("Developer onRewardedVideoAdLoaded------"));
+        public void onRewardedVideoAdLoaded(string placementId) => OnMainThread(() =>
+        {
+            Write("Developer onRewardedVideoAdLoaded------");
+            RewardedVideoLoadAnswered(placementId);
+        });
 
-        public void onRewardedVideoAdLoadFail(string placementId, string code, string message) =>
-            OnMainThread(() => Write("Developer onRewardedVideoAdLoadFail------:code" + code + "--message:" + message));
+        public void onRewardedVideoAdLoadFail(string placementId, string code, string message) => OnMainThread(() =>
+        {
+            Write("Developer onRewardedVideoAdLoadFail------:code" + code + "--message:" + message);
+            RewardedVideoLoadAnswered(placementId);
+        });
 
         public void onRewardedVideoAdPlayStart(string placementId, AdCallbackInfo callbackInfo) =>
             OnMainThread(() => Write("Developer onRewardedVideoAdPlayStart------"));

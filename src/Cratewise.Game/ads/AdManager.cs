@@ -25,6 +25,7 @@ public static partial class AdManager
     private static BannerCallback? callbackBannerListener;
     private static RewardedVideoCallback? callbackRewardedListener;
     private static InterstitalCallback? callback;
+    private static readonly HashSet<string> rewardedLoading = new(StringComparer.Ordinal);
     private static IAdvertisingSdk? sdk;
     private static EngineContext? engine;
 
@@ -103,12 +104,14 @@ public static partial class AdManager
         }
 
         Write("Developer ==========loadRewardVideo======" + rewardVideoID);
+        rewardedLoading.Add(rewardVideoID);
         Sdk.LoadRewardedVideo(rewardVideoID, new Dictionary<string, string> { [RewardedUserKey] = RewardedUser });
     }
 
     /// <summary>
     /// Shows the video; <paramref name="rewardAction"/> runs once when it grants its reward. It replaces the
-    /// action of an earlier show that has not been rewarded.
+    /// action of an earlier show that has not been rewarded. A video that cannot play is loaded again
+    /// unless its load is on its way, so a player who waits and presses again gets it.
     /// </summary>
     public static void showRewardVideo(string rewardId, Action rewardAction)
     {
@@ -173,6 +176,7 @@ public static partial class AdManager
         callbackBannerListener = null;
         callbackRewardedListener = null;
         callback = null;
+        rewardedLoading.Clear();
         OnBannerLoadSuccess = null;
         OnInterstitialNotReadyADEvent = null;
         OnRewardedVideoNotReadyADEvent = null;
@@ -194,5 +198,16 @@ public static partial class AdManager
 
     private static void BannerLoaded(string placementId) => OnBannerLoadSuccess?.Invoke(placementId);
 
-    private static void RewardedVideoNotReady(string placementId) => OnRewardedVideoNotReadyADEvent?.Invoke(placementId);
+    private static void RewardedVideoNotReady(string placementId)
+    {
+        // Nothing else would ask for it again: a failed load would leave the dialog offering a video that never comes.
+        if (!rewardedLoading.Contains(placementId))
+        {
+            loadRewardVideo(placementId);
+        }
+
+        OnRewardedVideoNotReadyADEvent?.Invoke(placementId);
+    }
+
+    private static void RewardedVideoLoadAnswered(string placementId) => rewardedLoading.Remove(placementId);
 }

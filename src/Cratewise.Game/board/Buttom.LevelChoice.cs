@@ -17,18 +17,28 @@ public sealed partial class Buttom
     {
         if (Trial is { } trial)
         {
-            curMapName = "editor map " + Text(trial.mapId);
+            curMapName = TrialName(trial);
             UseMap(trial);
             return true;
         }
 
+        if (isSameBoardNext && curMap is not null)
+        {
+            // The same board again: no choice is made, so the played list and the markers are left alone.
+            isSameBoardNext = false;
+            UseMap(curMap);
+            return true;
+        }
+
+        isSameBoardNext = false;
         curMapName = null;
+        curMap = null;
         var names = MapNames(curGameLevelId);
         Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
         var folderId = curGameLevelId;
         if (names.Count == 0 && folderId != 1)
         {
-            Engine.Log.Write("level " + Text(folderId) + " has no maps in " + MapFolder + Text(folderId) + "; a map of level 1 is played instead");
+            Engine.Log.Warn("level " + Text(folderId) + " has no maps in " + MapFolder + Text(folderId) + "; a map of level 1 is played instead");
             folderId = 1;
             names = MapNames(folderId);
         }
@@ -36,7 +46,7 @@ public sealed partial class Buttom
         var map = Choose(folderId, names);
         if (map is null && folderId != 1)
         {
-            Engine.Log.Write("no map of level " + Text(folderId) + " can be read; a map of level 1 is played instead");
+            Engine.Log.Warn("no map of level " + Text(folderId) + " can be read; a map of level 1 is played instead");
             folderId = 1;
             map = Choose(folderId, MapNames(folderId));
         }
@@ -46,9 +56,10 @@ public sealed partial class Buttom
             return false;
         }
 
+        curMap = map;
         UseMap(map);
         Engine.Log.Write("========playMapListJson=====111========");
-        var json = JsonSerializer.Serialize(playMapList);
+        var json = JsonSerializer.Serialize(playMapList, PlayedListJson.Default.ListString);
         Engine.Log.Write("========playMapListJson=====222========");
         Engine.Store.SetString(PersistentEntries.PlayMapListJsonKey, json);
         Engine.Log.Write("========playMapListJson=====333========");
@@ -59,11 +70,12 @@ public sealed partial class Buttom
     {
         maxRow = map.maxRow;
         maxColumn = map.maxColumn;
+        // The full power first: it is the ceiling the power is held under.
+        maxChargeNum = map.chargeNum;
         chargeNum = map.chargeNum;
         oriHeroRow = map.heroPosX;
         oriHeroColumn = map.heroPosY;
         bricksInfo = map.bricksInfo;
-        maxChargeNum = chargeNum;
     }
 
     private List<string> MapNames(int levelId) => [.. Engine.Resources.LoadAll(MapFolder + Text(levelId)).Select(t => t.Name)];
@@ -86,7 +98,7 @@ public sealed partial class Buttom
                 }
 
                 // A name that another level's folder also uses, or maps that cannot be read, can leave a level without candidates.
-                Engine.Log.Write("level " + Text(levelId) + " has no unplayed map left that can be read; its names are taken out of the played list and the choice is made again");
+                Engine.Log.Warn("level " + Text(levelId) + " has no unplayed map left that can be read; its names are taken out of the played list and the choice is made again");
                 playMapList.RemoveAll(names.Contains);
                 continue;
             }
@@ -117,7 +129,7 @@ public sealed partial class Buttom
         var text = Engine.Resources.Load(path);
         if (text is null)
         {
-            Engine.Log.Write("level map " + path + " could not be loaded; it is skipped");
+            Engine.Log.Warn("level map " + path + " could not be loaded; it is skipped");
             return null;
         }
 
@@ -128,14 +140,14 @@ public sealed partial class Buttom
         }
         catch (JsonException e)
         {
-            Engine.Log.Write("level map " + path + " is not a level record (" + e.Message + "); it is skipped");
+            Engine.Log.Warn("level map " + path + " is not a level record (" + e.Message + "); it is skipped");
             return null;
         }
 
         var fault = map.PlayFault();
         if (fault is not null)
         {
-            Engine.Log.Write("level map " + path + " cannot be played: " + fault + "; it is skipped");
+            Engine.Log.Warn("level map " + path + " cannot be played: " + fault + "; it is skipped");
             return null;
         }
 
@@ -148,7 +160,7 @@ public sealed partial class Buttom
         var parsed = ParseNames(stored);
         if (parsed is null || parsed.Contains(null))
         {
-            Engine.Log.Write("the stored " + PersistentEntries.PlayMapListJsonKey + " " + stored + " is not a JSON array of texts; the played list starts empty");
+            Engine.Log.Warn("the stored " + PersistentEntries.PlayMapListJsonKey + " " + stored + " is not a JSON array of texts; the played list starts empty");
             return new List<string>(100);
         }
 
@@ -161,7 +173,7 @@ public sealed partial class Buttom
     {
         try
         {
-            return JsonSerializer.Deserialize<List<string?>>(text);
+            return JsonSerializer.Deserialize(text, PlayedListJson.Default.ListString);
         }
         catch (JsonException)
         {

@@ -40,12 +40,15 @@ public sealed partial class Buttom
             _ => CellMark.None,
         };
         SetMark(cell, next);
+        SaveResume();
     }
 
-    /// <summary>The extra keys of the state dump: zoom, pointer and cursor, marks and which cells can be tapped.</summary>
+    /// <summary>The extra keys of the state dump: zoom, the camera's pitch and plan view, pointer and cursor, marks and which cells can be tapped.</summary>
     private void WriteViewState(JsonObject state)
     {
         state["zoom"] = Math.Round(lookCamera?.Zoom ?? 1f, 4);
+        state["cameraPitch"] = Math.Round(cameraObj.LocalEulerAngles.X, 2);
+        state["planView"] = lookCamera?.IsPlanView ?? false;
         state["hoverCell"] = CellJson(hoverCell);
         state["cursor"] = CellJson(cursor);
         state["marks"] = new JsonArray([.. bricksList.Select(cells => (JsonNode)new JsonArray([.. cells.Select(c => MarkJson(c))]))]);
@@ -130,8 +133,15 @@ public sealed partial class Buttom
         var text = shown.GetChild(0).RequireComponent<TextLabel3D>();
         shown.GetChild(0).SetActive(mark != CellMark.Empty);
         text.Text = mark == CellMark.Character ? "!" : "?";
-        text.Color = Rgba.FromHex(mark == CellMark.Character ? 0xFFFFFFu : 0x3E2723u);
-        text.Outline = Rgba.FromHex(mark == CellMark.Character ? 0x5D1010u : 0xFFF8E1u);
+        var colours = Colours;
+        shown.RequireComponent<MeshRenderer>().Tint = mark switch
+        {
+            CellMark.Character => colours.CharacterDisc,
+            CellMark.Empty => colours.EmptyCross,
+            _ => colours.QuestionDisc,
+        };
+        text.Color = mark == CellMark.Character ? colours.CharacterSign : colours.QuestionSign;
+        text.Outline = mark == CellMark.Character ? colours.CharacterSignOutline : colours.QuestionSignOutline;
     }
 
     /// <summary>Forgets the marks, the hover and the cursor of a board that is torn down.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cratewise.Engine.Animation;
+using Cratewise.Engine.Scenes;
 using Cratewise.Game.Cameras;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
@@ -17,6 +19,10 @@ public sealed partial class Buttom
     private const int LiftEffect = 1;
     private const int FoundEffect = 2;
 
+    /// <summary>A step's walk and the turn before a run, at the move's own pace.</summary>
+    private const float StepSeconds = 0.3f;
+    private const float TurnSeconds = 0.2f;
+
     /// <summary>Facing yaw of the hero for each direction code: 1 row + 1, 2 row − 1, 3 column + 1, 4 column − 1.</summary>
     private static readonly float[] FacingYaw = [302.165f, 122.69676f, 32.294f, 211.189f];
 
@@ -32,8 +38,14 @@ public sealed partial class Buttom
     /// <summary>A tap on a cell: finds the route from the hero's cell and starts the move.</summary>
     public void ClickBrick(int brickStatus, int row, int column)
     {
-        if (isHeroMoving || IsDialogOpen || lookCamera is { haveMoved: true })
+        if (IsDialogOpen || lookCamera is { haveMoved: true })
         {
+            return;
+        }
+
+        if (isHeroMoving)
+        {
+            TapDuringMove(row, column);
             return;
         }
 
@@ -44,7 +56,12 @@ public sealed partial class Buttom
             return;
         }
 
-        isHeroMoving = true;
+        if (IsClosedBox(pathList[^1]))
+        {
+            JudgeOpening(pathList[^1].x, pathList[^1].y);
+        }
+
+        SetHeroMoving(true);
         MoveHero();
     }
 
@@ -52,7 +69,7 @@ public sealed partial class Buttom
     public void MoveHero()
     {
         var route = pathList!;
-        var run = new MoveRun();
+        var run = new MoveRun { moveTime = StepSeconds / Pace, stepTime = StepSeconds / Pace };
         var first = route[curMoveStepIdx];
         var dRow = first.x - curHeroRow;
         var dCol = first.y - curHeroColumn;
@@ -107,7 +124,7 @@ public sealed partial class Buttom
 
     private void IntermediateRun(MoveRun run, Vector3 facing)
     {
-        Scene.Tweens.RotateLocal(hero!, facing, 0.2f).OnKill(() => AbandonMove(run)).OnComplete(() =>
+        Scene.Tweens.RotateLocal(hero!, facing, TurnSeconds / Pace).OnKill(() => AbandonMove(run)).OnComplete(() =>
         {
             HeroActor.LeanBack();
             PlayEffect(WalkEffect);
@@ -125,7 +142,7 @@ public sealed partial class Buttom
         var leans = run.moveTime > run.stepTime || run.brickStatus is BrickStatus.Open or BrickStatus.FoundCharacter;
         if (turns)
         {
-            sequence.Append(Scene.Tweens.RotateLocal(hero!, facing, 0.2f).OnComplete(() =>
+            sequence.Append(Scene.Tweens.RotateLocal(hero!, facing, TurnSeconds / Pace).OnComplete(() =>
             {
                 if (leans)
                 {
@@ -157,7 +174,7 @@ public sealed partial class Buttom
                     .OnComplete(() => HeroActor.LeanForwardAndNormal(null)));
             }
 
-            sequence.InsertCallback(run.moveTime - run.stepTime + 0.2f, () => OpenBox(run));
+            sequence.InsertCallback(run.moveTime - run.stepTime + (0.2f / Pace), () => OpenBox(run));
         }
 
         curMoveStepIdx = 0;
@@ -167,9 +184,11 @@ public sealed partial class Buttom
     private void OpenBox(MoveRun run)
     {
         var box = bricksList[curHeroRow][curHeroColumn].RequireComponent<Brick>();
+        SetClipSpeed(box.Owner, "Box");
+        SetClipSpeed(box.Owner, "NPC");
         PlayEffect(LiftEffect);
-        HeroActor.PlayOpenBoxAni(() => StartRoutine(Utils.DelayToInvokeDo(() => AfterLift(run, box), 0.2f)));
-        StartRoutine(Utils.DelayToInvokeDo(() => box.BreakBox(run.heroMoveDir), 0.4f));
+        HeroActor.PlayOpenBoxAni(() => StartRoutine(Utils.DelayToInvokeDo(() => AfterLift(run, box), 0.2f / Pace)));
+        StartRoutine(Utils.DelayToInvokeDo(() => box.BreakBox(run.heroMoveDir), 0.4f / Pace));
     }
 
     private void AfterLift(MoveRun run, Brick box)
@@ -181,8 +200,8 @@ public sealed partial class Buttom
             PlayEffect(FoundEffect);
             HeroActor.PlayKillAni(null);
             StartRoutine(Utils.DelayToInvokeDo(
-                () => box.KillNPC(() => StartRoutine(Utils.DelayToInvokeDo(() => StepInto(run), 0.2f))),
-                0.5f));
+                () => box.KillNPC(() => StartRoutine(Utils.DelayToInvokeDo(() => StepInto(run), 0.2f / Pace))),
+                0.5f / Pace));
         }
         else
         {
@@ -226,7 +245,25 @@ public sealed partial class Buttom
     {
         RefreshEnemyNumbers();
         CheckGameOver();
-        isHeroMoving = false;
+        SetHeroMoving(false);
+        SaveResume();
+        PlaceHeroCellLabel();
+    }
+
+    /// <summary>The camera follows the hero exactly while a move runs; the follow's end takes one last step onto the hero.</summary>
+    private void SetHeroMoving(bool moving)
+    {
+        isHeroMoving = moving;
+        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(moving);
+    }
+
+    /// <summary>The box's burst and the character's death keep step with the move.</summary>
+    private void SetClipSpeed(SceneObject cell, string child)
+    {
+        if (cell.Find(child)?.GetComponent<AnimationPlayer>() is { } player)
+        {
+            player.Speed = Pace;
+        }
     }
 
     private bool IsClosedBox(Grid.NodeItem node) => bricksList[node.x][node.y].RequireComponent<Brick>().IsWall();

@@ -30,8 +30,10 @@ public sealed partial class Buttom
         state["pathList"] = new JsonArray((pathList ?? []).Select(n => (JsonNode)new JsonArray(n.x, n.y)).ToArray());
         var camera = cameraObj.WorldPosition;
         state["cameraPosition"] = new JsonArray(Math.Round(camera.X, 4), Math.Round(camera.Y, 4), Math.Round(camera.Z, 4));
+        state["labels"] = LabelsJson();
+        WritePaceState(state);
         WriteViewState(state);
-        WriteRulesState(state);
+        WriteRecordState(state);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
@@ -10,8 +11,8 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// Pointing at cells without tapping them: the outline of the cell under the mouse and, over a cell the
 /// hero can reach, the faint route it would walk; and the keyboard cursor, moved by the arrow keys,
-/// whose cell Enter or Space taps and M marks; H presses the hint button. Neither shows while the hero
-/// moves, a dialog is open or the level is over.
+/// whose cell Enter or Space taps and M marks; H presses the hint button, R deals the same board again.
+/// Neither shows while the hero moves, a dialog or a tutorial hint is open or the level is over.
 /// </summary>
 public sealed partial class Buttom
 {
@@ -45,7 +46,7 @@ public sealed partial class Buttom
     public (int Row, int Column)? Cursor => cursor;
 
     /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
-    internal (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
+    public (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
     {
         if (bricksList.Count == 0 || bricksList[0].Count == 0)
         {
@@ -60,7 +61,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
-    internal Vector2 ZoomPoint(Vector2 pointer)
+    public Vector2 ZoomPoint(Vector2 pointer)
     {
         if (isKeyboardLast && cursor is { } at && Scene.Find<Camera>() is { } camera)
         {
@@ -74,7 +75,16 @@ public sealed partial class Buttom
     /// <summary>Per frame, before the labels: keys, marks, the hover and the cursor's outline.</summary>
     private void PointAtCells()
     {
-        var allowed = bricksList.Count > 0 && !isGameOver && CanCameraDrag();
+        // Keys follow the rule of the mouse: the board plays while the tutorial's sentences type, and a
+        // tutorial hint over the board takes Enter and Space as it takes a tap anywhere.
+        var guideBox = GetComponent<Guide>()?.Box;
+        var hintShown = guideBox is { IsHintShown: true };
+        var allowed = bricksList.Count > 0 && !isGameOver && !IsDialogOpen && !hintShown;
+        if (hintShown && (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space)))
+        {
+            guideBox!.TapBlakeScreen();
+        }
+
         if (Input.PointerDelta != Vector2.Zero)
         {
             isKeyboardLast = false;
@@ -88,7 +98,7 @@ public sealed partial class Buttom
 
         DropOpenedMarks();
         Hover(allowed && !isHeroMoving && !Input.PointerHeld);
-        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f);
+        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f, Colours.Cursor);
     }
 
     private void KeyboardPlay()
@@ -110,6 +120,12 @@ public sealed partial class Buttom
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
         {
             hint.Click();
+        }
+
+        if (Input.IsKeyPressed(Key.R) && CanDealSameBoard())
+        {
+            OnSameBoardBtn();
+            return;
         }
 
         if (cursor is not { } at)
@@ -144,7 +160,7 @@ public sealed partial class Buttom
             hoverCell = CellUnderPointer();
         }
 
-        Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f);
+        Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f, Colours.Hover);
         if (hoverCell is not { } at)
         {
             ShowRoute(NoSteps);
@@ -183,19 +199,16 @@ public sealed partial class Buttom
         return CellOf(Picking.Raycast(Scene, camera.ScreenPointToRay(pixel)));
     }
 
-    /// <summary>The board cell a collider belongs to (its floor or its box); null for scenery and plain tiles.</summary>
+    /// <summary>The board cell a collider belongs to (its floor or its box), known by its <see cref="Brick"/>; null for scenery and plain tiles.</summary>
     private (int Row, int Column)? CellOf(Collider? hit)
     {
-        var cell = hit?.Owner.GetComponent<Brick>() is not null ? hit.Owner : hit?.Owner.Parent;
-        if (cell?.GetComponent<Brick>() is null)
+        if ((hit?.Owner.GetComponent<Brick>() ?? hit?.Owner.Parent?.GetComponent<Brick>()) is not { } brick)
         {
             return null;
         }
 
-        var (w, d) = Footprint(cell);
-        var row = (int)MathF.Round(-cell.LocalPosition.X / w);
-        var column = (int)MathF.Round(cell.LocalPosition.Z / d);
-        var onBoard = row >= 0 && row < bricksList.Count && column >= 0 && column < bricksList[row].Count && bricksList[row][column] == cell;
+        var (row, column) = (brick.row, brick.column);
+        var onBoard = row >= 0 && row < bricksList.Count && column >= 0 && column < bricksList[row].Count && bricksList[row][column] == brick.Owner;
         return onBoard ? (row, column) : null;
     }
 
@@ -208,7 +221,6 @@ public sealed partial class Buttom
             var step = Owner.AddChild(new SceneObject("RouteStep"));
             var renderer = step.AddComponent<MeshRenderer>();
             renderer.Mesh = OutlineMeshes.RouteStep;
-            renderer.Tint = Rgba.White.WithAlpha(0.5f);
             routeSteps.Add(step);
         }
 
@@ -218,6 +230,7 @@ public sealed partial class Buttom
             routeSteps[i].SetActive(shown);
             if (shown)
             {
+                routeSteps[i].RequireComponent<MeshRenderer>().Tint = Colours.Route;
                 var from = bricksList[cells[i].Row][cells[i].Column].WorldPosition;
                 var to = bricksList[cells[i + 1].Row][cells[i + 1].Column].WorldPosition;
                 routeSteps[i].WorldPosition = ((from + to) / 2f) + new Vector3(0f, FloorLift, 0f);
@@ -228,7 +241,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
-    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift)
+    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift, Rgba? tint = null)
     {
         if (at is not { } cell)
         {
@@ -243,6 +256,7 @@ public sealed partial class Buttom
         }
 
         outline.SetActive(true);
+        outline.RequireComponent<MeshRenderer>().Tint = tint ?? Rgba.White;
         outline.WorldPosition = TopOf(cell.Row, cell.Column) + new Vector3(0f, FloorLift + lift, 0f);
     }
 

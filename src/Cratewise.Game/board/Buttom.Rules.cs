@@ -3,7 +3,9 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Cameras;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Rules;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 using FrameWork;
 
@@ -18,8 +20,8 @@ public sealed partial class Buttom
     /// <summary>The menu scene that the exit returns to.</summary>
     public const string MainSceneName = "MainScene";
 
-    /// <summary>The toast shown when an advert was asked for before it had loaded.</summary>
-    public const string NotReadyToast = "loading Ad,please wait";
+    /// <summary>The key of the toast shown when an advert was asked for before it had loaded.</summary>
+    public const string NotReadyToastKey = "toast.loadingAd";
 
     /// <summary>A unit id of the network's own test adverts, which wait for nobody: their not-ready notice shows no toast.</summary>
     public const string QuietAdUnitId = "1000001";
@@ -27,8 +29,11 @@ public sealed partial class Buttom
     private const int FirstRandomLevel = 2;
     private const float ChargeVideoLoadDelay = 1.5f;
 
+    /// <summary>The one toast on screen, which a new notice starts again.</summary>
+    private SceneObject? toast;
+
     /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
-    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver;
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true };
 
     /// <summary>Sets the power back to the level's full power.</summary>
     public void AddFullPower() => chargeNum = maxChargeNum;
@@ -44,11 +49,22 @@ public sealed partial class Buttom
                 cell.Find("BloodHint")?.SetActive(true);
             }
         }
+
+        NoteHintUsed();
     }
 
-    /// <summary>The play screen's hint button: every press opens a hint dialog.</summary>
+    /// <summary>
+    /// The play screen's hint button opens a hint dialog, but not during a move or over another dialog:
+    /// the move's own dialog would open over it and leave it behind.
+    /// </summary>
     public void OnHintGameBtn()
     {
+        // The hero's speech stands where the hint's dialog and toast would lie; a click on it hurries it on.
+        if (isHeroMoving || IsDialogOpen || GetComponent<Guide>()?.Box is { IsSpeaking: true })
+        {
+            return;
+        }
+
         PlayClickBtnEffect();
         if (hintBoxTemplate is null)
         {
@@ -58,19 +74,25 @@ public sealed partial class Buttom
         OpenDialog(hintBoxTemplate).RequireComponent<HintBox>().InitInfo(this);
     }
 
-    /// <summary>The tutorial's arrow, on the first box in row order that hides no character.</summary>
-    public void ShowGuildArrow()
+    /// <summary>
+    /// The tutorial's arrow, on the first box in row order that is still closed and hides no character; false
+    /// when there is none. A box opened before the sentences ended is passed over: an arrow on an open cell
+    /// would stand over the hero, and only opening its box takes an arrow away.
+    /// </summary>
+    public bool ShowGuildArrow()
     {
         foreach (var cell in bricksList.SelectMany(row => row))
         {
-            if (cell.Find("NPC") is { ActiveSelf: true } || cell.Find("Box") is not { ActiveSelf: true })
+            if (cell.RequireComponent<Brick>().status != BrickStatus.EmptyBox)
             {
                 continue;
             }
 
             cell.Find("jiantou")?.SetActive(true);
-            return;
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Starts loading both rewarded videos, the power one a little later so the two loads do not start together.</summary>
@@ -92,7 +114,7 @@ public sealed partial class Buttom
 
         if (!Engine.Scenes.Has(MainSceneName))
         {
-            Engine.Log.Write("no scene " + MainSceneName + " to go back to; the play scene stays open");
+            Engine.Log.Warn("no scene " + MainSceneName + " to go back to; the play scene stays open");
             return;
         }
 
@@ -102,8 +124,17 @@ public sealed partial class Buttom
     /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map.</summary>
     public void RetryGame() => RefreshMap();
 
-    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on.</summary>
-    public void ContinueGame() => RefreshMap();
+    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page for the next board.</summary>
+    public void ContinueGame()
+    {
+        if (Custom is not null)
+        {
+            EndTrial();
+            return;
+        }
+
+        RefreshMap();
+    }
 
     public void PlayClickBtnEffect()
     {
@@ -153,6 +184,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
+        EndRecord(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }
@@ -176,7 +208,7 @@ public sealed partial class Buttom
     private SceneObject OpenDialog(Template template)
     {
         // A dialog takes the player's attention: the tutorial's hint and its tap layer would only clutter the screen under it.
-        GetComponent<Guide>()?.Box?.TapBlakeScreen();
+        GetComponent<Guide>()?.Box?.CloseHints();
         var dialog = template.Instantiate(hintNode);
         dialog.LocalPosition = Vector3.Zero;
         return dialog;
@@ -187,7 +219,7 @@ public sealed partial class Buttom
 
     protected override void OnHidden() => AdManager.OnRewardedVideoNotReadyADEvent -= OnNotReadyADEvent;
 
-    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait.</summary>
+    /// <summary>An advert was asked for before it had loaded: a toast asks the player to wait, one toast however often they press.</summary>
     private void OnNotReadyADEvent(string adUnitID)
     {
         if (smallHintTemplate is null)
@@ -195,10 +227,41 @@ public sealed partial class Buttom
             return;
         }
 
-        var toast = smallHintTemplate.Instantiate(hintNode);
+        if (toast is null || toast.IsDestroyed)
+        {
+            toast = smallHintTemplate.Instantiate(hintNode);
+        }
+
         if (adUnitID != QuietAdUnitId)
         {
-            toast.RequireComponent<SmallHintLabel>().InitInfo(NotReadyToast);
+            toast.RequireComponent<SmallHintLabel>().InitInfo(GameTexts.Of(Engine).Get(NotReadyToastKey));
         }
+    }
+
+    /// <summary>The board is torn down: its dialogs, their banners and its toast go with it.</summary>
+    private void CloseBoardDialogs()
+    {
+        foreach (var dialog in hintNode.Children)
+        {
+            if (dialog.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (dialog.GetComponent<ChargeBox>() is { } charge)
+            {
+                charge.Clear();
+            }
+            else if (dialog.GetComponent<HintBox>() is { } hint)
+            {
+                hint.Clear();
+            }
+            else if (dialog.GetComponent<ResultBox>() is not null || dialog == toast)
+            {
+                dialog.Destroy();
+            }
+        }
+
+        toast = null;
     }
 }

@@ -9,6 +9,8 @@ using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Board;
@@ -18,7 +20,7 @@ namespace Cratewise.Game.Board;
 /// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
 /// The board and its scenery are built as children of this object.
 /// </summary>
-public sealed partial class Buttom : Component, IObservableState, ICellLocator
+public sealed partial class Buttom : Component, IObservableState, ICellLocator, ICameraBoard
 {
     /// <summary>One board cell, also laid as plain floor around the board.</summary>
     public Template brickTemplate = null!;
@@ -115,16 +117,43 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     private int curHeroColumn;
     private int maxRow;
     private int maxColumn;
-    private int chargeNum;
-    private int enemyNumber;
+    private readonly BoundedCount power = new(0);
+    private readonly BoundedCount hidden = new(int.MaxValue);
     private int curGameLevelId = 1;
     private readonly Vector3 heroOffsetPos = Vector3.Zero;
-    private int maxChargeNum;
     private List<string> playMapList = new(100);
     private readonly List<SceneObject> palingList = new(50);
 
     /// <summary>The resource name of the map being played; null while no map could be loaded.</summary>
     private string? curMapName;
+
+    /// <summary>The power left, a view of <see cref="power"/>: it never goes below 0 nor above the full power.</summary>
+    private int chargeNum
+    {
+        get => power.Value;
+        set => power.Value = value;
+    }
+
+    /// <summary>The level's full power, the ceiling of <see cref="power"/>.</summary>
+    private int maxChargeNum
+    {
+        get => power.Ceiling;
+        set => power.Ceiling = value;
+    }
+
+    /// <summary>The characters still hidden, a view of <see cref="hidden"/>.</summary>
+    private int enemyNumber
+    {
+        get => hidden.Value;
+        set => hidden.Value = value;
+    }
+
+    /// <summary>The counts' labels listen to them, and are written at the next frame that shows them.</summary>
+    public Buttom()
+    {
+        power.Changed += () => powerTextStale = true;
+        hidden.Changed += () => hiddenTextStale = true;
+    }
 
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
@@ -144,11 +173,12 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
+            StartedBoard();
         }
         else
         {
             var levels = curGameLevelId == 1 ? "level 1" : "level " + Text(curGameLevelId) + " or of level 1";
-            Engine.Log.Write("no map of " + levels + " can be played; the board stays empty");
+            Engine.Log.Warn("no map of " + levels + " can be played; the board stays empty");
         }
 
         isGameOver = false;
@@ -158,64 +188,91 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
-    /// <summary>
-    /// The camera may be dragged while no tutorial sentence holds it and no dialog is open. The one gate of
-    /// the camera and of the board's pointing, marks and keys.
-    /// </summary>
+    bool ICameraBoard.IsHeroMoving => isHeroMoving;
+
+    /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
     /// <summary>Starts loading the rewarded videos, reads the stored settings and builds the first level.</summary>
     protected override void OnFirstRun()
     {
         LoadRewardAD();
+        ReadPace();
+        // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
+        Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
-        curGameLevelId = store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault);
+        curGameLevelId = PersistentEntries.ReadCurGameLevelId(store, maxLevel, Engine.Log);
         var stored = store.GetString(PersistentEntries.PlayMapListJsonKey, PersistentEntries.PlayMapListJsonDefault);
         if (stored.Length != 0)
         {
             playMapList = ReadPlayMapList(stored);
         }
 
-        RefreshMap();
+        if (!TryResume())
+        {
+            RefreshMap();
+        }
     }
 
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        TakeWaitingTap();
+        FollowLook();
         PointAtCells();
+        // A won level has stored the next id already; its own name stays up, in the player's language.
+        var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
+        var texts = GameTexts.Of(Engine);
+        if (mapIdTextLevel != shownLevel || mapIdTextLanguage != texts.Language)
+        {
+            // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
+            mapIdTextLevel = shownLevel;
+            mapIdTextLanguage = texts.Language;
+            mapIdText.Text = LevelLabel(texts, shownLevel);
+        }
+
+        PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
         }
 
-        chargeNumberText.Text = Text(chargeNum);
-        var enemies = Text(enemyNumber);
-        if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+        // A number's text is made only when it changed: a new text a frame is garbage a frame (the runtime
+        // keeps the texts of numbers below 300 only).
+        if (powerTextStale)
         {
-            restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            powerTextStale = false;
+            chargeNumberText.Text = Text(chargeNum);
         }
 
-        enemyNumberText.Text = enemies;
-        if (mapIdTextLevel != curGameLevelId)
+        if (hiddenTextStale)
         {
-            // Written when the level changes, not each frame: a new text a frame is garbage a frame.
-            mapIdTextLevel = curGameLevelId;
-            mapIdText.Text = "第" + Text(curGameLevelId) + "关";
+            hiddenTextStale = false;
+            var enemies = Text(enemyNumber);
+            if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
+            {
+                restEnemyLabel.RequireComponent<ChangePicAni>().ChangeSpr();
+            }
+
+            enemyNumberText.Text = enemies;
         }
 
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
-        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private int mapIdTextLevel = -1;
+    private bool powerTextStale = true;
+    private bool hiddenTextStale = true;
+    private Language mapIdTextLanguage;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Removes the previous board, its scenery and its hero.</summary>
+    /// <summary>Removes the previous board, its scenery, its hero and its dialogs.</summary>
     private void Clear()
     {
+        CloseBoardDialogs();
         foreach (var cells in bricksList)
         {
             foreach (var cell in cells)
@@ -233,6 +290,9 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
+        movedLabel = null;
+        spotChosenFor = null;
+        ForgetTaps();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

@@ -5,9 +5,10 @@ namespace Cratewise.Game.Board;
 /// <summary>What one straight run of the hero's move shares between its callbacks.</summary>
 internal sealed class MoveRun
 {
-    /// <summary>Seconds of the run's walk: 0.3 for the first step and <see cref="stepTime"/> for each further one.</summary>
+    /// <summary>Seconds of the run's walk: one <see cref="stepTime"/> for the first step and one for each further one.</summary>
     public float moveTime = 0.3f;
 
+    /// <summary>Seconds of one step: 0.3 at the move's own pace.</summary>
     public float stepTime = 0.3f;
 
     /// <summary>Local position of the cell the run ends on.</summary>

@@ -1,16 +1,19 @@
+// Cameras, plural: a namespace named Camera would hide the engine's Camera type in every file that uses both.
 using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
-using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Cameras;
 
 /// <summary>
 /// The play camera. Each level starts at the home view, which shows the whole board between the interface
-/// panels; while the hero walks the camera pans just enough to keep it in view; between moves the player
-/// drags it across the board's plane, zooms toward the pointer (wheel, + and −) and eases home (Home). A
-/// press that moved the camera is reported, so that its release is not taken for a tap on a cell.
+/// panels, leaning toward looking straight down as far as a deep board needs for its far numbers to be
+/// read; while the hero walks the camera pans just enough to keep it in view; between moves the player
+/// drags it across the board's plane, zooms toward the pointer (wheel, + and −), eases home (Home) and
+/// turns to the plan view straight down and back (T). A press that moved the camera is reported, so that
+/// its release is not taken for a tap on a cell.
 /// </summary>
 public sealed class LookAtObject : Component
 {
@@ -29,7 +32,7 @@ public sealed class LookAtObject : Component
     private SceneObject? transformOfTargetObject;
     private bool isFollow;
     private Vector3 lastTouchPos;
-    private Buttom? controller;
+    private ICameraBoard? controller;
 
     /// <summary>The home position of the board being played.</summary>
     private Vector3 oriPos;
@@ -39,6 +42,21 @@ public sealed class LookAtObject : Component
     private bool isAtHome;
     private double easeStart = double.NaN;
     private Vector3 easeFrom;
+    private float easeFromPitch;
+
+    /// <summary>The camera's own angles as the scene set them; the home view changes only their pitch.</summary>
+    private Vector3? sceneAngles;
+
+    /// <summary>The pitch of the board's home view.</summary>
+    private float homePitch;
+
+    private bool isPlanView;
+
+    /// <summary>The view looks straight down on the board (T), until T again.</summary>
+    public bool IsPlanView => isPlanView;
+
+    /// <summary>The pitch the camera stands at, or is easing to.</summary>
+    public float Pitch => isPlanView ? HomePitch.Straight : homePitch;
 
     public bool IsFollowing => isFollow;
 
@@ -48,19 +66,36 @@ public sealed class LookAtObject : Component
     /// <summary>How much nearer than the home view the camera stands: 1 at home, more when zoomed in.</summary>
     public float Zoom => framing is null ? 1f : framing.HomeDistance / framing.DistanceOf(Owner.WorldPosition);
 
-    /// <summary>Follows <paramref name="followObj"/> from now on, and jumps to the home view of the controller's board.</summary>
-    public void InitInfo(SceneObject followObj, Buttom c)
+    /// <summary>Follows <paramref name="followObj"/> while the board's moves run, and jumps to the home view of the board.</summary>
+    public void InitInfo(SceneObject followObj, ICameraBoard c)
     {
         controller = c;
         transformOfTargetObject = followObj;
         isDraggingCamera = false;
         easeStart = double.NaN;
+        isPlanView = false;
+        sceneAngles ??= Owner.LocalEulerAngles;
         Reframe();
         if (framing is not null)
         {
             Owner.WorldPosition = oriPos;
+            SetPitch(Pitch);
             isAtHome = true;
         }
+    }
+
+    /// <summary>Eases to the plan view of the whole board, straight down, or from it back to the home view.</summary>
+    public void TogglePlanView()
+    {
+        if (framing is null)
+        {
+            return;
+        }
+
+        FinishEase();
+        isPlanView = !isPlanView;
+        Frame(ScreenSize());
+        GoHome();
     }
 
     /// <summary>Turning the follow off takes one last step, so the camera ends on the hero's final position.</summary>
@@ -82,7 +117,9 @@ public sealed class LookAtObject : Component
             return;
         }
 
+        FinishEase();
         easeFrom = Owner.WorldPosition;
+        easeFromPitch = Owner.LocalEulerAngles.X;
         easeStart = Time.Time;
         isAtHome = true;
     }
@@ -95,6 +132,7 @@ public sealed class LookAtObject : Component
             return;
         }
 
+        FinishTurn();
         var pan = framing.PanToShow(Owner.WorldPosition, world, KeepInset);
         if (pan != Vector3.Zero)
         {
@@ -112,6 +150,7 @@ public sealed class LookAtObject : Component
             return;
         }
 
+        FinishTurn();
         var position = Owner.WorldPosition;
         var distance = framing.DistanceOf(position);
         var next = Math.Clamp(distance * factor, framing.NearestDistance, framing.FarthestDistance);
@@ -126,7 +165,12 @@ public sealed class LookAtObject : Component
         if (controller is not null && framedScreen != ScreenSize())
         {
             Reframe();
-            Owner.WorldPosition = isAtHome ? oriPos : framing?.Clamp(Owner.WorldPosition) ?? Owner.WorldPosition;
+            if (framing is not null)
+            {
+                easeStart = double.NaN;
+                SetPitch(Pitch);
+                Owner.WorldPosition = isAtHome ? oriPos : framing.Clamp(Owner.WorldPosition);
+            }
         }
 
         Ease();
@@ -142,9 +186,11 @@ public sealed class LookAtObject : Component
 
         Zooming();
         var pointer = new Vector3(Input.PointerPosition, 0f);
-        if (Input.PointerDown && !controller.isHeroMoving)
+        if (Input.PointerDown && !controller.IsHeroMoving)
         {
-            // A press stops the ease home where it is, so the cell pressed is still there at the release.
+            // A press stops the ease home where it is, so the cell pressed is still there at the release; a
+            // turn to or from the plan view ends at once, as the drag's maths hold for the view's own angle.
+            FinishTurn();
             if (!double.IsNaN(easeStart))
             {
                 easeStart = double.NaN;
@@ -155,7 +201,7 @@ public sealed class LookAtObject : Component
             lastTouchPos = pointer;
         }
 
-        if (Input.PointerHeld && !controller.isHeroMoving)
+        if (Input.PointerHeld && !controller.IsHeroMoving)
         {
             if (isDraggingCamera)
             {
@@ -176,21 +222,59 @@ public sealed class LookAtObject : Component
 
     private Vector2 ScreenSize() => new(Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
 
+    /// <summary>The board's home pitch and framing for the screen as it is now.</summary>
     private void Reframe()
     {
         var extent = controller?.BoardExtent();
         var camera = GetComponent<Camera>();
-        if (extent is not { } board || camera is null)
+        if (extent is not { } board || camera is null || sceneAngles is not { } angles)
         {
             framing = null;
             return;
         }
 
         var screen = ScreenSize();
-        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller!.hintNode);
-        framing = new BoardFraming(board.Rows, board.Columns, board.Cell, board.Top, Owner.WorldRotation, camera.FieldOfView, screen, view);
+        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller!.DialogNode);
+        homePitch = controller.LabelGeometry() is { } label
+            ? HomePitch.For(board.Rows, board.Columns, board.Cell, board.Top, label, angles, camera.FieldOfView, screen, view)
+            : angles.X;
+        Frame(screen);
+    }
+
+    /// <summary>The framing at the pitch of the view shown (home or plan), and its home position.</summary>
+    private void Frame(Vector2 screen)
+    {
+        var board = controller!.BoardExtent()!.Value;
+        var camera = Owner.RequireComponent<Camera>();
+        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller.DialogNode);
+        framing = new BoardFraming(board.Rows, board.Columns, board.Cell, board.Top, Rotation(Pitch), camera.FieldOfView, screen, view);
         framedScreen = screen;
         oriPos = framing.Home;
+    }
+
+    private Quaternion Rotation(float pitch) => EulerMath.ToQuaternion(sceneAngles!.Value with { X = pitch });
+
+    private void SetPitch(float pitch) => Owner.LocalEulerAngles = sceneAngles!.Value with { X = pitch };
+
+    /// <summary>An ease that turns the camera ends at once; one that only moves it is left to run.</summary>
+    private void FinishTurn()
+    {
+        if (!double.IsNaN(easeStart) && MathF.Abs(easeFromPitch - Pitch) > 1e-3f)
+        {
+            FinishEase();
+        }
+    }
+
+    private void FinishEase()
+    {
+        if (double.IsNaN(easeStart))
+        {
+            return;
+        }
+
+        easeStart = double.NaN;
+        Owner.WorldPosition = oriPos;
+        SetPitch(Pitch);
     }
 
     private void Zooming()
@@ -215,6 +299,11 @@ public sealed class LookAtObject : Component
         {
             GoHome();
         }
+
+        if (Input.IsKeyPressed(Key.T))
+        {
+            TogglePlanView();
+        }
     }
 
     private void Ease()
@@ -224,9 +313,11 @@ public sealed class LookAtObject : Component
             return;
         }
 
-        var t = (float)Math.Clamp((Time.Time - easeStart) / HomeEaseSeconds, 0.0, 1.0);
+        // With reduced motion the camera goes there at once.
+        var t = PlayerSettings.Of(Engine).Values.ReducedMotion ? 1f : (float)Math.Clamp((Time.Time - easeStart) / HomeEaseSeconds, 0.0, 1.0);
         var eased = 1f - ((1f - t) * (1f - t));
         Owner.WorldPosition = Vector3.Lerp(easeFrom, oriPos, eased);
+        SetPitch(easeFromPitch + ((Pitch - easeFromPitch) * eased));
         if (t >= 1f)
         {
             easeStart = double.NaN;

@@ -133,6 +133,9 @@ public sealed partial class EditorButtom
         BoardChanged();
     }
 
+    /// <summary>A cell or the whole board changed: the verdict looks again in this frame's step.</summary>
+    private void BoardChanged() => boardVersion++;
+
     /// <summary>
     /// A box or a character is clicked anywhere on it, floor only on the floor: so a clue number behind a
     /// low cell is not taken for covered.

@@ -17,7 +17,7 @@ public sealed partial class EditorButtom
     /// <summary>How high the box of an editor cell stands.</summary>
     private const float BoxHeight = 0.9f;
 
-    private (int Width, int Height, int Rows, int Columns) framed;
+    private (int Width, int Height, float Scale, int Rows, int Columns) framed;
 
     private void FrameBoard()
     {
@@ -41,14 +41,17 @@ public sealed partial class EditorButtom
         var columns = bricksList.Count == 0 ? 8 : bricksList[0].Count;
         var framing = new BoardFraming(rows, columns, Vector2.One, BoxHeight, camera.Owner.WorldRotation, camera.FieldOfView, new Vector2(width, height), view);
         camera.Owner.WorldPosition = framing.Home;
-        framed = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, rows, columns);
+        framed = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, scale, rows, columns);
     }
 
+    /// <summary>Frames again when the window, the interface's scale (fitted to the window) or the board's size has changed.</summary>
     private void KeepFramed()
     {
+        var canvas = Scene.Find<Canvas>();
+        var scale = canvas is null ? 0f : UiLayout.PixelsPerUnit(canvas, Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
         var rows = bricksList.Count == 0 ? 8 : bricksList.Count;
         var columns = bricksList.Count == 0 ? 8 : bricksList[0].Count;
-        if (framed != (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, rows, columns))
+        if (framed != (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, scale, rows, columns))
         {
             FrameBoard();
         }

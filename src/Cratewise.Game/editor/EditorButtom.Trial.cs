@@ -1,11 +1,15 @@
 using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
 using Cratewise.Game.Scenes;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Editor;
 
 /// <summary>
 /// "Try it": the board shown opens in the play scene as it stands, without writing a file; the play
-/// scene's way out (Escape, or the result dialog's exit) comes back here, and the editor is rebuilt as it was.
+/// scene's way out (Escape, or the result dialog's exit) comes back here, and the editor is rebuilt as it
+/// was: board, fields, labels, clue numbers and verdict. A board that cannot be played at all (no
+/// characters, no power) is not opened.
 /// </summary>
 public sealed partial class EditorButtom
 {
@@ -16,16 +20,26 @@ public sealed partial class EditorButtom
         var session = Engine.Services.Find<EditorSession>();
         if (session is null || bricksList.Count == 0)
         {
-            Engine.Log.Write("editor: there is no board to try; make one with a new board or load one first");
+            Say("There is no board to try; make one with New board or load one with Load file");
             return;
         }
 
         var (row, column) = HeroCell();
-        var board = BoardRecord(mapIdx, PowerForCheck(), row, column);
+        var board = BoardRecord(mapIdx, Typed(mapPowerText) ?? chargeNum, row, column);
+        if (ContentValidator.PlayProblem(board) is { } problem)
+        {
+            Say("This board cannot be played, so it is not tried: " + problem);
+            return;
+        }
+
+        // A check still running is done again on the way back rather than left to think while the board is played.
+        StopCheck();
         session.Saved = new EditorSnapshot(mapIdx, maxRow, maxColumn, chargeNum, heroPosX, heroPosY, board,
-            [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(l => l.Text)]);
+            [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(l => l.Text)],
+            [.. bricksList.Select(cells => cells.Select(ClueText).ToArray())],
+            checking ? null : judgedKey, judged, verdict, toldVerdict, stuckCells);
         session.Trial = board;
-        Engine.Log.Write("editor: trying map " + Text(mapIdx) + " in the play scene; Escape comes back");
+        Say("Trying map " + Text(mapIdx) + " in the play scene; Escape comes back");
         Engine.Scenes.Load(GameSceneBuilder.SceneName);
     }
 
@@ -49,8 +63,16 @@ public sealed partial class EditorButtom
             TryItBtn();
         }
 
+        FollowChanges();
         ShowProgress();
         KeepFramed();
+    }
+
+    /// <summary>The clue number a cell shows, as shown; null when it shows none.</summary>
+    private static string? ClueText(Engine.Scenes.SceneObject cell)
+    {
+        var label = cell.GetChild(LabelChild);
+        return label.ActiveSelf ? label.RequireComponent<TextLabel3D>().Text : null;
     }
 
     private void Restore(EditorSnapshot saved)
@@ -67,5 +89,22 @@ public sealed partial class EditorButtom
         {
             label.Text = text;
         }
+
+        for (var r = 0; r < bricksList.Count; r++)
+        {
+            for (var c = 0; c < bricksList[r].Count; c++)
+            {
+                if (saved.Clues[r][c] is { } clue)
+                {
+                    var label = bricksList[r][c].GetChild(LabelChild);
+                    label.RequireComponent<TextLabel3D>().Text = clue;
+                    label.SetActive(true);
+                }
+            }
+        }
+
+        (judgedKey, judged, toldVerdict, stuckCells) = (saved.JudgedKey, saved.Judged, saved.ToldVerdict, saved.StuckCells);
+        ShowVerdict(saved.JudgedKey is null ? null : saved.Verdict);
+        ShowMarks();
     }
 }

@@ -1,14 +1,16 @@
 using System.Globalization;
 using Cratewise.Game.Board;
-using Cratewise.Levels.Solving;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Editor;
 
 /// <summary>
-/// The level solver's verdict on the board shown: fair or stuck, the least power and the slack, and on a
-/// stuck board the boxes where reasoning ran out, marked. The solver runs on a worker thread, so a large
-/// board never freezes the editor; its answer is handed to the main thread and dropped when the board has
-/// changed meanwhile.
+/// The level tool's verdict on the board shown, with the power, sizes and hero the fields hold: the check
+/// `validate` makes of a map, redone whenever one of those changes, so what the editor calls fair is what
+/// the tool passes and a board the tool would refuse is not written. Where the fields no longer describe
+/// the board shown, that is the verdict. The check runs on a worker thread, so a large board never freezes
+/// the editor; its answer is handed to the main thread and dropped when the board has changed meanwhile.
+/// On a board where reasoning ran out, the boxes where it stopped are marked.
 /// </summary>
 public sealed partial class EditorButtom
 {
@@ -17,17 +19,24 @@ public sealed partial class EditorButtom
 
     private const string Spinner = "|/-\\";
 
-    /// <summary>
-    /// How long a check may think before it answers with what it has proved: a designer waits for the verdict,
-    /// so a huge board reports its least power as a range rather than keeping a core busy for minutes.
-    /// </summary>
-    private static readonly TimeSpan CheckBudget = TimeSpan.FromSeconds(4.5);
+    /// <summary>How long a check may think: the level tool's own budget, so both give the same verdict.</summary>
+    public TimeSpan checkBudget = ContentValidator.DefaultBudget;
+
+    /// <summary>How many narrow characters of the verdict fit across its label; a longer verdict takes more lines.</summary>
+    public int verdictLineWidth = 56;
 
     /// <summary>Stops the running check when the board changes, so a stale search does not hold a core.</summary>
     private CancellationTokenSource? checkCancel;
 
-    /// <summary>Counts the board's versions; an answer for an older one is not shown.</summary>
+    /// <summary>Counts the changes of the board's cells; with the field texts it tells when to look again.</summary>
     private int boardVersion;
+    private int seenVersion = -1;
+    private string[] seenFields = [];
+
+    /// <summary>The level the verdict shown is for (its text, or the reason it is none), and the tool's report on it once it came.</summary>
+    private string? judgedKey;
+    private MapReport? judged;
+
     private bool checking;
     private double checkStarted;
     private List<(int Row, int Column)> stuckCells = [];
@@ -35,36 +44,66 @@ public sealed partial class EditorButtom
     /// <summary>The verdict shown, for the state dump: null while none is.</summary>
     private string? verdict;
 
+    /// <summary>The verdict last told in the log panel, so an unchanged one is not told again.</summary>
+    private string? toldVerdict;
+
     /// <summary>Whether a check of the board is running.</summary>
     internal bool IsChecking => checking;
 
     /// <summary>The worker of the last check; its answer reaches the editor in the frame after it ends.</summary>
-    internal Task? LastCheck { get; private set; }
+    internal Task<(string Key, MapReport? Report, string? Failure)>? LastCheck { get; private set; }
 
-    private void CheckBoard()
+    /// <summary>Looks again when a cell or a field the verdict reads has changed since the last look.</summary>
+    private void FollowChanges()
     {
-        if (bricksList.Count == 0)
+        var texts = VerdictFields().Select(f => f.Text).ToArray();
+        if (seenVersion == boardVersion && texts.SequenceEqual(seenFields))
         {
             return;
         }
 
-        var (row, column) = HeroCell();
-        var map = BoardRecord(mapIdx, PowerForCheck(), row, column);
-        var version = ++boardVersion;
+        seenVersion = boardVersion;
+        seenFields = texts;
+        Judge();
+    }
+
+    /// <summary>Checks the level the board and fields make, unless the verdict shown is already for it.</summary>
+    private void Judge()
+    {
+        var (map, problem) = Candidate();
+        var key = map?.ToText() ?? problem;
+        if (key == judgedKey)
+        {
+            return;
+        }
+
         StopCheck();
-        var cancel = new CancellationTokenSource(CheckBudget);
-        checkCancel = cancel;
+        HideMarks();
+        DropPendingWrite();
+        judgedKey = key;
+        judged = null;
+        checking = false;
+        // A field half typed is no event for the panel: the verdict line shows it, and a write refused for it says so.
+        if (map is null)
+        {
+            ShowVerdict(problem);
+            return;
+        }
+
         checking = true;
         checkStarted = Time.Time;
         ShowVerdict(null);
+        var cancel = new CancellationTokenSource();
+        checkCancel = cancel;
+        var validator = new ContentValidator(new Levels.Solving.Solver(), checkBudget);
         var queue = Engine.MainThread;
         LastCheck = Task.Run(() =>
         {
-            Verdict? found = null;
+            MapReport? report = null;
             string? failure = null;
             try
             {
-                found = new Solver().Solve(map, cancel.Token);
+                report = validator.CheckBoard(map, cancel.Token);
             }
             catch (Exception e)
             {
@@ -75,60 +114,109 @@ public sealed partial class EditorButtom
                 cancel.Dispose();
             }
 
-            queue.Post(() => Checked(version, found, failure));
+            queue.Post(() => Checked(key!, report, failure));
+            return (key!, report, failure);
         });
     }
 
-    /// <summary>The power the designer has typed, when it is a whole number; otherwise the power of the board as loaded.</summary>
-    private int PowerForCheck() =>
-        int.TryParse(mapPowerText.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var typed) ? typed : chargeNum;
-
-    private void Checked(int version, Verdict? found, string? failure)
+    /// <summary>
+    /// The level the board shown and the fields make, numbered 0 (the verdict does not read the number); or,
+    /// when the fields do not describe that board, why not. Neither while there is no board.
+    /// </summary>
+    private (MapInfoData? Map, string? Problem) Candidate()
     {
-        if (version != boardVersion || Owner.IsDestroyed)
+        if (bricksList.Count == 0)
         {
-            return;
+            return (null, null);
         }
 
-        checking = false;
-        if (found is null)
+        var wrong = VerdictFields().FirstOrDefault(f => f.Text.Length > 0 && Typed(f) is null);
+        if (wrong is not null)
         {
-            ShowVerdict("cannot check: " + failure);
-            Engine.Log.Write("editor: the board cannot be checked: " + failure);
-            return;
+            return (null, Caption(wrong) + " holds \"" + wrong.Text + "\", which is not a whole number");
         }
 
-        stuckCells = found.StuckAt is { } picture ? Frontier(picture) : [];
-        foreach (var (r, c) in stuckCells)
+        var rows = Typed(mapHeightText) ?? maxRow;
+        var columns = Typed(mapWidthText) ?? maxColumn;
+        if (rows != bricksList.Count || columns != bricksList[0].Count)
         {
-            bricksList[r][c].Find(StuckMarkName)?.SetActive(true);
+            return (null, Caption(mapWidthText) + " and " + Caption(mapHeightText) + " say " + Text(rows) + " x " + Text(columns)
+                + " but the board shown is " + Text(bricksList.Count) + " x " + Text(bricksList[0].Count) + "; New board makes that size");
         }
 
-        var least = found.Least;
-        var line = found.Fair ? "fair: least power " + least + ", slack " + (found.LeastProven ? Text(found.Slack) : "at least " + Text(found.Slack))
-            : !found.Decided ? "undecided: " + (found.Stopped ?? "the budget ran out")
-            : !found.Solvable ? "stuck: a guess is needed at the " + Text(stuckCells.Count) + " marked box" + (stuckCells.Count == 1 ? string.Empty : "es")
-            : "short of power: least power " + least + ", power " + Text(found.Power);
-        ShowVerdict(line);
-        Engine.Log.Write("editor: verdict on map " + Text(mapIdx) + ": " + line);
+        var (row, column) = HeroCell();
+        var heroRow = Typed(heroPosXText) ?? heroPosX;
+        var heroColumn = Typed(heroPosYText) ?? heroPosY;
+        if ((heroRow, heroColumn) != (row, column))
+        {
+            return (null, Caption(heroPosXText) + " and " + Caption(heroPosYText) + " say (" + Text(heroRow) + "," + Text(heroColumn)
+                + ") but the hero stands on (" + Text(row) + "," + Text(column) + "); New board puts the hero on another cell");
+        }
+
+        return (BoardRecord(0, Typed(mapPowerText) ?? chargeNum, row, column), null);
     }
 
-    /// <summary>A change of the board makes the verdict shown stale: it and its marks go.</summary>
-    private void BoardChanged()
+    private IEnumerable<Engine.UI.InputField> VerdictFields() => [mapPowerText, mapWidthText, mapHeightText, heroPosXText, heroPosYText];
+
+    private static int? Typed(Engine.UI.InputField field) =>
+        int.TryParse(field.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : null;
+
+    private void Checked(string key, MapReport? report, string? failure)
     {
-        boardVersion++;
-        StopCheck();
-        checking = false;
-        foreach (var (r, c) in stuckCells)
+        if (key != judgedKey || !checking || Owner.IsDestroyed)
         {
-            if (r < bricksList.Count && c < bricksList[r].Count)
-            {
-                bricksList[r][c].Find(StuckMarkName)?.SetActive(false);
-            }
+            return;
         }
 
-        stuckCells = [];
-        ShowVerdict(null);
+        checking = false;
+        if (report is null)
+        {
+            ShowVerdict("cannot check: " + failure);
+            TellVerdict("cannot check: " + failure);
+            DropPendingWrite();
+            return;
+        }
+
+        judged = report;
+        stuckCells = report.Verdict is { Solvable: false, StuckAt: { } picture } ? Frontier(picture) : [];
+        ShowMarks();
+        var line = VerdictLine(report, stuckCells.Count);
+        ShowVerdict(line);
+        TellVerdict(line);
+        if (pendingWrite is { } number)
+        {
+            pendingWrite = null;
+            FinishWrite(number, report);
+        }
+    }
+
+    /// <summary>
+    /// Waits a little for the running check, taking its answer at once when it comes. A small board's check
+    /// takes milliseconds, so a write pressed right after a change still happens in that press.
+    /// </summary>
+    private void AwaitCheck(TimeSpan longest)
+    {
+        if (checking && LastCheck is { } check && check.Wait(longest))
+        {
+            var (key, report, failure) = check.Result;
+            Checked(key, report, failure);
+        }
+    }
+
+    /// <summary>The tool's reason as `validate` prints it, with the figures that go with it.</summary>
+    private static string VerdictLine(MapReport report, int marked)
+    {
+        if (report.Verdict is not { } v || report.Problem is not null)
+        {
+            return report.Summary;
+        }
+
+        var power = Text(report.Power);
+        return report.Passes ? "fair: least power " + v.Least + ", slack " + Text(v.Slack)
+            : v is { Decided: true, Solvable: false } && marked > 0 ? report.Summary + " at the " + Text(marked) + " marked box" + (marked == 1 ? string.Empty : "es")
+            : v is { Fair: false, Decided: true, Solvable: true } ? report.Summary + ": least power " + v.Least + ", power " + power
+            : report.ScreenPower > report.Power ? report.Summary + ", power " + power
+            : report.Summary;
     }
 
     private void StopCheck()
@@ -145,12 +233,42 @@ public sealed partial class EditorButtom
         }
     }
 
+    private void ShowMarks()
+    {
+        foreach (var (r, c) in stuckCells)
+        {
+            bricksList[r][c].Find(StuckMarkName)?.SetActive(true);
+        }
+    }
+
+    private void HideMarks()
+    {
+        foreach (var (r, c) in stuckCells)
+        {
+            if (r < bricksList.Count && c < bricksList[r].Count)
+            {
+                bricksList[r][c].Find(StuckMarkName)?.SetActive(false);
+            }
+        }
+
+        stuckCells = [];
+    }
+
     private void ShowVerdict(string? line)
     {
         verdict = line;
         if (verdictText is not null)
         {
-            verdictText.Text = line ?? string.Empty;
+            verdictText.Text = line is null ? string.Empty : string.Join("\n", TextWrap.Lines(line, verdictLineWidth));
+        }
+    }
+
+    private void TellVerdict(string? line)
+    {
+        if (line is not null && line != toldVerdict)
+        {
+            toldVerdict = line;
+            Say("Verdict on map " + Text(mapIdx) + ": " + line);
         }
     }
 

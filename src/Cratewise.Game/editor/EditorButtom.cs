@@ -1,17 +1,20 @@
 using System.Globalization;
+using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Editor;
 
 /// <summary>
 /// The editor scene's controller: it builds a board from the input fields or from a level file of the
 /// editor's folder, lets the designer change cells by clicking them, shows the clue numbers and the
-/// solver's verdict, writes the board as a level file unless an identical level already exists, and
-/// opens the board in the play scene to try it. A cell's content is what two of its children show:
+/// level tool's verdict, writes the board as a level file when the tool passes it and no identical level
+/// exists, and opens the board in the play scene to try it. What it does and refuses it tells the designer
+/// in sentences in the log panel. A cell's content is what two of its children show:
 /// child 1 ("NPC") a character, child 2 ("Box") an empty box.
 /// </summary>
 public sealed partial class EditorButtom : Component, IObservableState, ICellLocator
@@ -44,8 +47,11 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
     public Label curSizeText = null!;
 
-    /// <summary>Shows the solver's verdict on the board, or its progress.</summary>
+    /// <summary>Shows the level tool's verdict on the board, or its progress.</summary>
     public Label? verdictText;
+
+    /// <summary>The caption a field carries on screen, by the field's name: what the designer's sentences call it.</summary>
+    public IReadOnlyDictionary<string, string> fieldCaptions = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The camera that frames the board.</summary>
     public SceneObject? cameraObj;
@@ -72,7 +78,8 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
         if (maxColumn <= 0 || maxRow <= 0 || mapIdx <= 0)
         {
-            Engine.Log.Write("editor: a new board needs a map number, a width and a height of 1 or more");
+            Say("A new board needs " + Caption(mapIdxText) + ", " + Caption(mapWidthText) + " and " + Caption(mapHeightText)
+                + " of 1 or more; the board shown stays");
             return;
         }
 
@@ -88,108 +95,30 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
     public void ReadMapJsonBtn()
     {
-        if (ReadSceneInfo() && mapIdx > 0)
-        {
-            ReadMapJson();
-        }
-    }
-
-    public void RefreshBtn()
-    {
-        RefreshEnemyNumbers();
-        CheckBoard();
-    }
-
-    public void GenMapInfoBtn()
-    {
         if (!ReadSceneInfo())
         {
             return;
         }
 
-        if (bricksList.Count == 0)
+        if (mapIdx <= 0)
         {
-            Engine.Log.Write("editor: there is no board to write; make one with a new board or load one first");
+            Say("Nothing is loaded: " + Caption(mapIdxText) + " is " + Text(mapIdx) + "; files are numbered from 1");
             return;
         }
 
-        // The size fields may have been edited since the board was built; the board shown is what would be written.
-        if (maxRow != bricksList.Count || maxColumn != bricksList[0].Count)
-        {
-            Engine.Log.Write("editor: the size fields say " + Text(maxRow) + " x " + Text(maxColumn) + " but the board shown is "
-                + Text(bricksList.Count) + " x " + Text(bricksList[0].Count) + "; make a new board of that size first. Nothing is written");
-            return;
-        }
-
-        if (HeroCell() != (heroPosX, heroPosY))
-        {
-            var (row, column) = HeroCell();
-            Engine.Log.Write("editor: the hero fields say (" + Text(heroPosX) + "," + Text(heroPosY) + ") but the hero stands on ("
-                + Text(row) + "," + Text(column) + "); make a new board for another start cell. Nothing is written");
-            return;
-        }
-
-        var record = BoardRecord(mapIdx, chargeNum, heroPosX, heroPosY);
-        if (record.Fault() is { } fault)
-        {
-            Engine.Log.Write("editor: the level cannot be written: " + fault + ". Nothing is written");
-            return;
-        }
-
-        var duplicate = EditorFolder.FindSame(Folder, record, Campare2MapInfo, Engine.Log);
-        if (duplicate is not null)
-        {
-            Engine.Log.Write("====生成失败=====重复的文件名========" + duplicate);
-            return;
-        }
-
-        WriteIntoTxt(record.ToText().TrimEnd('\n'), FileName(mapIdx));
+        ReadMapJson();
     }
 
-    /// <summary>Whether two level records are the same level: the same number, sizes, power, hero and codes.</summary>
-    public bool Campare2MapInfo(MapInfoData map1, MapInfoData map2)
+    public void RefreshBtn()
     {
-        if (map1.chargeNum != map2.chargeNum || map1.maxRow != map2.maxRow || map1.maxColumn != map2.maxColumn
-            || map1.heroPosX != map2.heroPosX || map1.heroPosY != map2.heroPosY || map1.mapId != map2.mapId)
-        {
-            return false;
-        }
-
-        for (var r = 0; r < map1.maxRow; r++)
-        {
-            for (var c = 0; c < map1.maxColumn; c++)
-            {
-                if (Code(map1, r, c) != Code(map2, r, c))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        RefreshEnemyNumbers();
+        Judge();
     }
 
     /// <summary>The editor's folder under the data folder.</summary>
     internal string Folder => EditorFolder.Path(Engine.Device.DataFolder);
 
     internal static string FileName(int number) => "mapJson" + Text(number) + ".txt";
-
-    /// <summary>Writes the text and a line end as the whole file, atomically; logs the write or why it failed.</summary>
-    private void WriteIntoTxt(string message, string txtName)
-    {
-        var path = System.IO.Path.Combine(Folder, txtName);
-        try
-        {
-            AtomicFile.WriteAllText(path, message + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Write("editor: " + path + " could not be written (" + e.Message + "); the file is left as it was");
-            return;
-        }
-
-        Engine.Log.Write("========写入===MapEdittingInfoJson文件夹=======成功" + message);
-    }
 
     private void ReadMapJson() => ReadTxt(FileName(mapIdx));
 
@@ -198,7 +127,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         var path = System.IO.Path.Combine(Folder, txtName);
         if (!File.Exists(path))
         {
-            Engine.Log.Write("editor: there is no " + txtName + " in " + Folder);
+            Say("There is no " + txtName + " in the editor's folder " + Folder);
             return;
         }
 
@@ -209,7 +138,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Write("editor: " + path + " could not be read (" + e.Message + ")");
+            Say(txtName + " could not be read (" + e.Message + "); the board shown stays", LogLevel.Warning);
             return;
         }
 
@@ -223,7 +152,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         problem ??= map!.Fault();
         if (problem is not null)
         {
-            Engine.Log.Write("editor: " + from + " is not a level that can be built (" + problem + "); the board shown stays");
+            Say(from + " is not a level the editor can build (" + problem + "); the board shown stays");
             return;
         }
 
@@ -233,6 +162,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
 
         Show(map);
+        Say("Loaded " + from + ": map " + Text(mapIdx) + ", " + Text(maxRow) + " rows x " + Text(maxColumn) + " columns, power " + Text(chargeNum));
     }
 
     /// <summary>Takes the level's values into the state and builds its board and hero.</summary>
@@ -253,15 +183,15 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     {
         if (rows > MaxSide || columns > MaxSide)
         {
-            Engine.Log.Write("editor: a board of " + Text(rows) + " x " + Text(columns) + " is larger than the editor's "
+            Say("A board of " + Text(rows) + " rows x " + Text(columns) + " columns is larger than the editor's "
                 + Text(MaxSide) + " x " + Text(MaxSide) + "; the board shown stays");
             return false;
         }
 
         if (heroRow < 0 || heroRow >= rows || heroColumn < 0 || heroColumn >= columns)
         {
-            Engine.Log.Write("editor: the hero's cell (" + Text(heroRow) + "," + Text(heroColumn) + ") is outside a board of "
-                + Text(rows) + " x " + Text(columns) + "; the board shown stays");
+            Say("The hero's cell (" + Text(heroRow) + "," + Text(heroColumn) + ") is outside a board of "
+                + Text(rows) + " rows x " + Text(columns) + " columns; the board shown stays");
             return false;
         }
 
@@ -284,16 +214,16 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     private bool ReadSceneInfo()
     {
         var ok = true;
-        maxColumn = Field(mapWidthText, nameof(mapWidthText), maxColumn, ref ok);
-        maxRow = Field(mapHeightText, nameof(mapHeightText), maxRow, ref ok);
-        mapIdx = Field(mapIdxText, nameof(mapIdxText), mapIdx, ref ok);
-        heroPosX = Field(heroPosXText, nameof(heroPosXText), heroPosX, ref ok);
-        heroPosY = Field(heroPosYText, nameof(heroPosYText), heroPosY, ref ok);
-        chargeNum = Field(mapPowerText, nameof(mapPowerText), chargeNum, ref ok);
+        maxColumn = Field(mapWidthText, maxColumn, ref ok);
+        maxRow = Field(mapHeightText, maxRow, ref ok);
+        mapIdx = Field(mapIdxText, mapIdx, ref ok);
+        heroPosX = Field(heroPosXText, heroPosX, ref ok);
+        heroPosY = Field(heroPosYText, heroPosY, ref ok);
+        chargeNum = Field(mapPowerText, chargeNum, ref ok);
         return ok;
     }
 
-    private int Field(InputField field, string name, int old, ref bool ok)
+    private int Field(InputField field, int old, ref bool ok)
     {
         var text = field.Text;
         if (text.Length == 0)
@@ -302,24 +232,25 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
             return old;
         }
 
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (Typed(field) is { } value)
         {
             EditorFields.MarkWrong(field, false);
             return value;
         }
 
         EditorFields.MarkWrong(field, true);
-        Engine.Log.Write("editor: " + name + " holds \"" + text + "\", which is not a whole number; it keeps " + Text(old));
+        Say(Caption(field) + " holds \"" + text + "\", which is not a whole number; it stays " + Text(old));
         ok = false;
         return old;
     }
 
     private void RefreshCurMapInfo()
     {
-        curMapIdxText.Text = "地图编号：" + Text(mapIdx);
-        curPowerText.Text = "电量：" + Text(chargeNum);
-        curSizeText.Text = "地图尺寸: " + Text(maxRow) + "X" + Text(maxColumn);
-        curHeroPosText.Text = "主角位置: (" + Text(heroPosX) + "," + Text(heroPosY) + ")";
+        var texts = GameTexts.Of(Engine);
+        curMapIdxText.Text = texts.Format("editor.curMap", mapIdx);
+        curPowerText.Text = texts.Format("editor.curPower", chargeNum);
+        curSizeText.Text = texts.Format("editor.curSize", maxRow, maxColumn);
+        curHeroPosText.Text = texts.Format("editor.curHero", heroPosX, heroPosY);
         mapWidthText.Text = Text(maxColumn);
         mapHeightText.Text = Text(maxRow);
         mapPowerText.Text = Text(chargeNum);
@@ -336,4 +267,18 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         row < map.bricksInfo.Count && map.bricksInfo[row] is { } cells && column < cells.Count ? cells[column] : 0;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The field's caption on screen.</summary>
+    private string Caption(InputField field) =>
+        Fields().FirstOrDefault(f => f.Field == field).Name is { } name && fieldCaptions.TryGetValue(name, out var caption) ? caption : field.Owner.Name;
+
+    /// <summary>Tells the designer in the log panel, and the log; a file that cannot be read or written is a warning there.</summary>
+    private void Say(string sentence, LogLevel level = LogLevel.Info)
+    {
+        Engine.Log.Write(level, "editor: " + sentence);
+        Tell(sentence);
+    }
+
+    /// <summary>Tells the designer in the log panel only, where the log has a line of its own for the event.</summary>
+    private void Tell(string sentence) => Engine.Services.Find<EditorNotes>()?.Add(sentence);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Cratewise.Engine.Diagnostics;
 using Cratewise.Game.Board;
 using FrameWork;
 
@@ -12,11 +11,12 @@ internal static class EditorFolder
         System.IO.Path.Combine(dataFolder, "Resources", "Data", "MapEdittingInfoJson");
 
     /// <summary>
-    /// The name of the first file in the folder or below it that holds the same level, or null. The
+    /// The first file in the folder or below it that holds the same level, by its name and by its place in
+    /// the folder (the name, or the subfolders and the name), or null. The
     /// engine's ".meta" side files and the ".tmp" file of an unfinished write are never level texts and are
-    /// not read; a file that cannot be read or is not a level text is passed over with a log line naming it.
+    /// not read; a file that cannot be read or is not a level text is passed over, told by a sentence naming it.
     /// </summary>
-    public static string? FindSame(string folder, MapInfoData record, Func<MapInfoData, MapInfoData, bool> same, Log log)
+    public static (string Name, string Shown)? FindSame(string folder, MapInfoData record, Func<MapInfoData, MapInfoData, bool> same, Action<string> tell)
     {
         foreach (var file in Utils.GetFiles(folder, "*", SearchOption.AllDirectories) ?? [])
         {
@@ -32,25 +32,27 @@ internal static class EditorFolder
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Write("editor: " + file.Name + " could not be read (" + e.Message + "); it is left out of the comparison");
+                tell(Shown(folder, file) + " could not be read (" + e.Message + "); it is left out of the comparison");
                 continue;
             }
 
             var map = TryParse(text, out var problem);
             if (map is null)
             {
-                log.Write("editor: " + file.Name + " is not a level text (" + problem + "); it is left out of the comparison");
+                tell(Shown(folder, file) + " is not a level text (" + problem + "); it is left out of the comparison");
                 continue;
             }
 
             if (same(map, record))
             {
-                return file.Name;
+                return (file.Name, Shown(folder, file));
             }
         }
 
         return null;
     }
+
+    private static string Shown(string folder, FileInfo file) => System.IO.Path.GetRelativePath(folder, file.FullName).Replace('\\', '/');
 
     /// <summary>The level record of a text, or null with what is wrong with it.</summary>
     public static MapInfoData? TryParse(string text, out string? problem)

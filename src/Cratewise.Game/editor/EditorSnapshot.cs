@@ -1,6 +1,14 @@
 using Cratewise.Game.Board;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Editor;
 
-/// <summary>The editor as a try left it: its values, the board shown (hero on its cell) and every field's text and whether it was shown as wrong, and the labels.</summary>
-internal sealed record EditorSnapshot(int MapIdx, int MaxRow, int MaxColumn, int ChargeNum, int HeroPosX, int HeroPosY, MapInfoData Board, string[] FieldTexts, bool[] WrongFields, string[] LabelTexts);
+/// <summary>
+/// The editor as a try left it: its values, the board shown (hero on its cell), every field's text and
+/// whether it was shown as wrong, the labels, the clue number each cell showed (null for none), and the
+/// verdict with what it was for, the tool's report and the boxes it marked.
+/// </summary>
+internal sealed record EditorSnapshot(
+    int MapIdx, int MaxRow, int MaxColumn, int ChargeNum, int HeroPosX, int HeroPosY, MapInfoData Board,
+    string[] FieldTexts, bool[] WrongFields, string[] LabelTexts, string?[][] Clues,
+    string? JudgedKey, MapReport? Judged, string? Verdict, string? ToldVerdict, List<(int Row, int Column)> StuckCells);

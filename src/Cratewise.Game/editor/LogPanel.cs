@@ -1,22 +1,23 @@
-using System.Text;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 
 namespace Cratewise.Game.Editor;
 
 /// <summary>
-/// Shows the engine's last log lines in the editor, where a scene editor's console would show them: the
-/// designer sees the write, the refusal of a duplicate and every complaint about a field or a file.
-/// A line too long for the panel is cut with "...".
+/// Shows the editor's last notes to the designer, newest at the bottom. A note too long for one line is
+/// broken between words onto the next; the panel keeps as many lines as it holds, dropping the oldest.
 /// </summary>
 public sealed class LogPanel : Component
 {
+    /// <summary>Lines after the first of a note are indented by this much, so each note reads as one.</summary>
+    private const string Indent = "    ";
+
     public Label text = null!;
 
     /// <summary>How many lines the panel holds.</summary>
     public int lineCount = 7;
 
-    /// <summary>How many narrow characters fit across; a Chinese character counts as two.</summary>
+    /// <summary>How many narrow characters fit across (<see cref="TextWrap"/>).</summary>
     public int lineWidth = 130;
 
     private long shown = -1;
@@ -30,40 +31,17 @@ public sealed class LogPanel : Component
 
     private void Refresh()
     {
-        var log = Engine.Services.Find<RecentLog>();
-        if (log is null || log.Written == shown)
+        var notes = Engine.Services.Find<EditorNotes>();
+        if (notes is null || notes.Added == shown)
         {
             return;
         }
 
-        shown = log.Written;
-        Lines = [.. log.Last(lineCount).Select(Cut)];
+        shown = notes.Added;
+        var lines = notes.Last(lineCount).SelectMany(note => TextWrap.Lines(note, lineWidth, Indent)).ToList();
+        Lines = lines[Math.Max(0, lines.Count - lineCount)..];
 
         // Padded to the panel's height, so the lines start at its top rather than in its middle.
         text.Text = string.Join("\n", Lines) + new string('\n', lineCount - Lines.Count);
-    }
-
-    private string Cut(string line)
-    {
-        static int Width(Rune rune) => rune.Value >= 0x2E80 ? 2 : 1;
-        if (line.EnumerateRunes().Sum(Width) <= lineWidth)
-        {
-            return line;
-        }
-
-        var width = 3;
-        var cut = new StringBuilder();
-        foreach (var rune in line.EnumerateRunes())
-        {
-            width += Width(rune);
-            if (width > lineWidth)
-            {
-                break;
-            }
-
-            cut.Append(rune.ToString());
-        }
-
-        return cut.Append("...").ToString();
     }
 }

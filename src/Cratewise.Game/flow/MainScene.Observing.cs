@@ -5,7 +5,7 @@ using Cratewise.Engine.UI;
 
 namespace Cratewise.Game.Flow;
 
-/// <summary>What scripts and tests see of the menu: the music setting, the button's picture, and where the buttons are.</summary>
+/// <summary>What scripts and tests see of the menu: the music setting, the button's picture, where the buttons are, and whether it asks before quitting.</summary>
 public sealed partial class MainScene : IObservableState
 {
     public void WriteState(JsonObject state)
@@ -24,5 +24,6 @@ public sealed partial class MainScene : IObservableState
         }
 
         state["buttons"] = buttons;
+        state["quitConfirm"] = GetComponent<MenuQuit>()?.Confirm is not null;
     }
 }

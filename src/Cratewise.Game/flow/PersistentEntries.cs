@@ -1,3 +1,5 @@
+using System.Globalization;
+using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Storage;
 
 namespace Cratewise.Game.Flow;
@@ -23,6 +25,24 @@ public static class PersistentEntries
     /// <summary>How many levels have been started, ever.</summary>
     public const string GameCntKey = "gameCnt";
     public const int GameCntDefault = 0;
+
+    /// <summary>
+    /// The stored level id, or 1 when it is none of 1 to <paramref name="maxLevel"/>: a hand-edited or
+    /// damaged file never plays a level that does not exist, and the win after it never counts past the
+    /// largest integer. The refusal is logged when a log is given.
+    /// </summary>
+    public static int ReadCurGameLevelId(IKeyValueStore store, int maxLevel, Log? log)
+    {
+        var stored = store.GetInt(CurGameLevelIdKey, CurGameLevelIdDefault);
+        if (stored >= 1 && stored <= maxLevel)
+        {
+            return stored;
+        }
+
+        log?.Warn("the stored " + CurGameLevelIdKey + " " + stored.ToString(CultureInfo.InvariantCulture)
+            + " is not a level from 1 to " + maxLevel.ToString(CultureInfo.InvariantCulture) + "; level 1 is played");
+        return CurGameLevelIdDefault;
+    }
 
     public static bool ReadMusicOn(IKeyValueStore store) => store.GetInt(IsMusicOnKey, IsMusicOnDefault) == 1;
 

@@ -25,6 +25,9 @@ public sealed class Hero : Component
     /// </summary>
     public float oriRotationX;
 
+    /// <summary>How many times faster than their own pace the leans, the lift and the strike run; the breathing keeps its own.</summary>
+    public float pace = 1f;
+
     private Action? openTaction;
     private Action? killTaction;
 
@@ -42,14 +45,14 @@ public sealed class Hero : Component
     public void LeanBack()
     {
         var angles = Owner.LocalEulerAngles;
-        Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX - 20f }, 0.2f);
+        Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX - 20f }, 0.2f / pace);
     }
 
     /// <summary>Tips forward past upright and settles back over 0.2 s; then runs <paramref name="action"/>.</summary>
     public Tween LeanForwardAndNormal(Action? action)
     {
         var angles = Owner.LocalEulerAngles;
-        var tween = Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX }, 0.2f).SetEase(Ease.OutBack);
+        var tween = Scene.Tweens.RotateLocal(Owner, angles with { X = oriRotationX }, 0.2f / pace).SetEase(Ease.OutBack);
         if (action is not null)
         {
             tween.OnComplete(action);
@@ -60,17 +63,23 @@ public sealed class Hero : Component
 
     public void PlayOpenBoxAni(Action taction)
     {
+        Animator.Speed = pace;
         Animator.Play(LiftClip);
         openTaction = taction;
     }
 
     public void PlayKillAni(Action? taction)
     {
+        Animator.Speed = pace;
         Animator.Play(StrikeClip);
         killTaction = taction;
     }
 
-    public void PlayBreathAni() => Animator.Play(BreathClip);
+    public void PlayBreathAni()
+    {
+        Animator.Speed = 1f;
+        Animator.Play(BreathClip);
+    }
 
     protected override void OnFirstRun() => InitCallback();
 

@@ -2,19 +2,22 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Services;
 
 namespace Cratewise.Game.Rules;
 
 /// <summary>
 /// Escape on the play screen: it answers the topmost dialog the way its quit or exit button does (and closes
-/// the tutorial's hints), and with no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
+/// the tutorial's hints and skips its speech), and with no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
 /// </summary>
 public sealed class BackKey : Component
 {
     protected override void OnFrame()
     {
-        if (!Input.IsKeyPressed(Key.Escape) || Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null })
+        // An open page (the settings, how to play) takes Escape itself.
+        if (!Input.IsKeyPressed(Key.Escape) || Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null }
+            || GetComponent<PageOpener>() is { IsPageOpen: true })
         {
             return;
         }
@@ -41,10 +44,20 @@ public sealed class BackKey : Component
                 return;
             }
 
-            if (dialog.GetComponent<GuideBox>() is { clickBgDown.ActiveSelf: true } guide)
+            if (dialog.GetComponent<GuideBox>() is { } guide)
             {
-                guide.TapBlakeScreen();
-                return;
+                if (guide.IsHintShown)
+                {
+                    guide.TapBlakeScreen();
+                    return;
+                }
+
+                // The speech is skipped as a tap on it skips it; leaving the level is the house button's.
+                if (guide.bg.ActiveSelf)
+                {
+                    guide.ClickBg();
+                    return;
+                }
             }
 
             if (dialog.GetComponent<ResultBox>() is { } result)

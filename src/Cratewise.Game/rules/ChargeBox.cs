@@ -69,7 +69,8 @@ public sealed class ChargeBox : Component
         }
     }
 
-    private void Clear()
+    /// <summary>Closes the dialog with its banner; the controller calls it too when it tears the board down.</summary>
+    internal void Clear()
     {
         AdManager.removeBannerAd(AdManager.bannerADChargeID);
         Owner.Destroy();

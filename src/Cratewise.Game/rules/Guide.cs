@@ -29,6 +29,9 @@ public sealed class Guide : Component, IObservableState
 
     private SceneObject? guideBox;
 
+    /// <summary>A level brought back with the sentences already said: whether the tutorial still held the camera.</summary>
+    private bool? resumedHolding;
+
     /// <summary>The dialog, once it has been opened.</summary>
     public GuideBox? Box => guideBox?.GetComponent<GuideBox>();
 
@@ -38,8 +41,8 @@ public sealed class Guide : Component, IObservableState
     /// <summary>The sentences are over: the arrow on the first empty box, and the hint about the numbers.</summary>
     public void FirstGuideOver()
     {
-        GetComponent<Buttom>()?.ShowGuildArrow();
-        Box?.ShowNumberHint();
+        var arrow = GetComponent<Buttom>()?.ShowGuildArrow() ?? false;
+        Box?.ShowNumberHint(arrow);
         isGuideFirstOver = true;
     }
 
@@ -62,19 +65,41 @@ public sealed class Guide : Component, IObservableState
         ["hints"] = new JsonArray([.. (Box?.ShownHints() ?? []).Select(h => (JsonNode)h)]),
     };
 
+    /// <summary>
+    /// The level comes back as it was left (before this component's first run): once the sentences were
+    /// said they are not said again, and the dialog is there at once for the wrong-box hint.
+    /// </summary>
+    public void ResumeTutorial(bool sentencesOver, bool holding)
+    {
+        if (sentencesOver)
+        {
+            resumedHolding = holding;
+        }
+    }
+
     protected override void OnFirstRun()
     {
         isNewGuild = OnTutorialLevel();
-        if (isNewGuild)
+        if (isNewGuild && resumedHolding is { } holding)
+        {
+            isNewGuild = holding;
+            isGuideFirstOver = true;
+            CreateGuideBox();
+            Box?.SkipSpeech();
+        }
+        else if (isNewGuild)
         {
             Invoke(nameof(CreateGuideBox), CreateDelay);
         }
     }
 
-    /// <summary>The stored level is 1, and the board is not one the editor is trying out.</summary>
-    private bool OnTutorialLevel() =>
-        Engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault) == 1
-        && GetComponent<Buttom>()?.Trial is null;
+    /// <summary>The stored level is 1 (or read as 1, being no level), and the board is not one the editor is trying out.</summary>
+    private bool OnTutorialLevel()
+    {
+        var controller = GetComponent<Buttom>();
+        return controller?.Trial is null
+            && PersistentEntries.ReadCurGameLevelId(Engine.Store, controller?.maxLevel ?? int.MaxValue, log: null) == 1;
+    }
 
     private void CreateGuideBox()
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Rules;
 
 /// <summary>
 /// The tutorial dialog: it types three sentences letter by letter (a tap on the text shows the sentence
-/// at once), then hands over to the hints; a tap on the layer behind a hint closes the hints.
+/// at once), then hands over to the hints. One hint shows at a time: a tap on the layer behind it closes
+/// it, and a hint that came meanwhile shows next.
 /// </summary>
 public sealed class GuideBox : Component
 {
@@ -27,14 +29,31 @@ public sealed class GuideBox : Component
 
     public SceneObject numberHint = null!;
 
+    /// <summary>The number hint's line about the arrow, shown only when an arrow is.</summary>
+    public SceneObject? numberHintArrowLine;
+
     /// <summary>The object carrying the <see cref="Guide"/>.</summary>
     internal SceneObject? parentController;
 
-    private readonly List<string> hintWord = ["你们在哪呢?", "不会躲在木箱里面吧！", "找到他们!!!"];
+    /// <summary>How many sentences the hero says; each is read from the texts when it is typed, so a change of language shows at the next letter.</summary>
+    private const int HintWordCount = 3;
+
+    private static readonly string[] HintWordKeys = ["guide.word0", "guide.word1", "guide.word2"];
+
     private int curHintWordIdx;
     private int curWordIdx = 1;
 
+    /// <summary>Hints that came while another was shown, in the order they came.</summary>
+    private readonly Queue<SceneObject> waitingHints = new();
+
     public void InitInfo(SceneObject p) => parentController = p;
+
+    /// <summary>The sentences were said before (a level brought back): none is typed, and no hint follows.</summary>
+    public void SkipSpeech()
+    {
+        curHintWordIdx = HintWordCount + 1;
+        bg.SetActive(false);
+    }
 
     /// <summary>A tap on the text panel shows the whole sentence; between sentences and after the last it does nothing.</summary>
     public void ClickBg()
@@ -45,30 +64,46 @@ public sealed class GuideBox : Component
         }
 
         CancelInvoke();
-        hintText.Text = hintWord[curHintWordIdx];
+        hintText.Text = HintWord(curHintWordIdx);
         curWordIdx = 1;
         Invoke(nameof(ShowHintWordOneLitter), SentencePause);
         curHintWordIdx++;
     }
 
-    /// <summary>A tap on the layer behind the hints closes them.</summary>
+    /// <summary>True while the hero's sentences type in their panel.</summary>
+    public bool IsSpeaking => bg.ActiveSelf;
+
+    /// <summary>True while a hint and the layer behind it cover the board.</summary>
+    public bool IsHintShown => clickBgDown.ActiveSelf;
+
+    /// <summary>A tap on the layer behind a hint closes it; the next waiting hint, if any, takes its place.</summary>
     public void TapBlakeScreen()
     {
         numberHint.SetActive(false);
         clickWrongHint.SetActive(false);
+        if (waitingHints.TryDequeue(out var next))
+        {
+            next.SetActive(true);
+            return;
+        }
+
         clickBgDown.SetActive(false);
     }
 
-    public void ClickWrongBox()
+    /// <summary>Closes every hint, the waiting ones too: a dialog of the game takes the screen.</summary>
+    public void CloseHints()
     {
-        clickWrongHint.SetActive(true);
-        clickBgDown.SetActive(true);
+        waitingHints.Clear();
+        TapBlakeScreen();
     }
 
-    public void ShowNumberHint()
+    public void ClickWrongBox() => ShowHint(clickWrongHint);
+
+    /// <summary>The hint about the numbers; its line about the arrow only when an arrow is shown.</summary>
+    public void ShowNumberHint(bool withArrow = true)
     {
-        numberHint.SetActive(true);
-        clickBgDown.SetActive(true);
+        numberHintArrowLine?.SetActive(withArrow);
+        ShowHint(numberHint);
     }
 
     /// <summary>The hints on screen, by their field names.</summary>
@@ -90,25 +125,41 @@ public sealed class GuideBox : Component
         }
     }
 
+    private void ShowHint(SceneObject hint)
+    {
+        if (!clickBgDown.ActiveSelf)
+        {
+            hint.SetActive(true);
+            clickBgDown.SetActive(true);
+        }
+        else if (!hint.ActiveSelf && !waitingHints.Contains(hint))
+        {
+            waitingHints.Enqueue(hint);
+        }
+    }
+
     protected override void OnFirstRun()
     {
         Owner.LocalScale = Vector3.One;
         Owner.LocalRotation = Quaternion.Identity;
-        Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        if (curHintWordIdx <= HintWordCount)
+        {
+            Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        }
     }
 
     /// <summary>One step of the typing: the next letter, the pause after a sentence, or the end.</summary>
     private void ShowHintWordOneLitter()
     {
-        if (curHintWordIdx == hintWord.Count)
+        if (curHintWordIdx == HintWordCount)
         {
             bg.SetActive(false);
             parentController?.GetComponent<Guide>()?.FirstGuideOver();
             return;
         }
 
-        var sentence = hintWord[curHintWordIdx];
-        if (curWordIdx - 1 == sentence.Length)
+        var sentence = HintWord(curHintWordIdx);
+        if (curWordIdx - 1 >= sentence.Length)
         {
             curHintWordIdx++;
             curWordIdx = 1;
@@ -120,4 +171,6 @@ public sealed class GuideBox : Component
         curWordIdx++;
         Invoke(nameof(ShowHintWordOneLitter), LetterDelay);
     }
+
+    private string HintWord(int index) => GameTexts.Of(Engine).Get(HintWordKeys[index]);
 }

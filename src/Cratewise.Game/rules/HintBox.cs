@@ -65,7 +65,8 @@ public sealed class HintBox : Component
         }
     }
 
-    private void Clear()
+    /// <summary>Closes the dialog with its banner; the controller calls it too when it tears the board down.</summary>
+    internal void Clear()
     {
         AdManager.removeBannerAd(AdManager.bannerADHintID);
         Owner.Destroy();

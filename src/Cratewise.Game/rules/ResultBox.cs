@@ -12,7 +12,7 @@ using FrameWork;
 namespace Cratewise.Game.Rules;
 
 /// <summary>
-/// The dialog that ends a level: the win panel (continue, exit) or the fail panel (retry, exit), a
+/// The dialog that ends a level: the win panel (continue, exit) or the fail panel (retry, the same board, exit), a
 /// character that cheers or slumps, and the result sound half a second later. Continuing after more than
 /// five level starts shows the enter-game interstitial first, or goes straight on when it has not loaded.
 /// </summary>
@@ -118,6 +118,15 @@ public sealed class ResultBox : Component
             Clear();
         };
         Controller.RetryGame();
+        Clear();
+    }
+
+    /// <summary>Beside retry on the fail panel: the same map again from its start, with no advert.</summary>
+    public void OnSameBoardBtn()
+    {
+        Controller.PlayClickBtnEffect();
+        playFailCallbackAction = null;
+        Controller.SameBoardGame();
         Clear();
     }
 

@@ -9,7 +9,8 @@ namespace Cratewise.Game.Scenes;
 
 /// <summary>
 /// The editor scene: the controller at the world's origin (so board coordinates are world coordinates),
-/// a camera looking down the rows at the board, the lights, and the tool and log panels.
+/// a camera that sees the board as the play scene's camera does (so a board tried looks as it did here),
+/// the lights, and the tool and log panels.
 /// </summary>
 public static class EditorSceneBuilder
 {
@@ -18,10 +19,10 @@ public static class EditorSceneBuilder
         var controller = scene.CreateObject("EditorController");
         var editor = controller.AddComponent<EditorButtom>();
 
-        // Looking along −x: row 0 is nearest, at the bottom of the board, and columns run left to right.
+        // Looking down the columns, as in play: column 0 is nearest and row 0 on the right.
         var camera = scene.CreateObject("Main Camera");
-        camera.LocalEulerAngles = new Vector3(62f, -90f, 0f);
-        camera.AddComponent(new Camera { FieldOfView = 40f, Background = Rgba.FromHex(0x5F7F96) });
+        camera.LocalEulerAngles = GameSceneBuilder.CameraAngles;
+        camera.AddComponent(new Camera { FieldOfView = GameSceneBuilder.FieldOfView, Background = Rgba.FromHex(0x5F7F96) });
 
         var sun = scene.CreateObject("Sun");
         sun.LocalEulerAngles = new Vector3(55f, -35f, 0f);
@@ -42,6 +43,7 @@ public static class EditorSceneBuilder
         editor.curHeroPosText = ui.Labels["curHeroPosText"];
         editor.curSizeText = ui.Labels["curSizeText"];
         editor.verdictText = ui.Verdict;
+        editor.fieldCaptions = ui.Captions;
         ui.Buttons["NewMapInfoBtn"].AddListener(editor.NewMapInfoBtn);
         ui.Buttons["ReadMapJsonBtn"].AddListener(editor.ReadMapJsonBtn);
         ui.Buttons["RefreshBtn"].AddListener(editor.RefreshBtn);

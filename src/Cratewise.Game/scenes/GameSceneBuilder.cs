@@ -30,13 +30,17 @@ public static class GameSceneBuilder
     /// spread across the screen and the crates, numbers and house read clearly.
     /// </summary>
     private static readonly Vector3 CameraHome = new(-2.3f, 7.4f, -1.5f);
-    private static readonly Vector3 CameraAngles = new(62f, 0f, 0f);
+    internal static readonly Vector3 CameraAngles = new(62f, 0f, 0f);
+
+    /// <summary>The camera's vertical field of view in degrees; the editor's camera shares it and the angles, so a board looks the same in both.</summary>
+    internal const float FieldOfView = 52f;
 
     public static void Build(Scene scene)
     {
         scene.Root.AddComponent<GameScene>();
         var controller = scene.CreateObject("GameController");
         var buttom = controller.AddComponent<Buttom>();
+        controller.AddComponent(new RulesObserver(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();
@@ -44,7 +48,7 @@ public static class GameSceneBuilder
         var camera = scene.CreateObject("Main Camera");
         camera.LocalPosition = CameraHome;
         camera.LocalEulerAngles = CameraAngles;
-        camera.AddComponent<Camera>().FieldOfView = 52f;
+        camera.AddComponent<Camera>().FieldOfView = FieldOfView;
         buttom.lookCamera = camera.AddComponent<LookAtObject>();
 
         var sun = scene.CreateObject("Sun");
@@ -60,7 +64,7 @@ public static class GameSceneBuilder
 
         buttom.farScenery = Landscape(scene);
         var ui = GameInterface.Build(scene);
-        HomeViewButton.Build(ui.HintNode, buttom.lookCamera);
+        ViewButtons.Build(ui.HintNode, buttom.lookCamera, buttom);
 
         buttom.brickTemplate = CellTemplate.Brick;
         buttom.heroTemplate = HeroTemplate.Hero;
@@ -89,6 +93,7 @@ public static class GameSceneBuilder
         buttom.smallHintTemplate = SmallHintTemplate.Toast;
         controller.AddComponent<BackKey>();
         PlayButtons.Build(ui.HintNode, buttom);
+        PauseOverlay.Build(scene);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Storage;
 
 namespace Cratewise.Game.Services;
 
@@ -10,11 +11,13 @@ namespace Cratewise.Game.Services;
 /// Usage statistics kept on this machine: every call appends one JSON line to a file in the data folder,
 /// <c>{"time":"2025-03-04T05:06:07.089Z","call":"event","args":["enterlevel3"]}</c>, with the wall-clock
 /// time in UTC. The file is opened for each line, so each line is on disk before the call returns and
-/// a folder removed while the game runs is made again. A failed write is logged and the game goes on.
+/// a folder removed while the game runs is made again. The file is capped and rotated once
+/// (<see cref="CappedFile"/>). A failed or refused write (<see cref="SaveAccess"/>) is logged and the game goes on.
 /// </summary>
-public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log) : IUsageStatistics
+public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log, SaveAccess? saves = null, long cap = CappedFile.DefaultCap) : IUsageStatistics
 {
     private readonly string path = Path.GetFullPath(path);
+    private readonly SaveAccess saves = saves ?? SaveAccess.Writable;
     private readonly object gate = new();
     private bool logEnabled;
 
@@ -78,9 +81,15 @@ public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log
         var line = Line(clock.GetUtcNow(), call, args);
         lock (gate)
         {
+            if (!saves.Allows(path, log))
+            {
+                return;
+            }
+
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                CappedFile.RotateIfFull(path, cap, line.Length);
                 using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 stream.Write(line);
                 stream.Flush();
@@ -88,7 +97,7 @@ public sealed class JsonLinesStatistics(string path, TimeProvider clock, Log log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The message names the file and the cause only, never the line.
-                log.Write($"statistics: {call} could not be written to {path} ({e.Message})");
+                log.Warn($"statistics: {call} could not be written to {path} ({e.Message})");
             }
         }
     }

@@ -6,13 +6,15 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Services;
 
 /// <summary>
 /// Draws the local network's adverts over whatever scene is open, on a canvas above every other, and moves
 /// the network on once a frame. A full-window advert takes every tap until its close button is pressed; the
-/// banner is a strip of 600 x 100 screen pixels at the bottom centre, whatever the window's size. It adds
+/// banner is a strip of 600 x 100 screen pixels at the bottom centre, scaled down whole on a window less
+/// than 600 pixels wide. It adds
 /// <c>advert</c> to the scene's state: null, or the kind on screen with its placement and the rectangle of
 /// its close button in design coordinates (top left origin), so a script can close it with a click.
 /// </summary>
@@ -20,6 +22,9 @@ public sealed class LocalAdScreen : Component, IObservableState
 {
     /// <summary>Above the game's own canvases and dialogs, as a network's view stands above the app.</summary>
     public const int SortOrder = 30000;
+
+    /// <summary>The banner's size on screen, as its load asks for it; a narrower window gets it smaller.</summary>
+    private static readonly Vector2 BannerPixels = new(600f, 100f);
 
     private readonly LocalAdNetwork network;
     private readonly SceneObject canvasObject;
@@ -44,7 +49,7 @@ public sealed class LocalAdScreen : Component, IObservableState
 
         // Laid out in screen pixels: its scale undoes the canvas's, so it is 600 x 100 pixels in any window.
         // It comes first, so a full-window advert covers it.
-        banner = Element(canvasObject, "Banner", new Vector2(600, 100), Vector2.Zero);
+        banner = Element(canvasObject, "Banner", BannerPixels, Vector2.Zero);
         bannerRect = banner.RequireComponent<RectTransform>();
         bannerImage = banner.AddComponent(new Image());
         banner.AddComponent<Button>().AddListener(network.ClickBanner);
@@ -74,7 +79,7 @@ public sealed class LocalAdScreen : Component, IObservableState
     /// <summary>Puts the advert screen into a scene; the app adds it to every scene it opens.</summary>
     public static LocalAdScreen AddTo(Scene scene, LocalAdNetwork network)
     {
-        var holder = scene.CreateObject("Adverts");
+        var holder = scene.CreateObject(InterfaceState.AdvertsObject);
         var canvasObject = new SceneObject("AdvertCanvas");
         canvasObject.AddComponent(new Canvas { SortOrder = SortOrder });
         canvasObject.AddComponent(new CanvasScaler { MatchWidthOrHeight = 0.5f });
@@ -187,13 +192,16 @@ public sealed class LocalAdScreen : Component, IObservableState
     private void DrawBanner(LocalAdBanner shown)
     {
         var device = Engine.Device;
-        var scale = UiLayout.PixelsPerUnit(canvas, device.ScreenWidth, device.ScreenHeight);
+
+        // A window narrower than the strip gets it scaled down whole, so its close button stays on screen.
+        var fit = Math.Min(1f, device.ScreenWidth / BannerPixels.X);
+        var scale = UiLayout.PixelsPerUnit(canvas, device.ScreenWidth, device.ScreenHeight) / fit;
         var up = shown.Position == BannerPosition.Bottom ? 1f : -1f;
         var edge = new Vector2(0.5f, shown.Position == BannerPosition.Bottom ? 0f : 1f);
         bannerRect.AnchorMin = edge;
         bannerRect.AnchorMax = edge;
         banner.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
-        banner.LocalPosition = new Vector3(0f, up * 50f / scale, 0f);
+        banner.LocalPosition = new Vector3(0f, up * BannerPixels.Y / 2f / scale, 0f);
         bannerImage.Sprite = LocalAdPictures.Banner(shown.Creative);
         bannerText.Text = LocalAdPictures.BannerText(shown.Creative);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Cratewise.Engine.Diagnostics;
@@ -16,6 +18,9 @@ public static partial class ServiceSettingsFile
 {
     /// <summary>Where the file stands inside the content folder.</summary>
     public const string DefaultPath = "settings/services.json";
+
+    /// <summary>How many characters of a value not of its form the log shows at most.</summary>
+    private const int ShownAtMost = 8;
 
     private static readonly Entry[] Entries =
     [
@@ -82,7 +87,7 @@ public static partial class ServiceSettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"services settings: {path} cannot be read ({e.Message}); adverts and usage statistics have only what the environment gives");
+            log.Warn($"services settings: {path} cannot be read ({e.Message}); adverts and usage statistics have only what the environment gives");
             return null;
         }
 
@@ -91,7 +96,7 @@ public static partial class ServiceSettingsFile
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                log.Write($"services settings: {path} does not hold a JSON object; adverts and usage statistics have only what the environment gives");
+                log.Warn($"services settings: {path} does not hold a JSON object; adverts and usage statistics have only what the environment gives");
                 return null;
             }
 
@@ -113,7 +118,7 @@ public static partial class ServiceSettingsFile
         }
         catch (JsonException e)
         {
-            log.Write($"services settings: {path} is damaged ({e.Message}); adverts and usage statistics have only what the environment gives");
+            log.Warn($"services settings: {path} is damaged ({e.Message}); adverts and usage statistics have only what the environment gives");
             return null;
         }
     }
@@ -133,7 +138,7 @@ public static partial class ServiceSettingsFile
             return fromEnvironment;
         }
 
-        log.Write($"services settings: {entry.Variable}{Shown(entry, fromEnvironment)} is not {Describe(entry.Form)}; "
+        log.Warn($"services settings: {entry.Variable}{Shown(entry, fromEnvironment)} is not {Describe(entry.Form)}; "
             + (fromFile.Length > 0 ? $"{entry.Key} from {path} is used" : $"{entry.Key} is left empty"));
         return fromFile;
     }
@@ -147,7 +152,7 @@ public static partial class ServiceSettingsFile
 
         if (!file.TryGetValue(entry.Key, out var element))
         {
-            log.Write($"services settings: {entry.Key} is missing from {path}");
+            log.Warn($"services settings: {entry.Key} is missing from {path}");
             return string.Empty;
         }
 
@@ -157,7 +162,7 @@ public static partial class ServiceSettingsFile
             return text;
         }
 
-        log.Write($"services settings: {entry.Key}{(text is null ? string.Empty : Shown(entry, text))} in {path} is not {Describe(entry.Form)}; it is left empty");
+        log.Warn($"services settings: {entry.Key}{(text is null ? string.Empty : Shown(entry, text))} in {path} is not {Describe(entry.Form)}; it is left empty");
         return string.Empty;
     }
 
@@ -169,12 +174,35 @@ public static partial class ServiceSettingsFile
             .Where(g => g.Count() > 1);
         foreach (var group in byId)
         {
-            log.Write($"services settings: {string.Join(" and ", group.Select(e => e.Key))} have the same id {group.Key}; their adverts cannot be told apart");
+            log.Warn($"services settings: {string.Join(" and ", group.Select(e => e.Key))} have the same id {group.Key}; their adverts cannot be told apart");
         }
     }
 
-    // The value itself helps whoever mistyped an id; a key is never shown.
-    private static string Shown(Entry entry, string value) => entry.Secret ? string.Empty : $" \"{value}\"";
+    /// <summary>
+    /// The start of a value not of its form, which helps whoever mistyped an id, with its length. Never the
+    /// whole value (it may be a key pasted into the wrong place), never a character that could steer the
+    /// terminal, and nothing of a key.
+    /// </summary>
+    private static string Shown(Entry entry, string value)
+    {
+        if (entry.Secret)
+        {
+            return string.Empty;
+        }
+
+        var start = value.AsSpan(0, Math.Min(ShownAtMost, value.Length / 2));
+        var shown = new StringBuilder(start.Length);
+        foreach (var c in start)
+        {
+            shown.Append(IsPrintable(c) ? c : '?');
+        }
+
+        return $" \"{shown}...\" ({value.Length.ToString(CultureInfo.InvariantCulture)} characters)";
+    }
+
+    private static bool IsPrintable(char c) => !char.IsControl(c) && CharUnicodeInfo.GetUnicodeCategory(c) is not (
+        UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+        or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned);
 
     private static bool Fits(Form form, string value) => form switch
     {

@@ -14,7 +14,7 @@ namespace Cratewise.Levels.Validating;
 /// solver within its budget, and won within its power by a player who chooses each box from the screen alone. The largest maps are solved first, side by side on every core, so the last
 /// to finish are small ones.
 /// </summary>
-public sealed class ContentValidator(Solver solver, TimeSpan budget)
+public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
 {
     public const int Levels = 22;
 
@@ -91,16 +91,17 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
     /// The solver's verdict, then, for a fair map, the screen-only play within what is left of the budget.
     /// Level 1 opens with the tutorial, whose arrow box is opened first.
     /// </summary>
-    private MapReport Check(MapInfoData map, MapReport report)
+    private MapReport Check(MapInfoData map, MapReport report, CancellationToken cancel = default)
     {
-        using var timer = new CancellationTokenSource(budget);
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timer.CancelAfter(budget);
         var verdict = solver.Solve(map, timer.Token);
         if (verdict is not { Fair: true, LeastProven: true })
         {
             return report with { Verdict = verdict };
         }
 
-        var band = !CheckLadder ? null
+        var band = !CheckLadder || report.Level is < 1 or > Levels ? null
             : verdict.Grade is { } grade ? Ladder.Fault(report.Level, grade)
             : "not graded: " + (verdict.GradeStopped ?? "the budget ran out");
         try
@@ -115,19 +116,14 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
     }
 
     /// <summary>
-    /// One map as the folder check judges it, for a board that is not in a folder (the editor's): the faults
-    /// the game skips a map for, at least one character, the solver's verdict and grade, the screen-only play
-    /// and, when the ladder is checked, the band of the given level.
+    /// <see cref="CheckBoard"/> for a board meant for a level id: its verdict, grade and screen-only play, and,
+    /// when the ladder is checked, whether it stands in that level's band.
     /// </summary>
-    public MapReport Check(int level, string name, MapInfoData map)
+    public MapReport Check(int level, string name, MapInfoData map, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(map);
-        var fault = map.PlayFault();
-        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
-        var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
-        return fault is not null ? report
-            : characters == 0 ? report with { Problem = "no characters: the level could never be won" }
-            : Check(map, report);
+        var report = Judge(level, name, map);
+        return report.Problem is null ? Check(map, report, cancel) : report;
     }
 
     /// <summary>The level id a folder name stands for: 1 to 22 in decimal without leading zeros, as the game names its folders.</summary>
@@ -158,19 +154,10 @@ public sealed class ContentValidator(Solver solver, TimeSpan budget)
             return (new MapReport(level, name, 0, 0, 0, 0, null, "not a level record: " + e.Message), null);
         }
 
-        // The game skips a map for the same faults, so a map it would skip fails here.
-        var fault = map.PlayFault();
-        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
-        var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
-        if (fault is not null)
+        var report = Judge(level, name, map);
+        if (report.Problem is not null)
         {
             return (report, null);
-        }
-
-        if (characters == 0)
-        {
-            // The game checks for a win only after a move, and with nothing to find no move ends one.
-            return (report with { Problem = "no characters: the level could never be won" }, null);
         }
 
         if (text != map.ToText())

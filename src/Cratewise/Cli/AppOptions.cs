@@ -1,3 +1,4 @@
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -6,7 +7,17 @@ namespace Cratewise.Cli;
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Where the saves are kept: settings, statistics, the editor's files.</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>Where the log and the window's place are kept; the data folder when null.</summary>
+    public string? StateFolder { get; init; }
+
+    /// <summary>Nothing is saved, and another copy of the game may own the data folder meanwhile.</summary>
+    public bool ReadOnly { get; init; }
+
+    /// <summary>Every log line reaches the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     public required string ContentFolder { get; init; }
 
@@ -22,7 +33,8 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>The advert network's mode when the command line names one; a normal run then fills every load.</summary>
+    public AdsMode? Ads { get; init; }
 
     public string? ServicesPath { get; init; }
 
@@ -30,6 +42,9 @@ public sealed record AppOptions
     public string? StatsPath { get; init; }
 
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+
+    /// <summary>The pace asked for on the command line, over the settings file's.</summary>
+    public PaceOverrides Pace { get; init; } = new(null, null);
 
     /// <summary>The solver plays the play scene through the pointer.</summary>
     public bool Autoplay { get; init; }

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Cratewise.Engine.Storage;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
 using Cratewise.Host;
 
@@ -17,11 +19,19 @@ public static class CommandLine
 
     public static RootCommand Build(Func<AppOptions, int> run)
     {
-        var dataDir = new Option<string>("--data-dir")
+        var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for settings, log, statistics and the editor's files (default: the user's data folder).",
+            Description = "Keep everything (settings, statistics, the editor's files, log, window place) in DIR "
+                + "(default: saves in $XDG_DATA_HOME/Cratewise, the log and window place in $XDG_STATE_HOME/Cratewise).",
             HelpName = "DIR",
-            DefaultValueFactory = _ => DefaultDataFolder(),
+        };
+        var readOnly = new Option<bool>("--read-only")
+        {
+            Description = "Play without saving anything, even while another copy of the game owns the data folder; each refused save is logged.",
+        };
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal, not only warnings and errors (the log file always has them all).",
         };
         var content = new Option<string>("--content")
         {
@@ -64,11 +74,10 @@ public static class CommandLine
             Description = "Save the last frame of the run as a PNG.",
             HelpName = "FILE",
         };
-        var ads = new Option<string>("--ads")
+        var ads = new Option<string?>("--ads")
         {
-            Description = "Advert network behaviour: fill (default), nofill, flaky or off.",
+            Description = "Advert network behaviour: fill (default), nofill, flaky or off; a soak plays every game with it when given.",
             HelpName = "MODE",
-            DefaultValueFactory = _ => "fill",
         };
         ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
         var services = new Option<string?>("--services")
@@ -85,14 +94,8 @@ public static class CommandLine
         {
             Description = "Play N seeded games of random input headless, checking the game's rules after every frame; exit 1 at the first broken one.",
             HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--soak", 1, int.MaxValue) is { } value ? (int)value : null,
         };
-        soak.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-            {
-                result.AddError("--soak needs a whole number of 1 or more.");
-            }
-        });
 
         var stats = new Option<string?>("--stats")
         {
@@ -107,24 +110,43 @@ public static class CommandLine
         };
         msaa.AcceptOnlyFromAmong("auto", "on", "off");
 
+        var speed = new Option<int?>("--speed")
+        {
+            Description = "The pace of a move in percent: 100 (the game's own), 150 or 200: walking, turning, lifting, striking, the death and the waits between run that much faster; "
+                + "default the settings file's play.speedPercent, else 100.",
+            HelpName = "PERCENT",
+            CustomParser = Speed,
+        };
+        var rememberTaps = new Option<bool>("--remember-taps")
+        {
+            Description = "Carry out the last tap made during a move when the move ends (--remember-taps false: ignore it, and flash its cell); "
+                + "default the settings file's play.rememberTaps, else off.",
+        };
+
         var root = new RootCommand("Cratewise: walk the board, read the clue numbers, open the right boxes and find every hidden character.")
         {
-            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa,
+            dataDir, content, seed, scene, editor, headless, frames, script, screenshot, ads, services, autoplay, soak, stats, msaa, speed, rememberTaps,
+            readOnly, verbose,
         };
         root.Validators.Add(result =>
         {
-            if (result.GetValue(editor) && result.GetValue(scene) is { } named && named != EditorScene)
+            // A --scene given twice has its own error; its value cannot be read then.
+            if (result.GetValue(editor) && result.GetResult(scene) is { Tokens.Count: 1 } given && given.Tokens[0].Value is var named && named != EditorScene)
             {
                 result.AddError("--editor opens " + EditorScene + "; it cannot be given with --scene " + named + ".");
             }
         });
         dataDir.Validators.Add(result => RequireFolderName(result, "--data-dir"));
         content.Validators.Add(result => RequireFolderName(result, "--content"));
+        script.Validators.Add(result => RequireFileName(result, "--script"));
+        screenshot.Validators.Add(result => RequireFileName(result, "--screenshot"));
+        services.Validators.Add(result => RequireFileName(result, "--services"));
+        stats.Validators.Add(result => RequireFileName(result, "--stats"));
 
         root.SetAction(parsed =>
         {
-            var data = parsed.GetValue(dataDir)!;
-            if (data.Length == 0)
+            var folders = parsed.GetValue(dataDir) is { } data ? StorageFolders.InOne(Path.GetFullPath(data)) : UserFolders();
+            if (folders is null)
             {
                 Console.Error.WriteLine("No data folder can be found for settings and the log (the home folder is not set); set HOME or pass --data-dir DIR.");
                 return UsageError;
@@ -132,7 +154,10 @@ public static class CommandLine
 
             return run(new AppOptions
             {
-                DataFolder = Path.GetFullPath(data),
+                DataFolder = folders.Saves,
+                StateFolder = folders.State,
+                ReadOnly = parsed.GetValue(readOnly),
+                Verbose = parsed.GetValue(verbose),
                 ContentFolder = Path.GetFullPath(parsed.GetValue(content)!),
                 Seed = parsed.GetValue(seed) ?? (Environment.TickCount & int.MaxValue),
                 Scene = parsed.GetValue(editor) ? EditorScene : parsed.GetValue(scene),
@@ -145,7 +170,8 @@ public static class CommandLine
                     "nofill" => AdsMode.NoFill,
                     "flaky" => AdsMode.Flaky,
                     "off" => AdsMode.Off,
-                    _ => AdsMode.Fill,
+                    "fill" => AdsMode.Fill,
+                    _ => null,
                 },
                 ServicesPath = parsed.GetValue(services) is { } path ? Path.GetFullPath(path) : null,
                 StatsPath = parsed.GetValue(stats) is { } statsPath ? Path.GetFullPath(statsPath) : null,
@@ -155,6 +181,7 @@ public static class CommandLine
                     "off" => Multisampling.Off,
                     _ => Multisampling.Auto,
                 },
+                Pace = new PaceOverrides(parsed.GetValue(speed), parsed.GetResult(rememberTaps) is { Implicit: false } ? parsed.GetValue(rememberTaps) : null),
                 Autoplay = parsed.GetValue(autoplay),
                 Soak = parsed.GetValue(soak),
             });
@@ -195,24 +222,36 @@ public static class CommandLine
         return null;
     }
 
-    private static void RequireFolderName(OptionResult result, string option)
+    private static int? Speed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var percent) && PaceSettings.IsSpeed(percent))
+        {
+            return percent;
+        }
+
+        result.AddError($"--speed must be 100, 150 or 200, not \"{text}\".");
+        return null;
+    }
+
+    private static void RequireFolderName(OptionResult result, string option) => RequireName(result, option, "folder");
+
+    private static void RequireFileName(OptionResult result, string option) => RequireName(result, option, "file");
+
+    private static void RequireName(OptionResult result, string option, string what)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
         if (text is not null && (text.Trim().Length == 0 || text.Contains('\0', StringComparison.Ordinal)))
         {
-            result.AddError($"{option} needs the name of a folder, not \"{text}\".");
+            result.AddError($"{option} needs the name of a {what}, not \"{text}\".");
         }
     }
 
-    /// <summary>
-    /// The user's data folder for the game, or the empty text when the platform names none (no home
-    /// folder): a shared folder such as /tmp is never used, as another user could read or plant files there.
-    /// </summary>
-    private static string DefaultDataFolder()
-    {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(local) ? string.Empty : Path.Combine(local, "Cratewise");
-    }
+    /// <summary>The user's folders for the game (<see cref="StorageFolders.ForUser"/>), or null without a home folder.</summary>
+    private static StorageFolders? UserFolders() => StorageFolders.ForUser(
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : null);
 
     private static string DefaultContentFolder()
     {

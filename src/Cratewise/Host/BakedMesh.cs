@@ -40,6 +40,7 @@ internal sealed class BakedMesh : IDisposable
         for (var i = 0; i + 2 < corners.Count; i += 3)
         {
             var (a, b, c) = (corners[i], corners[i + 1], corners[i + 2]);
+            LongestEdge = MathF.Max(LongestEdge, MathF.Max(Vector3.Distance(a.Position, b.Position), MathF.Max(Vector3.Distance(b.Position, c.Position), Vector3.Distance(c.Position, a.Position))));
             reach = MathF.Max(reach, MathF.Max(a.Position.Length(), MathF.Max(b.Position.Length(), c.Position.Length())));
             var normal = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
             var length = normal.Length();
@@ -101,6 +102,9 @@ internal sealed class BakedMesh : IDisposable
             group.Indices = Indices(group.Corners);
         }
     }
+
+    /// <summary>The longest side of any of its triangles, in its own units: how far its lighting may have to change across one.</summary>
+    public float LongestEdge { get; }
 
     /// <summary>Vertices of the faces that may face an eye at this point of the mesh's own space (raylib axes).</summary>
     public int VerticesSeenFrom(Vector3 eye) => Count(GroupsSeenFrom(eye));

@@ -29,7 +29,7 @@ internal sealed class DrawGuard(Log log)
     {
         if (reported.Add($"{what}|{subject}|{e.GetType().FullName}"))
         {
-            log.Write(subject is null ? $"drawing {what} failed: {e}" : $"drawing {what} of {subject} failed: {e}");
+            log.Error(subject is null ? $"drawing {what} failed: {e}" : $"drawing {what} of {subject} failed: {e}");
         }
     }
 }

@@ -20,7 +20,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     private readonly UiRenderer ui;
     private readonly StatsOverlay overlay;
 
-    public FrameRenderer(Log log, string contentFolder, ScreenCapture capture)
+    public FrameRenderer(Log log, string contentFolder, ScreenCapture capture, bool keepWorld)
     {
         this.capture = capture;
         var guard = new DrawGuard(log);
@@ -29,7 +29,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         shapes = new ShapeMeshes(lighting);
         var text = new TextDrawing(font);
         labels = new LabelTextures(text);
-        world = new SceneRenderer(shapes, lighting, labels, guard);
+        world = new SceneRenderer(shapes, lighting, labels, guard, keepWorld);
         ui = new UiRenderer(sprites, text, guard);
         overlay = new StatsOverlay(text);
     }
@@ -38,6 +38,8 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     public int MeshDraws => world.MeshDraws;
 
     public int MeshDrawCalls => world.MeshDrawCalls;
+
+    public WorldDrawing LastWorldDrawing => world.LastDrawing;
 
     /// <summary>Vertices of the meshes drawn in the last frame.</summary>
     public int VerticesDrawn => shapes.VerticesDrawn;
@@ -80,6 +82,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
 
     public void Dispose()
     {
+        world.Dispose();
         sprites.Dispose();
         labels.Dispose();
         shapes.Dispose();

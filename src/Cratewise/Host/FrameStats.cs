@@ -122,7 +122,7 @@ public sealed class FrameStats(FrameTime time, bool keepAll) : IFrameObserver
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"frame statistics could not be written to {path}: {e.Message}");
+            log.Warn($"frame statistics could not be written to {path}: {e.Message}");
         }
     }
 

@@ -6,8 +6,12 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// Per-pixel lighting of the scene's shapes: ambient light, one sun and a few point lights fading to nothing
-/// at their range, with a faint highlight so rounded shapes read as rounded.
+/// Lighting of the scene's shapes: ambient light, one sun and a few point lights fading to nothing at their
+/// range, with a faint highlight so rounded shapes read as rounded. Most shapes are lit at their corners and
+/// the colour blended across each triangle: their faces are small beside the lights' reach, so the picture is
+/// that of lighting every pixel, and a software renderer, which spent most of a frame on that, now only blends
+/// a colour. A face large beside the light's changes (the ground, a house wall) is lit pixel by pixel, or a
+/// lamp's glow on it would be lost between its corners.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -21,10 +25,14 @@ internal sealed class LitShader : IDisposable
 
     public const uint TintAttribute = 15;
 
+    /// <summary>A face longer than this (world units) is lit pixel by pixel.</summary>
+    public const float LongestCornerLitFace = 1.5f;
+
     // Everything that differs between two objects comes as per-object attributes, so the objects that share a
     // vertex buffer are drawn in one call; the locations stay clear of those raylib binds for a mesh's own data.
-    private static readonly string VertexSource = $$"""
+    private static readonly string Inputs = $$"""
         #version 330
+        #define MAX_POINTS {{MaxPointLights}}
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -32,6 +40,62 @@ internal sealed class LitShader : IDisposable
         layout(location = {{NormalAttribute}}) in mat3 instanceNormal;
         layout(location = {{TintAttribute}}) in vec4 instanceTint;
         uniform mat4 viewProjection;
+        """;
+
+    private const string Lights = """
+        uniform vec3 viewPos;
+        uniform vec3 ambientLight;
+        uniform vec3 sunTravel;
+        uniform vec3 sunLight;
+        uniform int pointCount;
+        uniform vec3 pointPosition[MAX_POINTS];
+        uniform vec3 pointLight[MAX_POINTS];
+        uniform float pointRange[MAX_POINTS];
+
+        vec4 lit(vec4 albedo, vec3 position, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            vec3 toSun = -normalize(sunTravel);
+            vec3 light = ambientLight + sunLight * max(dot(n, toSun), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toPoint = pointPosition[i] - position;
+                float distance = length(toPoint);
+                float fade = clamp(1.0 - distance / max(pointRange[i], 0.001), 0.0, 1.0);
+                light += pointLight[i] * max(dot(n, toPoint / max(distance, 0.001)), 0.0) * fade * fade;
+            }
+
+            vec3 toEye = normalize(viewPos - position);
+            float shine = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 24.0) * 0.15;
+            return vec4(albedo.rgb * light + sunLight * shine, albedo.a);
+        }
+        """;
+
+    private static readonly string CornerVertex = Inputs + Lights + """
+
+        out vec4 shade;
+
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            shade = lit(instanceTint * vertexColor, world.xyz, instanceNormal * vertexNormal);
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string CornerFragment = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = shade;
+        }
+        """;
+
+    private static readonly string PixelVertex = Inputs + """
+
         out vec3 worldPosition;
         out vec3 worldNormal;
         flat out vec4 albedo;
@@ -47,99 +111,59 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private static readonly string FragmentSource = $$"""
+    private static readonly string PixelFragment = $$"""
         #version 330
         #define MAX_POINTS {{MaxPointLights}}
         in vec3 worldPosition;
         in vec3 worldNormal;
         flat in vec4 albedo;
-        uniform vec3 viewPos;
-        uniform vec3 ambientLight;
-        uniform vec3 sunTravel;
-        uniform vec3 sunLight;
-        uniform int pointCount;
-        uniform vec3 pointPosition[MAX_POINTS];
-        uniform vec3 pointLight[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
         out vec4 finalColor;
+        {{Lights}}
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            vec3 toSun = -normalize(sunTravel);
-            vec3 light = ambientLight + sunLight * max(dot(n, toSun), 0.0);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 toPoint = pointPosition[i] - worldPosition;
-                float distance = length(toPoint);
-                float fade = clamp(1.0 - distance / max(pointRange[i], 0.001), 0.0, 1.0);
-                light += pointLight[i] * max(dot(n, toPoint / max(distance, 0.001)), 0.0) * fade * fade;
-            }
-
-            vec3 toEye = normalize(viewPos - worldPosition);
-            float shine = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 24.0) * 0.15;
-            finalColor = vec4(albedo.rgb * light + sunLight * shine, albedo.a);
+            finalColor = lit(albedo, worldPosition, worldNormal);
         }
         """;
 
     private static readonly Rgba UnlitAmbient = new(0.6f, 0.6f, 0.6f);
 
-    private readonly int ambientLight;
-    private readonly int sunTravel;
-    private readonly int sunLight;
-    private readonly int pointCount;
-    private readonly int pointPosition;
-    private readonly int pointLight;
-    private readonly int pointRange;
     private readonly Vector3[] positions = new Vector3[MaxPointLights];
     private readonly Vector3[] colors = new Vector3[MaxPointLights];
     private readonly float[] ranges = new float[MaxPointLights];
 
-    public unsafe LitShader(Log log)
+    public LitShader(Log log)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-
-        // A failed build comes back as no program at all or as raylib's own shader, whose locations all its drawing shares.
-        IsLit = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsLit)
+        var corner = LitProgram.Build(CornerVertex, CornerFragment);
+        var pixel = LitProgram.Build(PixelVertex, PixelFragment);
+        if (corner is null || pixel is null)
         {
-            log.Write("the lighting shader did not compile; shapes are drawn flat");
+            corner?.Dispose();
+            pixel?.Dispose();
+            log.Warn("the lighting shader did not compile; shapes are drawn flat");
             return;
         }
 
-        // raylib fills the matrices and the colour itself but leaves the eye position to the caller.
-        Shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(Shader, "viewPos");
-        ambientLight = Raylib.GetShaderLocation(Shader, "ambientLight");
-        sunTravel = Raylib.GetShaderLocation(Shader, "sunTravel");
-        sunLight = Raylib.GetShaderLocation(Shader, "sunLight");
-        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
-        pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
-        pointLight = Raylib.GetShaderLocation(Shader, "pointLight");
-        pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
-        ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        ByCorner = corner;
+        ByPixel = pixel;
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program that lights at the corners; null when the shaders failed to build.</summary>
+    public LitProgram? ByCorner { get; }
 
-    /// <summary>Where the camera's view and projection go, multiplied (raylib's order: view first).</summary>
-    public int ViewProjection { get; }
+    /// <summary>The program that lights every pixel, for large faces.</summary>
+    public LitProgram? ByPixel { get; }
 
-    /// <summary>False when the shader failed to build; shapes then keep raylib's flat shader.</summary>
-    public bool IsLit { get; }
+    /// <summary>False when a shader failed to build; shapes then keep raylib's flat shader.</summary>
+    public bool IsLit => ByCorner is not null;
 
     /// <summary>Takes the sun, the first point lights of the scene and the eye position (engine space) for the frame's drawing.</summary>
-    public unsafe void SetUp(DirectionalLight? sun, List<PointLight> points, Vector3 eye)
+    public void SetUp(DirectionalLight? sun, List<PointLight> points, Vector3 eye)
     {
-        if (!IsLit)
+        if (ByCorner is null || ByPixel is null)
         {
             return;
         }
-
-        var ambient = sun?.Ambient ?? UnlitAmbient;
-        Raylib.SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.VectorView], RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLight, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunTravel, sun is null ? -Vector3.UnitY : RaylibSpace.Point(sun.Owner.Forward), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunLight, sun is null ? Vector3.Zero : RaylibSpace.Light(sun.Color, sun.Intensity), ShaderUniformDataType.Vec3);
 
         var count = Math.Min(points.Count, MaxPointLights);
         for (var i = 0; i < count; i++)
@@ -149,17 +173,23 @@ internal sealed class LitShader : IDisposable
             ranges[i] = points[i].Range;
         }
 
-        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, pointPosition, positions, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(Shader, pointLight, colors, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(Shader, pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
+        var ambient = sun?.Ambient ?? UnlitAmbient;
+        var light = new LitProgram.Lighting(
+            RaylibSpace.Point(eye),
+            new Vector3(ambient.R, ambient.G, ambient.B),
+            sun is null ? -Vector3.UnitY : RaylibSpace.Point(sun.Owner.Forward),
+            sun is null ? Vector3.Zero : RaylibSpace.Light(sun.Color, sun.Intensity),
+            count,
+            positions,
+            colors,
+            ranges);
+        ByCorner.SetUp(light);
+        ByPixel.SetUp(light);
     }
 
     public void Dispose()
     {
-        if (IsLit)
-        {
-            Raylib.UnloadShader(Shader);
-        }
+        ByCorner?.Dispose();
+        ByPixel?.Dispose();
     }
 }

@@ -8,37 +8,41 @@ namespace Cratewise.Host;
 /// becomes one instance of a single instanced draw. A software renderer spends several microseconds on each
 /// draw call whatever it holds, and a yard has hundreds of equal slabs, crates and tufts. Solid meshes may be
 /// reordered (each buffer's draw goes where its nearest object came); fading ones and particles keep their
-/// order, merging only with the draw just before them. The per-object data of the whole frame goes up to the
+/// order, merging only with the draw just before them. The per-object data of each pass goes up to the
 /// graphics driver in one write before the first draw, so no draw waits for a buffer in use.
 /// </summary>
 internal sealed class MeshBatches : IDisposable
 {
     private readonly List<Batch> batches = [];
     private readonly List<Pending> solid = [];
-    private readonly Dictionary<uint, int> solidBatchOf = [];
+    private readonly Dictionary<(uint Vao, bool Fine), int> solidBatchOf = [];
     private readonly List<int> solidCounts = [];
+    private readonly List<(uint Id, int Capacity)> buffers = [];
     private MeshInstance[] instances = new MeshInstance[256];
     private int instanceCount;
+    private int pass;
     private uint buffer;
-    private int bufferCapacity;
     private bool solidLaidOut;
 
-    /// <summary>Draw calls the last <see cref="Draw"/> sent.</summary>
+    /// <summary>Draw calls the passes of the last frame that drew sent.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Adds a solid object; the solid ones must all come before the first ordered one.</summary>
-    public void AddSolid(RaylibMesh mesh, MeshInstance instance)
+    /// <summary>
+    /// Adds a solid object, lit pixel by pixel when <paramref name="fine"/>; the solid ones must all come
+    /// before the first ordered one.
+    /// </summary>
+    public void AddSolid(RaylibMesh mesh, MeshInstance instance, bool fine)
     {
         if (solidLaidOut)
         {
             throw new InvalidOperationException("solid meshes are queued before fading ones and particles");
         }
 
-        if (!solidBatchOf.TryGetValue(mesh.VaoId, out var batch))
+        if (!solidBatchOf.TryGetValue((mesh.VaoId, fine), out var batch))
         {
             batch = batches.Count;
-            solidBatchOf[mesh.VaoId] = batch;
-            batches.Add(new Batch(mesh, 0, 0, Solid: true));
+            solidBatchOf[(mesh.VaoId, fine)] = batch;
+            batches.Add(new Batch(mesh, 0, 0, Solid: true, fine));
             solidCounts.Add(0);
         }
 
@@ -47,34 +51,42 @@ internal sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Adds an object drawn after everything added before it (blending on).</summary>
-    public void AddInOrder(RaylibMesh mesh, MeshInstance instance)
+    public void AddInOrder(RaylibMesh mesh, MeshInstance instance, bool fine)
     {
         LayOutSolid();
-        if (batches.Count > 0 && batches[^1] is { Solid: false } last && last.Mesh.VaoId == mesh.VaoId)
+        if (batches.Count > 0 && batches[^1] is { Solid: false } last && last.Mesh.VaoId == mesh.VaoId && last.Fine == fine)
         {
             batches[^1] = last with { Count = last.Count + 1 };
         }
         else
         {
-            batches.Add(new Batch(mesh, instanceCount, 1, Solid: false));
+            batches.Add(new Batch(mesh, instanceCount, 1, Solid: false, fine));
         }
 
         Append(instance);
     }
 
-    /// <summary>Sends the frame's draws with the lighting shader bound, then forgets them.</summary>
-    public unsafe void Draw(LitShader shader)
+    /// <summary>Sends the frame's draws with the lighting programs, then forgets them.</summary>
+    public unsafe void Draw(LitProgram byCorner, LitProgram byPixel)
     {
         LayOutSolid();
-        DrawCalls = 0;
+        DrawCalls = pass == 0 ? 0 : DrawCalls;
         if (batches.Count > 0)
         {
             Upload();
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableShader(shader.Shader.Id);
-            Rlgl.SetUniformMatrix(shader.ViewProjection, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+            var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            LitProgram? bound = null;
             foreach (var batch in batches)
             {
+                var program = batch.Fine ? byPixel : byCorner;
+                if (program != bound)
+                {
+                    Rlgl.EnableShader(program.Shader.Id);
+                    Rlgl.SetUniformMatrix(program.ViewProjection, viewProjection);
+                    bound = program;
+                }
+
                 // Solid meshes with blending off: a software renderer keeps to its fastest path.
                 if (batch.Solid)
                 {
@@ -112,14 +124,18 @@ internal sealed class MeshBatches : IDisposable
         Clear();
     }
 
+    /// <summary>The next <see cref="Draw"/> belongs to a new frame, whose first pass may use the first buffer again.</summary>
+    public void EndFrame() => pass = 0;
+
     public void Dispose()
     {
-        if (buffer != 0)
+        foreach (var (id, _) in buffers)
         {
-            Rlgl.UnloadVertexBuffer(buffer);
-            buffer = 0;
-            bufferCapacity = 0;
+            Rlgl.UnloadVertexBuffer(id);
         }
+
+        buffers.Clear();
+        buffer = 0;
     }
 
     private void Clear()
@@ -173,19 +189,33 @@ internal sealed class MeshBatches : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each pass of a frame has a buffer of its own: writing into a buffer that drawing not yet done still reads
+    /// makes a software renderer finish that drawing first.
+    /// </summary>
     private unsafe void Upload()
     {
         var bytes = instanceCount * MeshInstance.Stride;
-        if (bytes > bufferCapacity)
+        if (pass == buffers.Count)
         {
-            if (buffer != 0)
+            buffers.Add((0, 0));
+        }
+
+        var (id, capacity) = buffers[pass];
+        if (bytes > capacity)
+        {
+            if (id != 0)
             {
-                Rlgl.UnloadVertexBuffer(buffer);
+                Rlgl.UnloadVertexBuffer(id);
             }
 
-            bufferCapacity = Math.Max(bytes, bufferCapacity * 2);
-            buffer = Rlgl.LoadVertexBuffer(null, bufferCapacity, true);
+            capacity = Math.Max(bytes, capacity * 2);
+            id = Rlgl.LoadVertexBuffer(null, capacity, true);
+            buffers[pass] = (id, capacity);
         }
+
+        buffer = id;
+        pass++;
 
         fixed (MeshInstance* data = instances)
         {
@@ -233,7 +263,7 @@ internal sealed class MeshBatches : IDisposable
         Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
-    private readonly record struct Batch(RaylibMesh Mesh, int First, int Count, bool Solid);
+    private readonly record struct Batch(RaylibMesh Mesh, int First, int Count, bool Solid, bool Fine);
 
     private readonly record struct Pending(int Batch, MeshInstance Instance);
 }

@@ -12,9 +12,12 @@ namespace Cratewise.Host;
 /// come the particles, the fading meshes farthest first, and the world's text labels, which stand in the
 /// world with depth, so whatever is in front of a label covers just the part it covers. What stands inside
 /// a closed crate is not drawn at all, nor what lies outside the camera's view. Once the scene is built, a
-/// frame allocates nothing here.
+/// frame allocates nothing here. Where the world is kept (<paramref name="keepWorld"/>), the solid meshes
+/// that stand still are drawn once into a kept picture while the camera rests, and each frame starts from
+/// a copy of it; a frame that would draw just what the last one drew shows the last picture again. A board
+/// at rest costs the renderer a copy of the window and whatever moves, not every shape and light.
 /// </summary>
-internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard)
+internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard, bool keepWorld) : IDisposable
 {
     private static readonly Color NoCamera = new(0, 0, 0, 255);
     private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -22,15 +25,21 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private static readonly Comparison<PlacedLabel> FarthestLabelFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<Queued> opaque = [];
+    private readonly List<Queued> moving = [];
     private readonly List<Queued> seeThrough = [];
     private readonly List<PlacedLabel> labels = [];
     private readonly List<ParticleEffect> effects = [];
     private readonly List<PointLight> points = [];
     private readonly ViewVolume volume = new();
+    private readonly StillTracker tracker = new();
+    private readonly FrameSignature viewSignature = new();
+    private readonly FrameSignature stillSignature = new();
+    private readonly FrameSignature restSignature = new();
+    private readonly KeptWorld kept = new();
     private Vector3 eye;
     private Vector3 forward;
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame that drew any (all its passes together).</summary>
     public int MeshDraws { get; private set; }
 
     /// <summary>Draw calls those meshes took.</summary>
@@ -38,50 +47,162 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
     public int LabelDraws { get; private set; }
 
+    /// <summary>How the last frame came by its world.</summary>
+    public WorldDrawing LastDrawing { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
         var camera = scene.Find<Camera>();
         if (camera is null)
         {
             Raylib.ClearBackground(NoCamera);
+            kept.HasStill = kept.HasFrame = false;
+            LastDrawing = WorldDrawing.Whole;
             return;
         }
 
-        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
         eye = camera.Owner.WorldPosition;
         forward = camera.Owner.Forward;
         var up = camera.Owner.Up;
         var view = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
         volume.Set(camera, width, height);
-        MeshDraws = 0;
 
         // The walk only gathers: the lights must be set before the first mesh, and label pictures drawn
         // before the 3D pass, as a texture cannot be drawn into inside it.
         Walk(scene.Root, Matrix4x4.Identity, enclosed: false);
+        var sun = scene.Find<DirectionalLight>();
+        PrepareLabels();
+        if (!keepWorld || !kept.Fit(width, height))
+        {
+            MeshDraws = 0;
+            SetUpLights(sun);
+            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+            Draw3D(camera, view, opaque, everythingElse: true);
+            LastDrawing = WorldDrawing.Whole;
+            EndFrame(drew: true);
+            return;
+        }
+
+        SortOutMoving();
+        var viewSame = WorldSignatures.View(viewSignature, camera, sun, points, eye, forward, up, width, height);
+        var stillSame = WorldSignatures.Meshes(stillSignature, opaque) && viewSame && kept.HasStill;
+        var restSame = WorldSignatures.Rest(restSignature, moving, seeThrough, effects, labels) && stillSame && kept.HasFrame;
+        MeshDraws = restSame ? MeshDraws : 0;
+        if (restSame)
+        {
+            LastDrawing = WorldDrawing.Shown;
+        }
+        else if (!viewSame)
+        {
+            // While the camera moves there is nothing to keep: the frame is drawn whole.
+            SetUpLights(sun);
+            kept.HasStill = false;
+            kept.BeginFrame();
+            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+            opaque.AddRange(moving);
+            Draw3D(camera, view, opaque, everythingElse: true);
+            KeptWorld.End();
+            LastDrawing = WorldDrawing.Whole;
+        }
+        else
+        {
+            SetUpLights(sun);
+            LastDrawing = WorldDrawing.OnKept;
+            if (!stillSame)
+            {
+                kept.BeginStill();
+                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                Draw3D(camera, view, opaque, everythingElse: false);
+                KeptWorld.End();
+                kept.HasStill = true;
+                LastDrawing = WorldDrawing.StillAgain;
+            }
+
+            kept.CopyStill();
+            kept.BeginFrame();
+            Draw3D(camera, view, moving, everythingElse: true);
+            KeptWorld.End();
+        }
+
+        kept.HasFrame = true;
+        kept.Show();
+        EndFrame(drew: !restSame);
+    }
+
+    /// <summary>Lets go of the kept pictures (the window's context is about to close).</summary>
+    public void Dispose() => kept.Dispose();
+
+    private void SetUpLights(DirectionalLight? sun)
+    {
         try
         {
-            lighting.SetUp(scene.Find<DirectionalLight>(), points, eye);
+            lighting.SetUp(sun, points, eye);
         }
         catch (Exception e)
         {
             guard.Report("lights", null, e);
         }
+    }
 
-        PrepareLabels();
+    /// <summary>
+    /// One 3D pass over what is bound: the solid meshes given, and with <paramref name="everythingElse"/>
+    /// the particles, fading meshes and labels after them.
+    /// </summary>
+    private void Draw3D(Camera camera, Camera3D view, List<Queued> solid, bool everythingElse)
+    {
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        QueueOpaque();
-        QueueParticles();
-        QueueSeeThrough();
-        shapes.Draw();
-        DrawLabels(view);
-        Raylib.EndMode3D();
+        QueueOpaque(solid);
+        if (everythingElse)
+        {
+            QueueParticles();
+            QueueSeeThrough();
+        }
 
+        shapes.Draw();
+        if (everythingElse)
+        {
+            DrawLabels(view);
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Moves the solid meshes that have not stood still long enough from <see cref="opaque"/> to <see cref="moving"/>.</summary>
+    private void SortOutMoving()
+    {
+        var kept = 0;
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            if (tracker.IsStill(item.Renderer, item.Mesh, item.World, item.Tint))
+            {
+                opaque[kept++] = item;
+            }
+            else
+            {
+                moving.Add(item);
+            }
+        }
+
+        opaque.RemoveRange(kept, opaque.Count - kept);
+        tracker.EndFrame();
+    }
+
+    /// <summary>Forgets the frame's gathering; the counts of what was drawn stay those of the last frame that <paramref name="drew"/>.</summary>
+    private void EndFrame(bool drew)
+    {
+        opaque.Clear();
+        moving.Clear();
+        seeThrough.Clear();
         points.Clear();
         effects.Clear();
         labels.Clear();
         labelTextures.EndFrame();
-        shapes.EndFrame();
+        if (drew)
+        {
+            shapes.EndFrame();
+        }
     }
 
     private void Walk(SceneObject parent, Matrix4x4 parentWorld, bool enclosed)
@@ -140,26 +261,24 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
         if (tint.A < 1f)
         {
-            seeThrough.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer.Owner));
+            seeThrough.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer));
             return;
         }
 
-        opaque.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer.Owner));
+        opaque.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer));
     }
 
     /// <summary>
     /// Solid meshes nearest first: what a nearer mesh hides then fails the depth test before it is shaded.
     /// Objects sharing a buffer are drawn together where the nearest of them comes.
     /// </summary>
-    private void QueueOpaque()
+    private void QueueOpaque(List<Queued> solid)
     {
-        opaque.Sort(NearestFirst);
-        foreach (var item in opaque)
+        solid.Sort(NearestFirst);
+        foreach (var item in solid)
         {
             Queue(item, solid: true);
         }
-
-        opaque.Clear();
     }
 
     private void Queue(Queued item, bool solid)
@@ -171,7 +290,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         }
         catch (Exception e)
         {
-            guard.Report("mesh", item.Owner, e);
+            guard.Report("mesh", item.Renderer.Owner, e);
         }
     }
 
@@ -183,8 +302,6 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         {
             Queue(item, solid: false);
         }
-
-        seeThrough.Clear();
     }
 
     private void QueueParticles()
@@ -253,7 +370,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             var label = placed.Label;
             var size = LabelTextures.WorldSize(label, picture);
-            var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * 0.6f)));
+            var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * LabelSight.DepthLift)));
             var alpha = (byte)Math.Clamp(MathF.Round(label.Color.A * 255f), 0f, 255f);
             Raylib.DrawBillboardPro(view, picture.Texture, picture.Source, at, up, size, size / 2f, 0f, new Color(alpha, alpha, alpha, alpha));
             LabelDraws++;
@@ -295,9 +412,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
     }
 
-    private readonly record struct Queued(float Distance, EngineMesh Mesh, Matrix4x4 World, Rgba Tint, SceneObject Owner);
+    internal readonly record struct Queued(float Distance, EngineMesh Mesh, Matrix4x4 World, Rgba Tint, MeshRenderer Renderer);
 
-    private readonly record struct PlacedLabel(TextLabel3D Label, Vector3 Position, float Depth)
+    internal readonly record struct PlacedLabel(TextLabel3D Label, Vector3 Position, float Depth)
     {
         public LabelPicture? Picture { get; init; }
     }

@@ -47,11 +47,12 @@ internal sealed class ScreenCapture(Log log)
                 Directory.CreateDirectory(folder);
             }
 
-            log.Write(Raylib.ExportImage(image, path) ? $"screenshot saved to {path}" : $"screenshot {path} could not be written");
+            var saved = Raylib.ExportImage(image, path);
+            log.Write(saved ? LogLevel.Info : LogLevel.Warning, saved ? $"screenshot saved to {path}" : $"screenshot {path} could not be written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"screenshot {path} could not be written: {e.Message}");
+            log.Warn($"screenshot {path} could not be written: {e.Message}");
         }
     }
 }

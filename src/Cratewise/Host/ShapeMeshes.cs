@@ -64,13 +64,14 @@ internal sealed class ShapeMeshes : IDisposable
         {
             vertices += drawn.TriangleCount * 3;
             var instance = MeshInstance.Of(RaylibSpace.Transform(engineWorld), RaylibSpace.Color(tint));
+            var fine = gpu.LongestEdge * LargestStretch(engineWorld) > LitShader.LongestCornerLitFace;
             if (solid)
             {
-                batches.AddSolid(drawn, instance);
+                batches.AddSolid(drawn, instance, fine);
             }
             else
             {
-                batches.AddInOrder(drawn, instance);
+                batches.AddInOrder(drawn, instance, fine);
             }
         }
     }
@@ -80,15 +81,15 @@ internal sealed class ShapeMeshes : IDisposable
     {
         vertices += particle.VertexCount;
         var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position);
-        batches.AddInOrder(particle, MeshInstance.Of(RaylibSpace.Transform(place), RaylibSpace.Color(color)));
+        batches.AddInOrder(particle, MeshInstance.Of(RaylibSpace.Transform(place), RaylibSpace.Color(color)), fine: false);
     }
 
     /// <summary>Draws everything queued since the last call.</summary>
     public void Draw()
     {
-        if (lighting.IsLit)
+        if (lighting is { ByCorner: { } byCorner, ByPixel: { } byPixel })
         {
-            batches.Draw(lighting);
+            batches.Draw(byCorner, byPixel);
         }
         else
         {
@@ -100,6 +101,7 @@ internal sealed class ShapeMeshes : IDisposable
     {
         VerticesDrawn = vertices;
         vertices = 0;
+        batches.EndFrame();
     }
 
     public unsafe void Dispose()
@@ -116,6 +118,11 @@ internal sealed class ShapeMeshes : IDisposable
         // The material only borrows raylib's own shader; unloading the material would free it.
         Raylib.MemFree(material.Maps);
     }
+
+    /// <summary>How far the transform stretches a length at most (its longest axis).</summary>
+    private static float LargestStretch(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
     /// <summary>Without the lighting shader, raylib draws each object itself with its flat shader.</summary>
     private unsafe void DrawUnlit(RaylibMesh mesh, MeshInstance instance, bool solid)

@@ -5,5 +5,6 @@ internal enum UiDrawKind
     Picture,
     RoundedPanel,
     Panel,
+    TextOutline,
     Text,
 }

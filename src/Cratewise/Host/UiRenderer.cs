@@ -91,20 +91,52 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
 
         if (obj.GetComponent<Label>() is { } label)
         {
-            var size = label.FontSize * scale * placement.Rect.Scale.Y;
+            var size = Grown(label, pixels, label.FontSize * scale * placement.Rect.Scale.Y, obj.Scene?.Context.TextScale ?? 1f);
             if (size >= 1f && label.Color.A > 0f && label.Text.Length > 0)
             {
-                gathered.Add(new UiDraw(UiDrawKind.Text, text.TextureId, text.InkBounds(label.Text, pixels, size, label.Align), obj)
+                var ink = text.InkBounds(label.Text, pixels, size, label.Align);
+
+                // The outline goes as a draw of its own, so the outlines of several texts can go together.
+                if (label.Outline.A > 0f)
+                {
+                    gathered.Add(new UiDraw(UiDrawKind.TextOutline, text.OutlineTextureId(size), ink, obj)
+                    {
+                        Target = pixels,
+                        Text = label.Text,
+                        Size = size,
+                        Align = label.Align,
+                        TextColor = label.Color,
+                        Outline = label.Outline,
+                    });
+                }
+
+                gathered.Add(new UiDraw(UiDrawKind.Text, text.TextureId, ink, obj)
                 {
                     Target = pixels,
                     Text = label.Text,
                     Size = size,
                     Align = label.Align,
                     TextColor = label.Color,
-                    Outline = label.Outline,
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// The player's larger text, as far as its box allows: a text grows until its widest line fills the box's
+    /// width (and its lines the height), never below its designed size, so a layout that fits still fits.
+    /// </summary>
+    private float Grown(Label label, Rectangle box, float size, float textScale)
+    {
+        if (textScale <= 1f || label.Text.Length == 0)
+        {
+            return size;
+        }
+
+        var grown = size * textScale;
+        var extent = text.Measure(label.Text, grown);
+        var fit = MathF.Min(extent.X > box.Width ? box.Width / extent.X : 1f, extent.Y > box.Height * 1.15f ? box.Height * 1.15f / extent.Y : 1f);
+        return MathF.Max(size, grown * fit);
     }
 
     private void GatherImage(Image image, Button? button, Rectangle pixels, float scale)
@@ -170,8 +202,11 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
                     case UiDrawKind.Panel:
                         Raylib.DrawRectangleRec(draw.Target, draw.Tint);
                         break;
+                    case UiDrawKind.TextOutline:
+                        text.DrawOutlineInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor, draw.Outline);
+                        break;
                     case UiDrawKind.Text:
-                        text.DrawInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor, draw.Outline);
+                        text.DrawFillInRect(draw.Text!, draw.Target, draw.Size, draw.Align, draw.TextColor);
                         break;
                 }
             }

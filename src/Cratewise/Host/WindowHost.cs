@@ -46,7 +46,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         }
         else
         {
-            log.Write("no sound device could be opened; the game runs silent");
+            log.Warn("no sound device could be opened; the game runs silent");
             Audio = new SilentAudioBackend();
         }
     }
@@ -63,6 +63,12 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
 
     /// <summary>The statistics of the last run's frames (F3 shows them on screen).</summary>
     public FrameStats? Stats { get; private set; }
+
+    /// <summary>
+    /// Shown after the name in the window's title once it is open. The window opens under the plain name,
+    /// which X11 takes for its class, so a desktop entry's StartupWMClass matches it in every version.
+    /// </summary>
+    public string? Version { get; init; }
 
     /// <summary>Where the window's place, size and full-screen state are kept between runs; null keeps nothing.</summary>
     public WindowMemory? Memory { get; init; }
@@ -110,6 +116,9 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     /// <summary>Draw calls those meshes took (one for all that share a buffer).</summary>
     internal int MeshDrawCalls => renderer?.MeshDrawCalls ?? 0;
 
+    /// <summary>How the last frame came by its picture of the world.</summary>
+    internal WorldDrawing LastWorldDrawing => renderer?.LastWorldDrawing ?? WorldDrawing.Whole;
+
     /// <summary>Vertices sent to the renderer in the last frame.</summary>
     internal int VerticesDrawn => renderer?.VerticesDrawn ?? 0;
 
@@ -141,6 +150,16 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         }
     }
 
+    private static string? StartProblem(bool multisample) => DisplayCheck.Problem() ?? GlfwStart.Problem(multisample);
+
+    private static void Start(bool multisample)
+    {
+        if (StartProblem(multisample) is { } problem)
+        {
+            throw new WindowOpenException(problem);
+        }
+    }
+
     private FrameRenderer Open()
     {
         if (renderer is not null)
@@ -148,21 +167,28 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
             return renderer;
         }
 
-        if ((DisplayCheck.Problem() ?? OpenGlProbe.Problem(multisample: Multisampling == Multisampling.On)) is { } problem)
-        {
-            throw new WindowOpenException(problem);
-        }
-
-        // Multisampling is fixed when the window opens, and only an open window can say which renderer it
-        // got: where it is a hardware one, the window opens again with it.
+        // raylib crashes in the call after a failed start of its own, so each start is checked first and
+        // raylib finds GLFW running (see GlfwStart).
+        Start(Multisampling == Multisampling.On);
         Raylib.SetConfigFlags(Multisampling == Multisampling.On ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         var rendererName = Raylib.IsWindowReady() ? RendererName.OfCurrentContext() : null;
+
+        // Multisampling is fixed when the window opens, and only an open window can say which renderer it
+        // got: where it is a hardware one, the window opens again with it.
         var smooth = Multisampling == Multisampling.On || (Multisampling == Multisampling.Auto && rendererName is not null && !RendererName.IsSoftware(rendererName));
         if (smooth && Multisampling == Multisampling.Auto)
         {
             Raylib.CloseWindow();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+
+            // A display that gives no multisampled context after all gets the plain window again.
+            smooth = StartProblem(multisample: true) is null;
+            if (!smooth)
+            {
+                Start(multisample: false);
+            }
+
+            Raylib.SetConfigFlags(smooth ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, title);
         }
 
@@ -175,6 +201,11 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
                 + "Update the graphics driver, or run with the software renderer (LIBGL_ALWAYS_SOFTWARE=1), or use --headless.");
         }
 
+        if (Version is not null)
+        {
+            Raylib.SetWindowTitle(title + " " + Version);
+        }
+
         placement = new WindowPlacement(log, Memory);
         placement.Restore();
         awake = new ScreenAwake(log);
@@ -182,7 +213,8 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         // Escape belongs to the game (it closes popups), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install(log);
-        renderer = new FrameRenderer(log, contentFolder, capture);
+        // A picture kept of the world would lose the multisampling; a renderer that has it is fast enough without.
+        renderer = new FrameRenderer(log, contentFolder, capture, keepWorld: !smooth);
         return renderer;
     }
 }

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Cratewise.Host;
 
 /// <summary>
-/// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard. It also keeps
-/// the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen, F3 the frame statistics).
+/// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard with the
+/// window's focus. It also keeps the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen, F3 the frame statistics).
 /// </summary>
 internal sealed class WindowInput(IInputSource? source, WindowPlacement placement, ScreenAwake awake, FrameStats? stats = null) : IInputSource
 {
@@ -17,11 +17,19 @@ internal sealed class WindowInput(IInputSource? source, WindowPlacement placemen
     {
         var device = loop.Context.Device;
         placement.Track(device);
+        placement.Rest(loop.Context.Pause.IsPaused || Raylib.IsWindowMinimized());
         awake.Follow(device, loop.Context.Time.Time);
         InputFrame input;
         if (source is null or ScriptRunner { IsFinished: true })
         {
             input = RaylibInput.Read(device.ScreenHeight);
+
+            // Only the player's own input follows the window's focus: a script says blur and focus itself,
+            // and the autoplay plays on wherever the focus is.
+            if (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized())
+            {
+                input = input with { Focused = false };
+            }
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Storage;
 
 namespace Cratewise.Host;
 
@@ -8,9 +9,10 @@ namespace Cratewise.Host;
 /// The window's place, size and full-screen state between runs, in a small JSON file of the data folder.
 /// The place and size kept are the window's own, not the full screen's, so leaving full screen on the
 /// next run gives the window back. A damaged file is logged and forgotten; a write replaces the file
-/// whole, so a run killed mid-write leaves the last good one.
+/// whole (<see cref="AtomicFile"/>), so a run killed mid-write leaves the last good one, and a read-only
+/// run (<see cref="SaveAccess"/>) keeps nothing.
 /// </summary>
-public sealed class WindowMemory(string file, Log log)
+public sealed class WindowMemory(string file, Log log, SaveAccess? saves = null)
 {
     /// <summary>The smallest window worth restoring; anything smaller is a damaged or odd file.</summary>
     public const int MinWidth = 320;
@@ -18,6 +20,9 @@ public sealed class WindowMemory(string file, Log log)
 
     /// <summary>A window that overlaps its monitor by less than this, each way, is moved back onto it.</summary>
     private const int MinVisible = 100;
+
+    /// <summary>No desktop reaches this far from its origin; a place beyond it is a damaged file.</summary>
+    private const int FarthestPlace = 1 << 20;
 
     public string File => file;
 
@@ -30,34 +35,43 @@ public sealed class WindowMemory(string file, Log log)
 
         try
         {
-            var saved = JsonSerializer.Deserialize<Remembered>(System.IO.File.ReadAllText(file));
-            if (saved is null || saved.Width < MinWidth || saved.Height < MinHeight)
+            var saved = JsonSerializer.Deserialize(System.IO.File.ReadAllText(file), WindowMemoryJson.Default.Remembered);
+            if (saved is null || saved.Width < MinWidth || saved.Height < MinHeight || saved.Width > FarthestPlace || saved.Height > FarthestPlace)
             {
-                log.Write($"window: {file} holds no usable window size; the window opens at its default size");
+                log.Warn($"window: {file} holds no usable window size; the window opens at its default size");
                 return null;
+            }
+
+            if (Math.Abs((long)saved.X) > FarthestPlace || Math.Abs((long)saved.Y) > FarthestPlace)
+            {
+                // It overlaps no monitor, so Fit centres it.
+                log.Warn($"window: {file} places the window at ({saved.X}, {saved.Y}), off any desktop; the window opens centred");
             }
 
             return saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Write($"window: {file} cannot be read ({e.Message}); the window opens at its default size");
+            log.Warn($"window: {file} cannot be read ({e.Message}); the window opens at its default size");
             return null;
         }
     }
 
     public void Save(WindowBounds windowed, bool fullScreen)
     {
-        var temp = file + ".tmp";
+        if (!(saves ?? SaveAccess.Writable).Allows(file, log))
+        {
+            return;
+        }
+
         try
         {
-            var text = JsonSerializer.Serialize(new Remembered(windowed.X, windowed.Y, windowed.Width, windowed.Height, fullScreen));
-            System.IO.File.WriteAllText(temp, text + "\n");
-            System.IO.File.Move(temp, file, overwrite: true);
+            var text = JsonSerializer.Serialize(new Remembered(windowed.X, windowed.Y, windowed.Width, windowed.Height, fullScreen), WindowMemoryJson.Default.Remembered);
+            AtomicFile.WriteAllText(file, text + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"window: the window's size could not be kept in {file} ({e.Message})");
+            log.Warn($"window: the window's size could not be kept in {file} ({e.Message})");
         }
     }
 

@@ -36,6 +36,21 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
+    public void At_twice_the_speed_a_clip_plays_out_in_half_its_length_and_the_speed_is_taken_when_it_is_played()
+    {
+        var (host, actor, player, journal) = Setup(Lift());
+        player.AddEvent("lift", player.GetClipLength("lift"), nameof(Recorder.Ping));
+        player.Speed = 2f;
+        player.Play("lift");
+        player.Speed = 1f;
+
+        host.RunSeconds(0.25 + (1 / 60.0));
+
+        Assert.Equal(["R.ping"], journal);
+        SceneObjectTests.AssertClose(new Vector3(180, 0, 0), actor.FindPath("Body/Arm")!.LocalEulerAngles);
+    }
+
+    [Fact]
     public void Playing_another_clip_replaces_the_current_one_whose_events_then_never_fire()
     {
         var (host, _, player, journal) = Setup(Lift(), new AnimationClip("idle", 1f, [], loop: true));

@@ -30,12 +30,13 @@ public sealed class ScriptTests
     [Fact]
     public void Every_command_parses_with_its_arguments()
     {
-        var commands = ScriptParser.Parse("wait 0.5\nframes 3\nclick 1 2\npress 3 4\nmove 5 6\nrelease 7 8\ntapcell 2 3\nkey enter\nkey q\nkey 7\ntype 你好 world\nshot a.png\nstate s.json\nquit\n");
+        var commands = ScriptParser.Parse("wait 0.5\nframes 3\nclick 1 2\npress 3 4\nmove 5 6\nrelease 7 8\ntapcell 2 3\nkey enter\nkey q\nkey 7\ntype 你好 world\nshot a.png\nstate s.json\nblur\nfocus\nquit\n");
 
         Assert.Equal(
             [ScriptCommandKind.Wait, ScriptCommandKind.Frames, ScriptCommandKind.Click, ScriptCommandKind.Press, ScriptCommandKind.Move,
              ScriptCommandKind.Release, ScriptCommandKind.TapCell, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Key,
-             ScriptCommandKind.Type, ScriptCommandKind.Shot, ScriptCommandKind.State, ScriptCommandKind.Quit],
+             ScriptCommandKind.Type, ScriptCommandKind.Shot, ScriptCommandKind.State, ScriptCommandKind.Blur, ScriptCommandKind.Focus,
+             ScriptCommandKind.Quit],
             commands.Select(c => c.Kind));
         Assert.Equal([Key.Enter, Key.Q, Key.D7], commands.Where(c => c.Kind == ScriptCommandKind.Key).Select(c => c.Key));
         Assert.Equal("你好 world", commands[10].Text);
@@ -64,6 +65,34 @@ public sealed class ScriptTests
         Assert.InRange((double)state["time"]!, 1.0, 1.1);
         Assert.Equal(["a.png"], shots);
         Assert.InRange(frames, 62, 64);
+    }
+
+    [Fact]
+    public void Game_time_stands_still_between_blur_and_focus_while_the_script_waits_on()
+    {
+        var host = new HeadlessHost();
+        host.OpenEmptyScene("Probe");
+        var heard = new List<bool>();
+        host.Context.Pause.Attach(heard.Add);
+        var folder = Directory.CreateTempSubdirectory("cratewise-script");
+        var away = Path.Combine(folder.FullName, "away.json");
+        var back = Path.Combine(folder.FullName, "back.json");
+        var runner = new ScriptRunner(ScriptParser.Parse($"wait 0.5\nblur\nwait 2\nstate {away}\nfocus\nwait 0.5\nstate {back}\nquit"), new ShotList([]));
+
+        while (!runner.QuitRequested && host.Frame < 1000)
+        {
+            host.Loop.RunFrame(runner.NextFrame(host.Loop));
+        }
+
+        var paused = JsonNode.Parse(File.ReadAllText(away))!.AsObject();
+        var resumed = JsonNode.Parse(File.ReadAllText(back))!.AsObject();
+        Assert.True((bool)paused["paused"]!);
+        Assert.InRange((double)paused["time"]!, 0.5, 0.52);
+        Assert.False((bool)resumed["paused"]!);
+        Assert.InRange((double)resumed["time"]!, 1.0, 1.04);
+        Assert.InRange((long)resumed["frame"]!, 180, 184);
+        Assert.Equal([true, false], heard);
+        Assert.Contains(host.LogLines.Lines, l => l.StartsWith("paused: the window lost the focus", StringComparison.Ordinal));
     }
 
     private sealed class ShotList(List<string> shots) : IScriptOutput

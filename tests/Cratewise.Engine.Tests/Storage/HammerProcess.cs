@@ -4,7 +4,7 @@ using System.Text;
 namespace Cratewise.Engine.Tests.Storage;
 
 /// <summary>
-/// The StoreHammer program saving to one settings file (or replacing one level text) in a process of its own. Disposing kills it,
+/// The StoreHammer program saving to one settings file (or replacing one level text, or moving the state files) in a process of its own. Disposing kills it,
 /// so a failing test does not leave it writing.
 /// </summary>
 internal sealed class HammerProcess : IDisposable
@@ -13,6 +13,11 @@ internal sealed class HammerProcess : IDisposable
     private readonly StringBuilder errors = new();
 
     public HammerProcess(string path, bool level = false)
+        : this(level ? ["--level", path] : [path])
+    {
+    }
+
+    public HammerProcess(IReadOnlyList<string> args)
     {
         var assembly = Path.Combine(AppContext.BaseDirectory, "StoreHammer", "Cratewise.StoreHammer.dll");
         if (!File.Exists(assembly))
@@ -27,12 +32,11 @@ internal sealed class HammerProcess : IDisposable
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(assembly);
-        if (level)
+        foreach (var arg in args)
         {
-            start.ArgumentList.Add("--level");
+            start.ArgumentList.Add(arg);
         }
 
-        start.ArgumentList.Add(path);
         process = Process.Start(start) ?? throw new InvalidOperationException("the StoreHammer process did not start");
         process.ErrorDataReceived += (_, e) =>
         {

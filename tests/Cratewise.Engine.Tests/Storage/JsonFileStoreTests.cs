@@ -19,7 +19,7 @@ public sealed class JsonFileStoreTests : IDisposable
     {
         { "garbage bytes", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80] },
         { "empty file", [] },
-        { "truncated JSON", Utf8("{\"ints\":{\"gameCnt\":3},\"strings\":{\"playMapListJson\":\"[1,") },
+        { "cut off in the first entry", Utf8("{\"ints\":{\"curGameLevelId\":15") },
         { "JSON array", Utf8("[1,2,3]") },
         { "JSON null", Utf8("null") },
         { "JSON text", Utf8("\"settings\"") },
@@ -104,6 +104,23 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"ints\":{\"curGameLevelId\":7,\"gameCnt\":3", "ints.curGameLevelId")]
+    [InlineData("{\"ints\":{\"curGameLevelId\":7},\"strings\":{\"playMapListJson\":\"[\\\"L01", "ints.curGameLevelId")]
+    [InlineData("{\"strings\":{\"playMapListJson\":\"[]\"},\"ints\":{\"gameCnt\":3,\"curGameLevelId\":7}}}", "strings.playMapListJson, ints.gameCnt, ints.curGameLevelId")]
+    public void A_file_cut_off_part_way_keeps_the_entries_that_stand_whole_before_the_damage(string text, string kept)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var store = new JsonFileStore(SettingsPath, log);
+
+        Assert.Equal(text.Contains("curGameLevelId\":7", StringComparison.Ordinal) ? 7 : 1, store.GetInt("curGameLevelId", 1));
+        Assert.Equal(kept.Contains("gameCnt", StringComparison.Ordinal) ? 3 : 0, store.GetInt("gameCnt", 0));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(folder.Path, "settings.damaged-1.json")));
+        Assert.Contains(sink.Lines, l => l.EndsWith("kept the entries that stand whole before the damage (" + kept + ")", StringComparison.Ordinal));
+        Assert.Equal(7, new JsonFileStore(SettingsPath, log).GetInt("curGameLevelId", 1));
+    }
+
+    [Theory]
     [MemberData(nameof(DamagedEntries))]
     public void A_bad_entry_is_dropped_by_name_and_every_other_entry_is_kept_and_saved(string what, string sections, string reason)
     {
@@ -144,6 +161,27 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_section_of_its_own_keeps_its_entries_apart_from_the_main_ones_and_beside_other_sections()
+    {
+        File.WriteAllText(SettingsPath, """{"ints":{"gameCnt":2},"later":[1],"play":{"speedPercent":150,"other":"kept"},"odd":7}""");
+
+        var store = new JsonFileStore(SettingsPath, log);
+        var play = store.Section("play");
+        Assert.Equal((150, 0, "kept"), (play.GetInt("speedPercent", 100), store.GetInt("speedPercent", 0), play.GetString("other", "")));
+        Assert.Equal(5, play.GetInt("other", 5));
+        play.SetInt("rememberTaps", 1);
+        store.Section("odd").SetString("name", "now an object");
+
+        var again = new JsonFileStore(SettingsPath, log);
+        Assert.Equal((150, 1, 2), (again.Section("play").GetInt("speedPercent", 0), again.Section("play").GetInt("rememberTaps", 0), again.GetInt("gameCnt", 0)));
+        Assert.Equal("now an object", again.Section("odd").GetString("name", ""));
+        using var saved = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        Assert.Equal("[1]", JsonSerializer.Serialize(saved.RootElement.GetProperty("later")));
+        Assert.Contains(sink.Lines, l => l.Contains("the section \"odd\" is a Number", StringComparison.Ordinal));
+        Assert.Throws<ArgumentException>(() => store.Section("ints"));
+    }
+
+    [Fact]
     public void Each_damaged_file_gets_its_own_name()
     {
         File.WriteAllText(SettingsPath, "first damage");
@@ -155,17 +193,73 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal("second damage", File.ReadAllText(Path.Combine(folder.Path, "settings.damaged-2.json")));
     }
 
-    [Fact]
-    public void A_temporary_file_left_by_an_interrupted_save_is_ignored_and_removed()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Only_the_folder_s_owner_removes_a_temporary_file_and_none_is_taken_for_damage(bool owner, bool kept)
     {
         new JsonFileStore(SettingsPath, log).SetInt("gameCnt", 2);
-        File.WriteAllText(SettingsPath + ".tmp", "{\"ints\":{\"gameCnt\":99");
+        var temp = SettingsPath + ".4242-0badcafe.tmp";
+        File.WriteAllText(temp, "{\"ints\":{\"gameCnt\":99");
+
+        var store = new JsonFileStore(SettingsPath, log, owner ? SaveAccess.Owner : SaveAccess.Writable);
+
+        Assert.Equal(2, store.GetInt("gameCnt", 0));
+        Assert.Equal(kept, File.Exists(temp));
+        Assert.DoesNotContain(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("utf-16 little-endian")]
+    [InlineData("utf-16BE")]
+    [InlineData("utf-8")]
+    [InlineData("utf-32")]
+    public void A_file_saved_in_another_encoding_with_its_mark_is_read_as_level_texts_are(string encoding)
+    {
+        var text = "{ \"ints\": { \"curGameLevelId\": 7 }, \"strings\": { \"playMapListJson\": \"[\\\"地图\\\"]\" } }";
+        var coding = encoding == "utf-16 little-endian" ? Encoding.Unicode : Encoding.GetEncoding(encoding);
+        File.WriteAllBytes(SettingsPath, [.. coding.GetPreamble(), .. coding.GetBytes(text)]);
 
         var store = new JsonFileStore(SettingsPath, log);
 
-        Assert.Equal(2, store.GetInt("gameCnt", 0));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Equal(7, store.GetInt("curGameLevelId", 1));
+        Assert.Equal("[\"地图\"]", store.GetString("playMapListJson", string.Empty));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_no_damage_and_is_never_overwritten()
+    {
+        const string Saved = "{ \"ints\": { \"curGameLevelId\": 9 } }";
+        File.WriteAllText(SettingsPath, Saved);
+        JsonFileStore store;
+        using (new FileStream(SettingsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new JsonFileStore(SettingsPath, log);
+        }
+
+        store.SetInt("curGameLevelId", 2);
+
+        Assert.Equal(Saved, File.ReadAllText(SettingsPath));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*damaged*"));
+        Assert.Contains(sink.Lines, l => l.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.Equal(9, new JsonFileStore(SettingsPath, log).GetInt("curGameLevelId", 1));
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_everything_saves_nothing_and_logs_each_refused_save()
+    {
+        const string Saved = "{ \"ints\": { \"curGameLevelId\": 4, \"gameCnt\": \"x\" } }";
+        File.WriteAllText(SettingsPath, Saved);
+
+        var store = new JsonFileStore(SettingsPath, log, SaveAccess.ReadOnly("another copy of the game owns the folder"));
+        store.SetInt("curGameLevelId", 5);
+        store.SetString("playMapListJson", "[]");
+
+        Assert.Equal(5, store.GetInt("curGameLevelId", 1));
+        Assert.Equal(Saved, File.ReadAllText(SettingsPath));
+        Assert.Equal([Path.GetFileName(SettingsPath)], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(3, sink.Lines.Count(l => l.StartsWith("read-only run: " + SettingsPath + " is not saved, as another copy", StringComparison.Ordinal)));
     }
 
     [Fact]

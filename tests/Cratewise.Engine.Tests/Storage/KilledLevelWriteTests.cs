@@ -41,7 +41,7 @@ public sealed class KilledLevelWriteTests
         AtomicFile.WriteAllText(path, "地图\n");
 
         Assert.Equal("地图\n"u8.ToArray(), File.ReadAllBytes(path));
-        Assert.False(File.Exists(AtomicFile.TempPath(path)));
+        Assert.Equal(["mapJson2.txt"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 
     private static int WaitForWrites(HammerProcess hammer, string path, int target)

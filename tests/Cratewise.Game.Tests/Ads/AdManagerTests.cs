@@ -29,7 +29,7 @@ public sealed class AdManagerTests
 
         Assert.Equal(
             [
-                "Developer Version of the runtime: Cratewise 1.0",
+                "Developer Version of the runtime: Cratewise",
                 "Developer init sdk",
                 " Developer Screen size : {1334, 750}",
                 "Developer DataConsent: 2",
@@ -206,7 +206,8 @@ public sealed class AdManagerTests
             (() => sdk.Rewarded!.onRewardedVideoAdLoaded(p), "Developer onRewardedVideoAdLoaded------"),
             (() => sdk.Rewarded!.onRewardedVideoAdLoadFail(p, "1001", "no fill"), "Developer onRewardedVideoAdLoadFail------:code1001--message:no fill"),
             (() => sdk.Rewarded!.onRewardedVideoAdPlayStart(p, info), "Developer onRewardedVideoAdPlayStart------"),
-            (() => sdk.Rewarded!.onRewardedVideoAdPlayFail(p, "3001", "not loaded"), "Developer onRewardedVideoAdPlayFail------code:3001---message:not loaded"),
+            // Of the video whose load is on its way, so nothing is asked for again.
+            (() => sdk.Rewarded!.onRewardedVideoAdPlayFail(RewardHint, "3001", "not loaded"), "Developer onRewardedVideoAdPlayFail------code:3001---message:not loaded"),
             (() => sdk.Rewarded!.onRewardedVideoAdPlayClosed(p, true, info), "Developer onRewardedVideoAdPlayClosed------isReward:True"),
             (() => sdk.Rewarded!.onRewardedVideoAdPlayClicked(p, info), "Developer onRewardVideoAdPlayClicked------"),
             (() => sdk.Interstitial!.onInterstitialAdClick(p, info), "Developer callback onInterstitialAdClick :" + p),

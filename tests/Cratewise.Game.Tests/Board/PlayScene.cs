@@ -6,22 +6,53 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Tests.Ads;
 
 namespace Cratewise.Game.Tests.Board;
 
-/// <summary>The real play scene in a headless host, after its first frame (the first set-up has run).</summary>
+/// <summary>
+/// The real play scene in a headless host, after its first frame (the first set-up has run). Its adverts
+/// come from a scripted network, or with <c>network</c> from the local one on short timings, started just
+/// before the scene opens as the app starts it.
+/// </summary>
 internal sealed class PlayScene
 {
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750)
+    /// <summary>The local network's timings in these tests: a few frames each, the same order as a player's.</summary>
+    public static readonly LocalAdNetworkOptions ShortAdverts = new()
+    {
+        InitDelay = 0.1, LoadDelay = 0.2, RewardedVideoLength = 0.5, InterstitialLength = 0.5, BannerRefreshInterval = 3,
+    };
+
+    /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
+        PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
-        Host.Context.Services.Register<IAdvertisingSdk>(Ads);
-        AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        if (network is { } mode)
+        {
+            Network = new LocalAdNetwork(mode, TestAccount.Settings, Host.Context.Time, new Random(seed), Host.Log, ShortAdverts);
+            Host.Context.Scenes.AddToEveryScene(scene => LocalAdScreen.AddTo(scene, Network));
+            Host.Context.Services.Register<IAdvertisingSdk>(Network);
+            AdManager.Install(Network, TestAccount.Settings, Host.Context);
+            AdManager.InitSDK();
+        }
+        else
+        {
+            Host.Context.Services.Register<IAdvertisingSdk>(Ads);
+            AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        if (dataFolder is not null)
+        {
+            Host.Context.Services.Register(new PlayerFolder(dataFolder, Host.Log, SaveAccess.Writable));
+        }
+
+        }
+
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         Host.Open(GameSceneBuilder.SceneName);
         Host.Step();
@@ -36,6 +67,9 @@ internal sealed class PlayScene
     /// <summary>The advertising network the ad manager talks to; a test calls its listeners as the network would.</summary>
     public ScriptedAdSdk Ads { get; } = new();
 
+    /// <summary>The local network, when the scene was opened over it.</summary>
+    public LocalAdNetwork? Network { get; }
+
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
 
     public Buttom Controller => Host.Scene.Find<Buttom>() ?? throw new InvalidOperationException("no controller");
@@ -49,9 +83,9 @@ internal sealed class PlayScene
 
     public int[][] Clues => Grid("clues");
 
-    /// <summary>Cells still on the board (not torn down), by the place the builder gave them.</summary>
+    /// <summary>Cells still on the board (not torn down), by the row and column their <see cref="Board.Brick"/> carries.</summary>
     public SceneObject Cell(int row, int column) =>
-        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is not null && c.LocalPosition == new Vector3(-row, 0f, column));
+        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is { } brick && brick.row == row && brick.column == column);
 
     public Brick Brick(int row, int column) => Cell(row, column).GetComponent<Brick>()!;
 

@@ -3,7 +3,9 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Cameras;
 using Cratewise.Game.Movement;
+using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Tests.Board;
+using Cratewise.Game.Tests.Rules;
 
 namespace Cratewise.Game.Tests.Cameras;
 
@@ -157,7 +159,7 @@ public sealed class LookAtObjectTests
 
         // The round button between the banner and the hint button does the same.
         host.ScrollPixel(pointer, 3f);
-        host.Click((1334f * 0.75f) - 138.5f, 57f);
+        scene.ClickScreenButton(ViewButtons.HomeView);
         host.RunSeconds(0.5);
         Assert.Equal(home, camera.WorldPosition);
         Assert.False(scene.Controller.isHeroMoving);

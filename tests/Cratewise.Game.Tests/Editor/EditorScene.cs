@@ -3,10 +3,13 @@ using Cratewise.Engine.Content;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Ads;
 using Cratewise.Game.Editor;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Tests.Ads;
 using Cratewise.Game.Tests.Board;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Tests.Editor;
 
@@ -19,10 +22,16 @@ internal sealed class EditorScene : IDisposable
 {
     private readonly TempFolder data = new();
 
-    public EditorScene(IResourceStore? resources = null)
+    /// <param name="locale">The system locale (LANG) the editor starts under; none for English.</param>
+    public EditorScene(IResourceStore? resources = null, string? locale = null)
     {
         Host = new HeadlessHost(Store, resources, dataFolder: data.Path);
+        PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
+
+        // A board tried opens the play scene, whose controller asks the ad manager for its videos.
+        Host.Context.Services.Register<IAdvertisingSdk>(Ads);
+        AdManager.Install(Ads, TestAccount.Settings, Host.Context);
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         EditorSetup.Install(Host.Context);
         Host.Open(EditorButtom.SceneName);
@@ -35,9 +44,14 @@ internal sealed class EditorScene : IDisposable
 
     public RecordingStatistics Statistics { get; } = new();
 
+    public ScriptedAdSdk Ads { get; } = new();
+
     public string Folder => Path.Combine(data.Path, "Resources", "Data", "MapEdittingInfoJson");
 
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
+
+    /// <summary>What the editor has told the designer in its log panel, each note whole (the panel breaks long ones into lines).</summary>
+    public IReadOnlyList<string> Notes => Host.Context.Services.Get<EditorNotes>().Last(200);
 
     public JsonObject State => SceneState.Collect(Host.Loop);
 
@@ -85,6 +99,24 @@ internal sealed class EditorScene : IDisposable
         Fill(("mapIdxText", $"{number}"), ("mapWidthText", $"{columns}"), ("mapHeightText", $"{rows}"),
             ("mapPowerText", $"{power}"), ("heroPosXText", $"{heroRow}"), ("heroPosYText", $"{heroColumn}"));
         Click("NewMapInfoBtn");
+    }
+
+    /// <summary>Lets the level tool's check of the board end and its answer reach the editor, with a write that waited for it.</summary>
+    public void Settle()
+    {
+        Host.Step();
+        while (Editor.IsChecking)
+        {
+            Assert.True(Editor.LastCheck!.Wait(TimeSpan.FromMinutes(1)), "the check did not end");
+            Host.Step();
+        }
+    }
+
+    /// <summary>Presses Write file and lets the write that waits for the board's check happen.</summary>
+    public void Write()
+    {
+        Click("GenMapInfoBtn");
+        Settle();
     }
 
     public void ClickCell(int row, int column, int times = 1)

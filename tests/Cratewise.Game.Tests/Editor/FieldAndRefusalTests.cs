@@ -25,51 +25,59 @@ public sealed class FieldAndRefusalTests
 
     public static TheoryData<string, string, string> Refusals => new()
     {
-        { "mapWidthText", "-", "editor: mapWidthText holds \"-\", which is not a whole number; it keeps 3" },
-        { "mapHeightText", "999999", "editor: a board of 999999 x 3 is larger than the editor's 30 x 30; the board shown stays" },
-        { "heroPosYText", "3", "editor: the hero's cell (0,3) is outside a board of 2 x 3; the board shown stays" },
-        { "mapIdxText", "0", "editor: a new board needs a map number, a width and a height of 1 or more" },
+        { "mapWidthText", "-", "Width (columns) holds \"-\", which is not a whole number; it stays 3" },
+        { "mapHeightText", "999999", "A board of 999999 rows x 3 columns is larger than the editor's 30 x 30; the board shown stays" },
+        { "heroPosYText", "3", "The hero's cell (0,3) is outside a board of 2 rows x 3 columns; the board shown stays" },
+        { "mapIdxText", "0", "A new board needs Map number, Width (columns) and Height (rows) of 1 or more; the board shown stays" },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_new_board_from_a_field_that_cannot_make_one_is_refused_with_a_line_and_the_board_shown_stays(string field, string text, string line)
+    public void A_new_board_from_a_field_that_cannot_make_one_is_refused_with_a_sentence_naming_the_field_by_its_caption(string field, string text, string sentence)
     {
         using var editor = new EditorScene();
         editor.NewBoard(1, rows: 2, columns: 3);
         editor.ClickCell(1, 1);
+        editor.Settle();
 
         editor.Fill(field, text);
         editor.Click("NewMapInfoBtn");
 
-        Assert.Equal(line, editor.Log[^1]);
+        Assert.Equal("editor: " + sentence, editor.Log[^1]);
+        Assert.Equal(sentence, editor.Notes[^1]);
         Assert.Equal([[0, 11, 11], [11, 3, 11]], editor.Cells);
         Assert.Equal(text == "-" ? [field] : [], editor.State["wrongFields"]!.AsArray().Select(f => (string)f!));
     }
 
     [Fact]
-    public void Writing_is_refused_while_the_fields_no_longer_describe_the_board_shown()
+    public void While_the_fields_no_longer_describe_the_board_shown_that_is_the_verdict_and_writing_is_refused()
     {
         using var editor = new EditorScene();
         editor.NewBoard(2, rows: 2, columns: 3);
+        editor.Settle();
 
         editor.Fill("mapHeightText", "4");
-        editor.Click("GenMapInfoBtn");
-        var sizes = editor.Log[^1];
+        var sizes = (string)editor.State["verdict"]!;
+        editor.Write();
+        var refused = editor.Notes[^1];
         editor.Fill(("mapHeightText", "2"), ("heroPosXText", "1"));
-        editor.Click("GenMapInfoBtn");
-        var hero = editor.Log[^1];
+        var hero = (string)editor.State["verdict"]!;
+        editor.Fill("heroPosXText", "0");
+        editor.Settle();
 
-        Assert.StartsWith("editor: the size fields say 4 x 3 but the board shown is 2 x 3", sizes, StringComparison.Ordinal);
-        Assert.StartsWith("editor: the hero fields say (1,0) but the hero stands on (0,0)", hero, StringComparison.Ordinal);
+        Assert.Equal("Width (columns) and Height (rows) say 4 x 3 but the board shown is 2 x 3; New board makes that size", sizes);
+        Assert.Equal("Not written: " + sizes, refused);
+        Assert.Equal("Hero row and Hero column say (1,0) but the hero stands on (0,0); New board puts the hero on another cell", hero);
+        Assert.Equal("no characters: the level could never be won", (string)editor.State["verdict"]!);
         Assert.False(Directory.Exists(editor.Folder) && Directory.GetFiles(editor.Folder).Length > 0);
     }
 
     [Fact]
-    public void A_file_that_is_missing_or_no_buildable_level_leaves_the_board_with_a_line_naming_it()
+    public void A_file_that_is_missing_or_no_buildable_level_leaves_the_board_with_a_sentence_naming_it()
     {
         using var editor = new EditorScene();
         editor.NewBoard(1, rows: 2, columns: 2);
+        editor.Settle();
         editor.Put("mapJson4.txt", "{\"mapId\":4,\"maxRow\":2,\"maxColumn\":2,\"bricksInfo\":[[0,0]]}");
         editor.Put("mapJson5.txt", "{\"mapId\":5,");
 
@@ -78,12 +86,12 @@ public sealed class FieldAndRefusalTests
         {
             editor.Fill("mapIdxText", number);
             editor.Click("ReadMapJsonBtn");
-            lines.Add(editor.Log[^1]);
+            lines.Add(editor.Notes[^1]);
         }
 
-        Assert.StartsWith("editor: mapJson4.txt is not a level that can be built (maxRow is 2 but bricksInfo holds 1 rows)", lines[0], StringComparison.Ordinal);
-        Assert.StartsWith("editor: mapJson5.txt is not a level that can be built", lines[1], StringComparison.Ordinal);
-        Assert.StartsWith("editor: there is no mapJson6.txt in ", lines[2], StringComparison.Ordinal);
+        Assert.StartsWith("mapJson4.txt is not a level the editor can build (maxRow is 2 but bricksInfo holds 1 rows)", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("mapJson5.txt is not a level the editor can build", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("There is no mapJson6.txt in the editor's folder ", lines[2], StringComparison.Ordinal);
         Assert.Equal([[0, 11], [11, 11]], editor.Cells);
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
 using Cratewise.Game.Board;
 using Cratewise.Game.Editor;
 using Cratewise.Game.Tests.Board;
@@ -17,67 +20,78 @@ public sealed class VerdictAndTrialTests
         editor.Put("mapJson1.txt", "{\"mapId\":1,\"maxRow\":1,\"maxColumn\":3,\"chargeNum\":5,\"heroPosX\":0,\"heroPosY\":1,\"bricksInfo\":[[3,0,11]]}");
         editor.Fill("mapIdxText", "1");
         editor.Click("ReadMapJsonBtn");
+        editor.Settle();
 
-        editor.Click("RefreshBtn");
-        Assert.True((bool)editor.State["checking"]!);
-        Checked(editor);
-
-        Assert.StartsWith("stuck", (string)editor.State["verdict"]!, StringComparison.Ordinal);
+        Assert.Equal("stuck: a guess would be needed at the 2 marked boxes", (string)editor.State["verdict"]!);
         Assert.Equal([[0, 0], [0, 2]], editor.State["stuckCells"]!.AsArray().Select(c => c!.AsArray().Select(v => (int)v!).ToArray()));
         Assert.Equal([true, false, true], [.. Enumerable.Range(0, 3).Select(c => Mark(editor, 0, c))]);
+        Assert.Equal("Verdict on map 1: stuck: a guess would be needed at the 2 marked boxes", editor.Notes[^1]);
 
-        // A new board drops the verdict; the 1-2-1 row below is settled by its numbers alone.
+        // Each change is judged again: a new board has nothing to find; the 1-2-1 row below is settled by its numbers alone.
         editor.NewBoard(2, rows: 2, columns: 3, power: 3, heroRow: 0, heroColumn: 1);
-        Assert.Null(editor.State["verdict"]);
+        editor.Settle();
+        Assert.Equal("no characters: the level could never be won", (string)editor.State["verdict"]!);
+        Assert.False(Mark(editor, 0, 0));
         editor.ClickCell(0, 0, times: 2);
         editor.ClickCell(0, 2, times: 2);
         editor.ClickCell(1, 0);
         editor.ClickCell(1, 2);
         Assert.Equal([[0, 0, 0], [3, 11, 3]], editor.Cells);
-        editor.Click("RefreshBtn");
-        Checked(editor);
-
+        editor.Settle();
         Assert.Equal("fair: least power 2, slack 1", (string)editor.State["verdict"]!);
+
+        // The power field as typed, without a press.
+        editor.Fill("mapPowerText", "1");
+        editor.Settle();
+        Assert.Equal("short of power: least power 2, power 1", (string)editor.State["verdict"]!);
+
+        editor.Click("RefreshBtn");
         Assert.Empty(editor.State["stuckCells"]!.AsArray());
         Assert.Equal([[1, 2, 1], [0, 0, 0]], Grid(editor.State["clues"]!));
     }
 
     [Fact]
-    public void The_largest_board_answers_with_what_its_budget_proved_and_a_change_stops_the_running_check()
+    public void The_largest_board_answers_with_what_its_budget_proved_a_change_stops_the_running_check_and_a_write_waits_for_the_verdict()
     {
         // 30 x 30 boxes with 45 characters: an unbounded search for its least power runs for minutes.
         var rows = Enumerable.Range(0, 30).Select(r => "[" + string.Join(',', Enumerable.Range(0, 30).Select(c =>
             r == 0 && c == 0 ? "0" : (r * 30 + c) % 20 == 7 ? "3" : "11")) + "]");
         using var editor = new EditorScene();
+        editor.Editor.checkBudget = TimeSpan.FromSeconds(6);
         editor.Put("mapJson9.txt", "{\"mapId\":9,\"maxRow\":30,\"maxColumn\":30,\"chargeNum\":900,\"heroPosX\":0,\"heroPosY\":0,\"bricksInfo\":[" + string.Join(',', rows) + "]}");
         editor.Fill("mapIdxText", "9");
         editor.Click("ReadMapJsonBtn");
+        editor.Host.Step();
 
-        editor.Click("RefreshBtn");
         var first = editor.Editor.LastCheck!;
         editor.ClickCell(5, 5);
         Assert.True(Ended(first), "a replaced check kept running");
         Assert.Null(editor.State["verdict"]);
+        Assert.NotSame(first, editor.Editor.LastCheck);
 
-        editor.Click("RefreshBtn");
-        Checked(editor);
+        editor.Click("GenMapInfoBtn");
+        Assert.Equal("Map 9 is written once its check passes", editor.Notes[^1]);
+        editor.Settle();
 
         var verdict = (string)editor.State["verdict"]!;
         Assert.DoesNotContain("cannot check", verdict, StringComparison.Ordinal);
+        Assert.Equal("Verdict on map 9: " + verdict, editor.Notes[^2]);
+        Assert.Matches("^(Written mapJson9.txt|Not written: the level tool would refuse it: )", editor.Notes[^1]);
     }
 
     [Fact]
-    public void Trying_a_board_plays_it_as_it_stands_and_escape_brings_the_editor_back_unchanged()
+    public void A_tried_board_keeps_the_editors_orientation_and_escape_brings_the_editor_back_whole()
     {
         using var editor = new EditorScene();
         editor.NewBoard(4, rows: 3, columns: 4, power: 2, heroRow: 2, heroColumn: 0);
         editor.ClickCell(1, 0);
         editor.ClickCell(2, 1, times: 2);
         editor.ClickCell(0, 0, times: 2);
-        editor.Fill("mapIdxText", "40");
-        editor.Fill("mapPowerText", "-");
-        editor.Click("GenMapInfoBtn");
-        var before = Without(editor.State, "frame", "time", "log");
+        editor.Click("RefreshBtn");
+        editor.Fill("mapIdxText", "-");
+        editor.Write();
+        var before = Without(editor.State, "frame", "time", "log", "texts");
+        var steps = ScreenSteps(editor.Host, editor.Editor.CellWorldCenter);
 
         editor.Host.PressKey(Key.F5);
         editor.Host.Step();
@@ -87,11 +101,34 @@ public sealed class VerdictAndTrialTests
         Assert.Equal(2, (int)editor.State["chargeNum"]!);
         Assert.DoesNotContain(editor.Statistics.Calls, c => c.StartsWith("startLevel", StringComparison.Ordinal));
         Assert.Equal(0, editor.Store.GetInt("gameCnt", 0));
+        var play = editor.Host.Scene.Find<Buttom>()!;
+        var tried = ScreenSteps(editor.Host, play.CellWorldCenter);
+        Assert.True(Vector2.Dot(steps.Row, tried.Row) > 0.9f && Vector2.Dot(steps.Column, tried.Column) > 0.9f,
+            $"rows step {tried.Row} and columns {tried.Column} on screen in play, {steps.Row} and {steps.Column} in the editor");
 
         editor.Host.PressKey(Key.Escape);
         editor.Host.Step();
 
-        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log").ToJsonString());
+        Assert.Equal([[1, 0, 0, 0], [0, 0, 0, 0], [1, 1, 0, 0]], Grid(before["clues"]!));
+        Assert.Equal("fair: least power 2, slack 0", (string?)before["verdict"]);
+        Assert.Equal(["mapIdxText"], before["wrongFields"]!.AsArray().Select(f => (string)f!));
+        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log", "texts").ToJsonString());
+        Assert.False(editor.Editor.IsChecking);
+    }
+
+    [Fact]
+    public void A_board_that_cannot_be_played_is_not_tried_and_the_panel_says_why()
+    {
+        using var editor = new EditorScene();
+        editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        // The board's own verdict is a panel note too: let it arrive first, so the last note is the refusal.
+        editor.Settle();
+
+        editor.Click("TryItBtn");
+        editor.Host.Step();
+
+        Assert.Equal("EditorScene", (string)editor.State["scene"]!);
+        Assert.Equal("This board cannot be played, so it is not tried: no characters: the level could never be won", editor.Notes[^1]);
     }
 
     [Fact]
@@ -129,7 +166,8 @@ public sealed class VerdictAndTrialTests
         editor.NewBoard(8, rows: 2, columns: 3, power: 3);
         editor.ClickCell(0, 1);
         editor.ClickCell(1, 0, times: 2);
-        editor.Click("GenMapInfoBtn");
+        editor.ClickCell(1, 1, times: 2);
+        editor.Write();
         using var content = new TempFolder();
         var level = Path.Combine(content.Path, "Data", "MapInfoJson", "1");
         Directory.CreateDirectory(level);
@@ -140,18 +178,24 @@ public sealed class VerdictAndTrialTests
         play.Host.RunUntil(() => !play.Controller.isHeroMoving);
 
         Assert.Equal("mapJson8", (string)play.State["mapName"]!);
-        Assert.Equal([[0, 3, 2], [0, 2, 2]], play.Statuses);
+        Assert.Equal([[0, 3, 2], [0, 0, 2]], play.Statuses);
         Assert.Equal(2, (int)play.State["chargeNum"]!);
     }
 
-    /// <summary>Waits for the solver's worker, then runs the frame that takes its answer.</summary>
     private static bool Ended(Task check) => check.Wait(TimeSpan.FromMinutes(1));
 
-    private static void Checked(EditorScene editor)
+    /// <summary>Which way, on screen, the next row and the next column lie from cell (0, 0): unit vectors in pixels.</summary>
+    private static (Vector2 Row, Vector2 Column) ScreenSteps(HeadlessHost host, Func<int, int, Vector3?> cell)
     {
-        Assert.True(Ended(editor.Editor.LastCheck!), "the check did not end");
-        editor.Host.Step();
-        Assert.False(editor.Editor.IsChecking);
+        var camera = host.Scene.Find<Camera>()!;
+        Vector2 At(int row, int column)
+        {
+            var point = camera.WorldToScreenPoint(cell(row, column)!.Value);
+            return new Vector2(point.X, point.Y);
+        }
+
+        var origin = At(0, 0);
+        return (Vector2.Normalize(At(1, 0) - origin), Vector2.Normalize(At(0, 1) - origin));
     }
 
     private static bool Mark(EditorScene editor, int row, int column) =>

@@ -50,7 +50,7 @@ public sealed class MainSceneTests
         Assert.True((bool)State["isMusicOn"]!);
         Assert.Equal(0, (int)State["musicBtnPicture"]!);
         Assert.Equal(["play menu-music"], rig.Host.Audio.History);
-        Assert.Equal(["StartButton", "MusicButton", "QuitButton"], State["buttons"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["StartButton", "MusicButton", "QuitButton", "RecordsButton", "CustomButton", "SettingsButton", "HowToPlayButton"], State["buttons"]!.AsObject().Select(p => p.Key));
 
         ClickButton("StartButton");
         rig.Host.Step();
@@ -140,23 +140,48 @@ public sealed class MainSceneTests
         Assert.Equal(["play menu-music"], rig.Host.Audio.History);
     }
 
-    [Theory]
-    [InlineData("button")]
-    [InlineData("escape")]
-    public void The_quit_button_and_Escape_end_the_game(string how)
+    [Fact]
+    public void The_quit_button_ends_the_game_at_once()
     {
         OpenMenu();
+        ClickButton("QuitButton");
 
-        if (how == "button")
+        Assert.True(rig.Host.Context.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Enter", true)]
+    [InlineData("ConfirmQuitButton", true)]
+    [InlineData("Escape", false)]
+    [InlineData("StayButton", false)]
+    public void Escape_asks_before_quitting_and_the_question_is_answered_by_key_or_button(string answer, bool quits)
+    {
+        OpenMenu();
+        rig.Host.PressKey(Engine.Input.Key.Escape);
+        rig.Host.Step();
+
+        Assert.False(rig.Host.Context.IsQuitRequested);
+        Assert.True((bool)State["quitConfirm"]!);
+        if (answer.EndsWith("Button", StringComparison.Ordinal))
         {
-            ClickButton("QuitButton");
+            ClickButton(answer);
         }
         else
         {
-            rig.Host.PressKey(Engine.Input.Key.Escape);
+            rig.Host.PressKey(Enum.Parse<Engine.Input.Key>(answer));
         }
 
-        Assert.True(rig.Host.Context.IsQuitRequested);
+        rig.Host.Step();
+        Assert.Equal(quits, rig.Host.Context.IsQuitRequested);
+        if (!quits)
+        {
+            Assert.False((bool)State["quitConfirm"]!);
+
+            // Asked again, the question comes back: staying did not spend it.
+            rig.Host.PressKey(Engine.Input.Key.Escape);
+            Assert.True((bool)State["quitConfirm"]!);
+            Assert.False(rig.Host.Context.IsQuitRequested);
+        }
     }
 
     private static string MenuMusicName => Scenes.Sounds.MenuMusic.Loop.Name;

@@ -14,7 +14,7 @@ public sealed class ScriptedPlayTests
         using var folder = new TempFolder();
         string State(int n) => Path.Combine(folder.Path, $"s{n}.json");
 
-        // The result dialog's first button (continue after a win, retry after a loss) is centred at (781, 429),
+        // The result dialog's continue after a win is centred at (781, 429), its retry after a loss at (700, 429),
         // the power dialog's quit button at (757, 455), as the state's dialog rectangles give them.
         Run(scene, $"""
             tapcell 0 1
@@ -29,7 +29,7 @@ public sealed class ScriptedPlayTests
             click 757 455
             frames 2
             state {State(4)}
-            click 781 429
+            click 700 429
             frames 2
             state {State(5)}
             """);
@@ -44,7 +44,7 @@ public sealed class ScriptedPlayTests
         Assert.Equal([757.0, 455.0], Centre(outOfPower, "QuitButton"));
         var lost = Read(State(4));
         Assert.Equal(("ResultBox", "failBox"), Dialog(lost));
-        Assert.Equal([781.0, 429.0], Centre(lost, "RetryButton"));
+        Assert.Equal([700.0, 429.0], Centre(lost, "RetryButton"));
         var retried = Read(State(5));
         Assert.Equal((6, 1, 0), ((int)retried["curGameLevelId"]!, (int)retried["chargeNum"]!, retried["dialogs"]!.AsArray().Count));
         Assert.Equal(6, scene.Store.GetInt("curGameLevelId", 0));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Storage;
 using Cratewise.Game.Services;
 
 namespace Cratewise.Game.Tests.Services;
@@ -84,6 +85,27 @@ public sealed class JsonLinesStatisticsTests : IDisposable
 
         Assert.Equal(2, sink.Lines.Count(l => l.Contains("could not be written", StringComparison.Ordinal)));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("s3cr3t", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_full_file_is_rotated_once_and_a_read_only_run_appends_nothing()
+    {
+        var path = Path.Combine(folder.Path, "statistics.jsonl");
+        var statistics = new JsonLinesStatistics(path, TimeProvider.System, log, cap: 1000);
+        for (var i = 0; i < 60; i++)
+        {
+            statistics.Event("enterlevel" + i);
+        }
+
+        var kept = File.ReadAllLines(path + ".1").Concat(File.ReadAllLines(path)).Select(l => Fields(l).Args).ToList();
+        Assert.Equal("enterlevel59", kept[^1]);
+        Assert.Equal(Enumerable.Range(60 - kept.Count, kept.Count).Select(i => "enterlevel" + i), kept);
+        Assert.InRange(new FileInfo(path).Length, 1, 1000);
+
+        var before = File.ReadAllText(path);
+        new JsonLinesStatistics(path, TimeProvider.System, log, SaveAccess.ReadOnly("--read-only was given")).Event("enterGame");
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Contains("read-only run: " + path + " is not saved, as --read-only was given", sink.Lines);
     }
 
     private static (string Time, string Call, string Args) Fields(string line)

@@ -35,6 +35,23 @@ public sealed class LocalAdNetworkTests
         Assert.All(rig.Heard.All, h => Assert.NotEqual(Environment.CurrentManagedThreadId, h.Thread));
     }
 
+    [Theory]
+    [InlineData(AdsMode.Fill, "initSuccess", "onRewardedVideoAdLoaded " + RewardHint, 1.5)]
+    [InlineData(AdsMode.Off, "initFail " + LocalAdFailure.SwitchedOff, "onRewardedVideoAdLoadFail " + RewardHint + " 2001 " + LocalAdFailure.NotStarted, 0.5)]
+    public void A_load_asked_for_while_the_start_is_on_its_way_waits_for_the_start_and_is_answered_as_after_it(
+        AdsMode mode, string started, string loaded, double answeredAfter)
+    {
+        var rig = new NetworkRig(mode);
+        var requestedAt = rig.Host.Time;
+
+        rig.Network.Init(AppId, AppKey, rig.Heard.Listener<IAdInitListener>());
+        rig.Network.LoadRewardedVideo(RewardHint, NoExtras);
+        rig.RunUntilHeard(loaded);
+
+        Assert.Equal([started, loaded], rig.Heard.Calls);
+        Assert.InRange(Math.Round(rig.Host.Time - requestedAt, 6), answeredAfter, answeredAfter + 0.05);
+    }
+
     [Fact]
     public void A_flaky_network_fails_about_half_of_its_loads_and_the_same_seed_fails_the_same_ones()
     {
@@ -166,10 +183,11 @@ public sealed class LocalAdNetworkTests
     }
 
     [Theory]
-    [InlineData(1334, 750)]
-    [InlineData(1920, 1080)]
-    [InlineData(800, 600)]
-    public void A_shown_banner_is_a_600_by_100_pixel_strip_at_the_bottom_centre_of_any_window(int width, int height)
+    [InlineData(1334, 750, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(800, 600, 1f)]
+    [InlineData(480, 360, 0.8f)]
+    public void A_shown_banner_is_a_600_by_100_pixel_strip_at_the_bottom_centre_scaled_down_whole_on_a_narrower_window(int width, int height, float fit)
     {
         var rig = new NetworkRig(AdsMode.Fill, screenWidth: width, screenHeight: height);
         rig.Start();
@@ -180,8 +198,11 @@ public sealed class LocalAdNetworkTests
 
         var strip = UiLayout.Place(rig.Host.Scene, width, height).Single(p => p.Object.Name == "Banner");
         var scale = UiLayout.PixelsPerUnit(strip.Canvas, width, height);
-        Assert.Equal(new Vector2(width / 2f, 50f), strip.Rect.Center * scale, new Vector2Comparer());
-        Assert.Equal(new Vector2(600f, 100f), strip.Rect.Size * scale, new Vector2Comparer());
+        Assert.Equal(new Vector2(width / 2f, 50f * fit), strip.Rect.Center * scale, new Vector2Comparer());
+        Assert.Equal(new Vector2(600f, 100f) * fit, strip.Rect.Size * scale, new Vector2Comparer());
+        var close = UiLayout.Place(rig.Host.Scene, width, height).Single(p => p.Object.Name == "Close" && p.Object.Parent == strip.Object);
+        Assert.InRange(close.Rect.Min.X * scale, 0f, width);
+        Assert.InRange(close.Rect.Max.X * scale, 0f, width);
         Assert.Equal("banner", AdvertOnScreen.Kind(rig.Host));
         Assert.Equal("onAdImpress " + BannerHint, rig.Heard.Calls[^1]);
     }

@@ -69,9 +69,11 @@ public sealed class ServiceSettingsFileTests : IDisposable
     [Theory]
     [InlineData("\"0123456789abcdef0123456789abcdef\"", "\"NOT-A-KEY\"", "advertising.appKey in", "NOT-A-KEY")]
     [InlineData("\"abcdefabcdefabcdefabcdef\"", "\"abcdefabcdefabcdefabcdef\\n\"", "statistics.appKey in", "abcdef")]
-    [InlineData("\"20000000000002\"", "\"2000000000000Z\"", "advertising.rewardAdChargeID \"2000000000000Z\" in", null)]
+    [InlineData("\"20000000000002\"", "\"2000000000000Z\"", "advertising.rewardAdChargeID \"2000000...\" (14 characters) in", "2000000000000Z")]
     [InlineData("\"20000000000002\"", "20000000000002", "advertising.rewardAdChargeID in", null)]
-    [InlineData("\"steam\"", "\"Steam Store\"", "statistics.channel \"Steam Store\" in", null)]
+    [InlineData("\"steam\"", "\"Steam Store\"", "statistics.channel \"Steam...\" (11 characters) in", "Steam Store")]
+    [InlineData("\"steam\"", "\"\\u001b]0;owned\\u0007\\u001b[2J\"", "statistics.channel \"?]0;own...\" (14 characters) in", "\u001b")]
+    [InlineData("\"20000000000002\"", "\"2aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\"", "advertising.rewardAdChargeID \"2aaaaaaa...\" (65 characters) in", "2aaaaaaaa")]
     public void A_value_not_of_its_form_is_logged_without_showing_a_key_and_left_empty(string good, string bad, string reported, string? secret)
     {
         var text = Good.Replace(good, bad, StringComparison.Ordinal);
@@ -112,7 +114,7 @@ public sealed class ServiceSettingsFileTests : IDisposable
         Assert.Equal(
             [
                 "services settings: advertising.appKey is taken from CRATEWISE_AD_APP_KEY",
-                "services settings: CRATEWISE_AD_BANNER_HINT \"not an id\" is not 14 lowercase hexadecimal characters; advertising.bannerADHintID from " + FilePath + " is used",
+                "services settings: CRATEWISE_AD_BANNER_HINT \"not ...\" (9 characters) is not 14 lowercase hexadecimal characters; advertising.bannerADHintID from " + FilePath + " is used",
                 "services settings: CRATEWISE_STATISTICS_APP_KEY is not 24 lowercase hexadecimal characters; statistics.appKey from " + FilePath + " is used",
             ],
             lines.Lines);

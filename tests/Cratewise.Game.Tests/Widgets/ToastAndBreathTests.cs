@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Widgets;
@@ -9,13 +10,19 @@ namespace Cratewise.Game.Tests.Widgets;
 public sealed class ToastAndBreathTests
 {
     [Theory]
-    [InlineData(750, -325f)]
-    [InlineData(751, -325f)]
-    [InlineData(375, -137f)]
-    public void The_toast_starts_50_above_half_the_screen_down_rises_to_the_middle_in_1_s_fades_and_is_gone_at_1_5_s(int height, float startY)
+    [InlineData(1334, 750, 0f, -325f)]
+    [InlineData(1334, 751, 0f, -325f)]
+    [InlineData(1334, 375, 0f, -137f)]
+    [InlineData(2668, 1500, 1f, -325f)]
+    [InlineData(1334, 1500, 0f, -700f)]
+    public void The_toast_starts_50_above_the_bottom_of_its_canvas_rises_to_rest_below_the_middle_in_1_s_fades_and_is_gone_at_1_5_s(
+        int width, int height, float matchHeight, float startY)
     {
-        var host = new HeadlessHost(screenHeight: height);
-        var parent = host.OpenEmptyScene().CreateObject("HintNode");
+        var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        var canvas = host.OpenEmptyScene().CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent(new CanvasScaler { MatchWidthOrHeight = matchHeight });
+        var parent = canvas.AddChild(new SceneObject("HintNode"));
         var toast = SmallHintTemplate.Toast.Instantiate(parent);
         var label = toast.GetComponent<Label>()!;
 
@@ -24,7 +31,7 @@ public sealed class ToastAndBreathTests
         Assert.Equal(new Vector3(0f, startY, 0f), toast.LocalPosition);
         Assert.Equal("loading Ad,please wait", label.Text);
         host.RunSeconds(1.0);
-        Assert.Equal(Vector3.Zero, toast.LocalPosition);
+        Assert.Equal(new Vector3(0f, SmallHintLabel.RestY, 0f), toast.LocalPosition);
         Assert.Equal(1f, label.Alpha, 3);
         host.RunSeconds(0.45);
         Assert.False(toast.IsDestroyed);

@@ -16,4 +16,6 @@ public enum ScriptCommandKind
     Shot,
     State,
     Quit,
+    Blur,
+    Focus,
 }

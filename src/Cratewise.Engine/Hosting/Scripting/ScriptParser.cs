@@ -11,7 +11,7 @@ public static class ScriptParser
 {
     public const string Usage =
         "wait SECONDS | frames N | click X Y | press X Y | move X Y | release X Y | rightclick X Y | wheel X Y NOTCHES | tapcell ROW COL | "
-        + "key NAME | type TEXT | shot FILE.png | state FILE.json | quit";
+        + "key NAME | type TEXT | shot FILE.png | state FILE.json | blur | focus | quit";
 
     /// <summary>The longest wait a script may ask for: a day of game time; more is a typing slip that would never end.</summary>
     public const float MaxSeconds = 24 * 60 * 60;
@@ -113,6 +113,10 @@ public static class ScriptParser
             case "quit":
                 Expect(number, word, args, 0);
                 return new ScriptCommand(number, ScriptCommandKind.Quit);
+            case "blur":
+            case "focus":
+                Expect(number, word, args, 0);
+                return new ScriptCommand(number, word == "blur" ? ScriptCommandKind.Blur : ScriptCommandKind.Focus);
             default:
                 throw new ScriptException(number, $"unknown command \"{word}\"; commands are: {Usage}");
         }

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
+using Cratewise.Engine.Time;
 
 namespace Cratewise.Engine.Hosting.Scripting;
 
 /// <summary>
 /// Plays a checked script against game time. Before each frame the host asks for that frame's input;
-/// commands that take no frame (shot, state, quit) run at once, those that do (wait, frames, pointer
-/// input, keys, typing) hold the script until their frames have run. The same runner drives the window
-/// and headless runs, so a script does the same in both.
+/// commands that take no frame (state, quit) run at once, those that do (wait, frames, pointer
+/// input, keys, typing) hold the script until their frames have run. A shot takes one frame without new
+/// input, the one it saves, so the picture shows the game as the script stood at its line and not after
+/// the next command. The same runner drives the window and headless runs, so a script does the same in both.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptOutput output) : IInputSource
 {
@@ -21,6 +23,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
     private Vector2? releaseAt;
     private bool secondary;
     private float scroll;
+    private bool focused = true;
 
     public bool IsFinished => next >= commands.Count && framesLeft == 0 && waitUntil is null && releaseAt is null;
 
@@ -53,7 +56,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
 
         if (waitUntil is { } until)
         {
-            if (loop.Context.Time.Ticks < until)
+            if (loop.Context.Time.ClockTicks < until)
             {
                 return Frame(keys, typed);
             }
@@ -69,7 +72,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                 case ScriptCommandKind.Wait:
                     if (command.Seconds > 0f)
                     {
-                        waitUntil = loop.Context.Time.TicksAfter(command.Seconds);
+                        // Waits count the loop's time, which runs on while the game is paused.
+                        waitUntil = loop.Context.Time.ClockTicks + FrameTime.ToTicks(command.Seconds);
                         return Frame(keys, typed);
                     }
 
@@ -115,13 +119,17 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
                 case ScriptCommandKind.Shot:
                     CheckWritable(command);
                     output.Screenshot(command.Text);
-                    break;
+                    return Frame(keys, typed);
                 case ScriptCommandKind.State:
                     WriteState(loop, command);
                     break;
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;
                     break;
+                case ScriptCommandKind.Blur:
+                case ScriptCommandKind.Focus:
+                    focused = command.Kind == ScriptCommandKind.Focus;
+                    return Frame(keys, typed);
             }
         }
 
@@ -168,7 +176,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptO
 
     /// <summary>The frame's input; a frame like the last one is the last one, so waiting allocates nothing.</summary>
     private InputFrame Frame(List<Key>? keys, string typed) =>
-        last = InputFrame.Next(last, pointer, held, secondary, scroll, keys, typed);
+        last = InputFrame.Next(last, pointer, held, secondary, scroll, keys, typed, focused);
 
     private static Vector2 ToPixel(GameLoop loop, float x, float y) =>
         DesignSpace.ToScreenPixel(loop.Current, new Vector2(x, y), loop.Context.Device.ScreenWidth, loop.Context.Device.ScreenHeight);

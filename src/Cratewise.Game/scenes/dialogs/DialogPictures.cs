@@ -6,7 +6,7 @@ using Cratewise.Game.Scenes.Interface;
 namespace Cratewise.Game.Scenes.Dialogs;
 
 /// <summary>
-/// The dialogs' pictures, painted in code with soft edges (sixteen samples a pixel): white glyphs for the
+/// The dialogs' pictures, painted in code with soft edges (sixteen samples a pixel on an edge): white glyphs for the
 /// buttons, and the larger pictures of the power and hint dialogs. Coordinates run 0 to 1 from the top left.
 /// </summary>
 internal static class DialogPictures
@@ -15,8 +15,16 @@ internal static class DialogPictures
     private static readonly Rgba Gold = Rgba.FromHex(0xFFC928);
     private static readonly Rgba GoldEdge = Rgba.FromHex(0x9A6A00);
 
+    // The shapes are made once: a shape made inside a painter would be made again for every sample.
+    private static readonly Vector2[] PlayMark = [new(0.3f, 0.18f), new(0.3f, 0.82f), new(0.82f, 0.5f)];
+    private static readonly Vector2[] RetryHead = [new(0.62f, 0.08f), new(0.9f, 0.3f), new(0.58f, 0.42f)];
+    private static readonly Vector2[] Roof = [new(0.5f, 0.1f), new(0.92f, 0.5f), new(0.08f, 0.5f)];
+    private static readonly Vector2[] VideoMark = [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)];
+    private static readonly Vector2[] StarOuter = StarPoints(new Vector2(0.5f, 0.53f), 0.47f, 0.2f);
+    private static readonly Vector2[] StarInner = StarPoints(new Vector2(0.5f, 0.53f), 0.36f, 0.15f);
+
     public static Sprite Play { get; } = Paint("IconPlay", 64, p =>
-        InterfacePictures.InPolygon(p, [new(0.3f, 0.18f), new(0.3f, 0.82f), new(0.82f, 0.5f)]) ? Glyph : Rgba.Clear);
+        InterfacePictures.InPolygon(p, PlayMark) ? Glyph : Rgba.Clear);
 
     /// <summary>A ring broken at the top right, with an arrowhead: play again.</summary>
     public static Sprite Retry { get; } = Paint("IconRetry", 64, p =>
@@ -25,13 +33,13 @@ internal static class DialogPictures
         var r = d.Length();
         var angle = MathF.Atan2(-d.Y, d.X);
         var onRing = r is > 0.22f and < 0.34f && !(angle is > 0.15f and < 1.35f);
-        var head = InterfacePictures.InPolygon(p, [new(0.62f, 0.08f), new(0.9f, 0.3f), new(0.58f, 0.42f)]);
+        var head = InterfacePictures.InPolygon(p, RetryHead);
         return onRing || head ? Glyph : Rgba.Clear;
     });
 
     public static Sprite Home { get; } = Paint("IconHome", 64, p =>
     {
-        var roof = InterfacePictures.InPolygon(p, [new(0.5f, 0.1f), new(0.92f, 0.5f), new(0.08f, 0.5f)]);
+        var roof = InterfacePictures.InPolygon(p, Roof);
         var walls = p.X is > 0.2f and < 0.8f && p.Y is > 0.45f and < 0.88f;
         var door = p.X is > 0.42f and < 0.58f && p.Y > 0.62f;
         return (roof || walls) && !door ? Glyph : Rgba.Clear;
@@ -41,7 +49,7 @@ internal static class DialogPictures
     public static Sprite Video { get; } = Paint("IconVideo", 64, p =>
     {
         var screen = RoundedBox(p, new Vector2(0.5f, 0.5f), new Vector2(0.42f, 0.3f), 0.08f);
-        var play = InterfacePictures.InPolygon(p, [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)]);
+        var play = InterfacePictures.InPolygon(p, VideoMark);
         return screen && !play ? Glyph : Rgba.Clear;
     });
 
@@ -59,12 +67,9 @@ internal static class DialogPictures
     });
 
     public static Sprite Star { get; } = Paint("Star", 72, p =>
-    {
-        var points = StarPoints(new Vector2(0.5f, 0.53f), 0.47f, 0.2f);
-        return InterfacePictures.InPolygon(p, StarPoints(new Vector2(0.5f, 0.53f), 0.36f, 0.15f)) ? Gold
-            : InterfacePictures.InPolygon(p, points) ? GoldEdge
-            : Rgba.Clear;
-    });
+        InterfacePictures.InPolygon(p, StarInner) ? Gold
+            : InterfacePictures.InPolygon(p, StarOuter) ? GoldEdge
+            : Rgba.Clear);
 
     /// <summary>An empty battery with a last red spark of charge: out of power.</summary>
     public static Sprite EmptyBattery { get; } = Paint("EmptyBattery", 150, p =>
@@ -93,21 +98,17 @@ internal static class DialogPictures
             : Rgba.Clear;
     });
 
-    public static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => Sprite.Paint(name, size, size, (x, y) =>
+    /// <summary>A cog wheel with eight teeth: the settings.</summary>
+    public static Sprite Gear { get; } = Paint("IconGear", 64, p =>
     {
-        const int Samples = 4;
-        var sum = Rgba.Clear;
-        for (var sy = 0; sy < Samples; sy++)
-        {
-            for (var sx = 0; sx < Samples; sx++)
-            {
-                var c = shade(new Vector2((x + ((sx + 0.5f) / Samples)) / size, (y + ((sy + 0.5f) / Samples)) / size));
-                sum = new Rgba(sum.R + (c.R * c.A), sum.G + (c.G * c.A), sum.B + (c.B * c.A), sum.A + c.A);
-            }
-        }
-
-        return sum.A <= 0f ? Rgba.Clear : new Rgba(sum.R / sum.A, sum.G / sum.A, sum.B / sum.A, sum.A / (Samples * Samples));
+        var d = p - new Vector2(0.5f, 0.5f);
+        var r = d.Length();
+        var tooth = MathF.Cos(8f * MathF.Atan2(d.Y, d.X)) > 0.2f;
+        return (r < 0.3f || (tooth && r < 0.42f)) && r > 0.13f ? Glyph : Rgba.Clear;
     });
+
+    /// <summary>Sixteen samples a pixel.</summary>
+    public static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => SoftPainter.Paint(name, size, 4, shade);
 
     /// <summary>Distance from a point to a line segment.</summary>
     public static float Segment(Vector2 p, Vector2 a, Vector2 b)

@@ -12,9 +12,12 @@ public static class InterfacePictures
         new(0.58f, 0.04f), new(0.2f, 0.56f), new(0.46f, 0.56f), new(0.36f, 0.96f), new(0.8f, 0.4f), new(0.53f, 0.4f),
     ];
 
+    // Made once: made inside the painter it would be made again for every sample.
+    private static readonly Vector2[] BoltEdge = Grow(Bolt, 1.18f);
+
     /// <summary>The power icon: a yellow lightning bolt.</summary>
     public static Sprite Lightning { get; } = Paint("Lightning", 64, p =>
-        InPolygon(p, Bolt) ? Rgba.FromHex(0xFFD54F) : InPolygon(p, Grow(Bolt, 1.18f)) ? Rgba.FromHex(0x8A5A00) : Rgba.Clear);
+        InPolygon(p, Bolt) ? Rgba.FromHex(0xFFD54F) : InPolygon(p, BoltEdge) ? Rgba.FromHex(0x8A5A00) : Rgba.Clear);
 
     /// <summary>The hidden-characters icon as it normally shows.</summary>
     public static Sprite Face { get; } = Paint("Face", 72, p => FacePixel(p, flashed: false));
@@ -57,17 +60,8 @@ public static class InterfacePictures
         return Rgba.FromHex(flashed ? 0xFFE0C2u : 0xF2C9A0u);
     }
 
-    internal static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => Sprite.Paint(name, size, size, (x, y) =>
-    {
-        var sum = Rgba.Clear;
-        foreach (var (ox, oy) in new[] { (0.25f, 0.25f), (0.75f, 0.25f), (0.25f, 0.75f), (0.75f, 0.75f) })
-        {
-            var c = shade(new Vector2((x + ox) / size, (y + oy) / size));
-            sum = new Rgba(sum.R + (c.R * c.A), sum.G + (c.G * c.A), sum.B + (c.B * c.A), sum.A + c.A);
-        }
-
-        return sum.A <= 0f ? Rgba.Clear : new Rgba(sum.R / sum.A, sum.G / sum.A, sum.B / sum.A, sum.A / 4f);
-    });
+    /// <summary>Four samples a pixel.</summary>
+    internal static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => SoftPainter.Paint(name, size, 2, shade);
 
     private static Vector2[] Grow(Vector2[] polygon, float factor)
     {

@@ -25,8 +25,8 @@ public static class EditorCellTemplate
         brick.npcTemplateList = CharacterTemplates.All;
         brick.brickMeshList = FloorMeshes.BoardFloors;
 
-        // Toward the cell's far edge as the editor's camera sees it, the part a crate in front hides least.
-        var label = Child(cell, "Number", new Vector3(-0.2f, 0.05f, 0f)).AddComponent<TextLabel3D>();
+        // Toward the cell's far edge as the camera sees it, the part a crate in front hides least.
+        var label = Child(cell, "Number", new Vector3(0f, 0.05f, 0.2f)).AddComponent<TextLabel3D>();
         label.Size = 0.62f;
         label.Color = Rgba.White;
         label.Outline = Rgba.FromHex(0x2E3B1F);
@@ -35,8 +35,8 @@ public static class EditorCellTemplate
         var npc = CharacterTemplates.All.Single(t => t.Name == "Witch").Build();
         npc.Name = "NPC";
 
-        // Turned to face the editor's camera, which looks down the rows from before row 0.
-        npc.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        // Turned to face the camera, which looks down the columns from before column 0.
+        npc.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         npc.SetActive(false);
         cell.AddChild(npc);
 

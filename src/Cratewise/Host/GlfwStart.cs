@@ -4,12 +4,13 @@ using System.Runtime.InteropServices;
 namespace Cratewise.Host;
 
 /// <summary>
-/// Tries, before raylib opens its window, whether the display gives the OpenGL 3.3 core context raylib
-/// asks for: raylib itself crashes when it does not get one. The try uses the GLFW built into raylib's
-/// library, with a hidden window that is closed at once; where that GLFW cannot be reached the try is
-/// skipped and the window opens as before.
+/// Starts the GLFW built into raylib's library before raylib opens its window, and checks each step:
+/// raylib goes on after a failed start of its own and crashes in its next call. The display is reached
+/// and an OpenGL 3.3 core context is tried with a hidden window closed at once; GLFW then stays started,
+/// so raylib's own start finds it running and cannot fail on a display that is busy by then or refuses
+/// a second connection. Where that GLFW cannot be reached nothing is tried and raylib starts it as before.
 /// </summary>
-internal static unsafe class OpenGlProbe
+internal static unsafe class GlfwStart
 {
     private const int Visible = 0x00020004;
     private const int Samples = 0x0002100D;
@@ -20,7 +21,10 @@ internal static unsafe class OpenGlProbe
 
     private static string? lastError;
 
-    /// <summary>A sentence naming the cause and the remedy when no such context can be made; null when it can, or when the try cannot be made.</summary>
+    /// <summary>
+    /// A sentence naming the cause and the remedy when the display cannot be reached or gives no such
+    /// context (GLFW is then stopped again); null when raylib may open its window, or when the try cannot be made.
+    /// </summary>
     public static string? Problem(bool multisample)
     {
         string[] names = ["glfwInit", "glfwTerminate", "glfwDefaultWindowHints", "glfwWindowHint", "glfwCreateWindow", "glfwDestroyWindow", "glfwSetErrorCallback"];
@@ -40,6 +44,7 @@ internal static unsafe class OpenGlProbe
 
         lastError = null;
         var previous = setErrorCallback((nint)(delegate* unmanaged[Cdecl]<int, byte*, void>)&OnError);
+        var started = false;
         try
         {
             if (init() == 0)
@@ -65,11 +70,16 @@ internal static unsafe class OpenGlProbe
 
             destroy(window);
             defaultHints();
+            started = true;
             return null;
         }
         finally
         {
-            terminate();
+            if (!started)
+            {
+                terminate();
+            }
+
             setErrorCallback(previous);
         }
     }

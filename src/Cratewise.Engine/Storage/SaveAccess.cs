@@ -1,0 +1,48 @@
+using Cratewise.Engine.Diagnostics;
+
+namespace Cratewise.Engine.Storage;
+
+/// <summary>
+/// Whether this run may write its saves (settings, statistics, the editor's files, the window's place and
+/// anything kept later). Every writer asks <see cref="Allows"/> before it writes; a read-only run refuses
+/// each save with a warning naming the file, and the game plays on with what it has in memory.
+/// </summary>
+public sealed class SaveAccess
+{
+    private SaveAccess(bool holdsLock, string? readOnlyReason)
+    {
+        HoldsLock = holdsLock;
+        ReadOnlyReason = readOnlyReason;
+    }
+
+    /// <summary>Writes allowed, with no lock held: tests and tools that own their folder by construction.</summary>
+    public static SaveAccess Writable { get; } = new(false, null);
+
+    /// <summary>The run holds the data folder's lock (<see cref="DataFolderLock"/>): it is the only writer there.</summary>
+    public static SaveAccess Owner { get; } = new(true, null);
+
+    /// <summary>
+    /// True only while the data folder's lock is held: then no other copy of the game writes there, and a
+    /// temporary file found is a leftover of a write that did not finish (see <see cref="AtomicFile.RemoveLeftovers"/>).
+    /// </summary>
+    public bool HoldsLock { get; }
+
+    public bool IsReadOnly => ReadOnlyReason is not null;
+
+    /// <summary>Why nothing is saved, as the end of a sentence ("another copy of the game owns ..."); null when writes are allowed.</summary>
+    public string? ReadOnlyReason { get; }
+
+    public static SaveAccess ReadOnly(string reason) => new(false, reason);
+
+    /// <summary>Whether <paramref name="path"/> may be written now; a refusal is logged as a warning.</summary>
+    public bool Allows(string path, Log log)
+    {
+        if (ReadOnlyReason is null)
+        {
+            return true;
+        }
+
+        log.Warn($"read-only run: {path} is not saved, as {ReadOnlyReason}");
+        return false;
+    }
+}

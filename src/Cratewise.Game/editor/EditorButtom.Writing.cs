@@ -1,0 +1,146 @@
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Storage;
+using Cratewise.Game.Board;
+using Cratewise.Levels.Validating;
+
+namespace Cratewise.Game.Editor;
+
+/// <summary>
+/// Writing the board as a level file: only a level the tool passes, never over an identical level of the
+/// folder, and under a map number of 1 or more. Pressed while the board's check still runs, the write
+/// waits for its verdict.
+/// </summary>
+public sealed partial class EditorButtom
+{
+    /// <summary>How long a press of Write file waits for a running check before it leaves the write to the check's answer.</summary>
+    private static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>The map number of a write waiting for the running check; null when none waits.</summary>
+    private int? pendingWrite;
+
+    public void GenMapInfoBtn()
+    {
+        if (!ReadSceneInfo())
+        {
+            Say("Not written: a field does not hold a whole number");
+            return;
+        }
+
+        if (bricksList.Count == 0)
+        {
+            Say("There is no board to write; make one with New board or load one with Load file");
+            return;
+        }
+
+        if (mapIdx <= 0)
+        {
+            Say("Not written: " + Caption(mapIdxText) + " is " + Text(mapIdx) + "; the file is named after it, so it must be 1 or more");
+            return;
+        }
+
+        Judge();
+        var (_, problem) = Candidate();
+        if (problem is not null)
+        {
+            Say("Not written: " + problem);
+            return;
+        }
+
+        AwaitCheck(WriteWait);
+        if (judged is { } report)
+        {
+            FinishWrite(mapIdx, report);
+        }
+        else if (checking)
+        {
+            pendingWrite = mapIdx;
+            Say("Map " + Text(mapIdx) + " is written once its check passes");
+        }
+        else
+        {
+            Say("Not written: " + (verdict ?? "the board could not be checked"));
+        }
+    }
+
+    /// <summary>Whether two level records are the same level: the same number, sizes, power, hero and codes.</summary>
+    public bool Campare2MapInfo(MapInfoData map1, MapInfoData map2)
+    {
+        if (map1.chargeNum != map2.chargeNum || map1.maxRow != map2.maxRow || map1.maxColumn != map2.maxColumn
+            || map1.heroPosX != map2.heroPosX || map1.heroPosY != map2.heroPosY || map1.mapId != map2.mapId)
+        {
+            return false;
+        }
+
+        for (var r = 0; r < map1.maxRow; r++)
+        {
+            for (var c = 0; c < map1.maxColumn; c++)
+            {
+                if (Code(map1, r, c) != Code(map2, r, c))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes the board under the number once the tool's report on it is known, unless the report or a duplicate refuses it.</summary>
+    private void FinishWrite(int number, MapReport report)
+    {
+        if (!report.Passes)
+        {
+            Say("Not written: the level tool would refuse it: " + VerdictLine(report, stuckCells.Count));
+            return;
+        }
+
+        var (row, column) = HeroCell();
+        var record = BoardRecord(number, report.Power, row, column);
+        if (EditorFolder.FindSame(Folder, record, Campare2MapInfo, line => Say(line)) is { } duplicate)
+        {
+            Engine.Log.Write("====生成失败=====重复的文件名========" + duplicate.Name);
+            Tell("Not written: " + duplicate.Shown + " already holds this very level (the same map number, power, hero and cells)");
+            return;
+        }
+
+        if (WriteIntoTxt(record.ToText().TrimEnd('\n'), FileName(number)))
+        {
+            Tell("Written " + FileName(number) + ": map " + Text(number) + ", " + Text(record.maxRow) + " rows x " + Text(record.maxColumn)
+                + " columns, power " + Text(record.chargeNum) + ", " + Text(report.Characters) + (report.Characters == 1 ? " character" : " characters"));
+        }
+    }
+
+    /// <summary>A board changed while its write waited: the write is off, and the designer is told.</summary>
+    private void DropPendingWrite()
+    {
+        if (pendingWrite is { } number)
+        {
+            pendingWrite = null;
+            Say("Map " + Text(number) + " is not written: the board changed before its check ended; press Write file again");
+        }
+    }
+
+    /// <summary>Writes the text and a line end as the whole file, atomically; logs the write, or tells why it failed: false.</summary>
+    private bool WriteIntoTxt(string message, string txtName)
+    {
+        var path = System.IO.Path.Combine(Folder, txtName);
+        if (!Engine.Saves.Allows(path, Engine.Log))
+        {
+            Tell(txtName + " is not written, as " + Engine.Saves.ReadOnlyReason);
+            return false;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(path, message + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say(txtName + " could not be written (" + e.Message + "); the file is left as it was", LogLevel.Warning);
+            return false;
+        }
+
+        Engine.Log.Write("========写入===MapEdittingInfoJson文件夹=======成功" + message);
+        return true;
+    }
+}
