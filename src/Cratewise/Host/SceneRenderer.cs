@@ -19,6 +19,9 @@ namespace Cratewise.Host;
 /// </summary>
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard, bool keepWorld) : IDisposable
 {
+    /// <summary>A solid mesh reaching farther than this (world units) is ground under everything else.</summary>
+    private const float BackdropReach = 100f;
+
     private static readonly Color NoCamera = new(0, 0, 0, 255);
     private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Queued> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -265,7 +268,20 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             return;
         }
 
-        opaque.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer));
+        // Ground far larger than anything on it goes after everything solid: what stands on it hides most of
+        // it, and what is hidden then fails the depth test instead of being drawn over.
+        var distance = Reach(mesh.Bounds, world) > BackdropReach ? float.MaxValue : Vector3.Distance(world.Translation, eye);
+        opaque.Add(new Queued(distance, mesh, world, tint, renderer));
+    }
+
+    /// <summary>How far across a mesh reaches in the world at most (its bounds' longest side as placed).</summary>
+    private static float Reach(Bounds bounds, Matrix4x4 world)
+    {
+        var size = bounds.Size;
+        var x = new Vector3(world.M11, world.M12, world.M13).Length() * size.X;
+        var y = new Vector3(world.M21, world.M22, world.M23).Length() * size.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33).Length() * size.Z;
+        return MathF.Max(x, MathF.Max(y, z));
     }
 
     /// <summary>
