@@ -220,7 +220,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 continue;
             }
 
-            var world = child.LocalMatrix * parentWorld;
+            var world = LocalMatrix(child) * parentWorld;
             var hidden = enclosed || (shell is { } box && child != box.Owner && Contains(box.Bounds, child.LocalPosition));
             Visit(child, world, hidden);
             if (child.ChildCount > 0)
@@ -228,6 +228,18 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 Walk(child, world, hidden);
             }
         }
+    }
+
+    /// <summary>The object's own transform; most of a board's objects are not turned, and need no turn worked out.</summary>
+    private static Matrix4x4 LocalMatrix(SceneObject obj)
+    {
+        if (obj.LocalEulerAngles != Vector3.Zero)
+        {
+            return obj.LocalMatrix;
+        }
+
+        var (s, p) = (obj.LocalScale, obj.LocalPosition);
+        return new Matrix4x4(s.X, 0f, 0f, 0f, 0f, s.Y, 0f, 0f, 0f, 0f, s.Z, 0f, p.X, p.Y, p.Z, 1f);
     }
 
     private void Visit(SceneObject obj, Matrix4x4 world, bool enclosed)
@@ -403,7 +415,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         for (var i = 0; i < siblings.Count; i++)
         {
             var sibling = siblings[i];
-            if (!sibling.ActiveSelf || sibling.IsDestroyed || sibling.GetComponent<MeshRenderer>() is not { IsEnclosure: true, Mesh: { } mesh } renderer)
+            if (!sibling.ActiveSelf || sibling.IsDestroyed || Enclosure(sibling) is not { Mesh: { } mesh } renderer)
             {
                 continue;
             }
@@ -416,6 +428,20 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             var bounds = mesh.Bounds;
             return new Shell(sibling, new Bounds(sibling.LocalPosition + (bounds.Center * scale), bounds.Size * scale));
+        }
+
+        return null;
+    }
+
+    private static MeshRenderer? Enclosure(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsEnclosure: true } renderer)
+            {
+                return renderer;
+            }
         }
 
         return null;
