@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -15,7 +14,8 @@ internal sealed partial class KeptWorld : IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint Framebuffer = 0x8D40;
-    private const int ColourAndDepth = 0x4000 | 0x0100;
+    private const int Colour = 0x4000;
+    private const int ColourAndDepth = Colour | 0x0100;
 
     private RenderTexture2D still;
     private RenderTexture2D frame;
@@ -53,27 +53,32 @@ internal sealed partial class KeptWorld : IDisposable
     /// <summary>Ends drawing into either picture.</summary>
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Copies the still picture into the frame's, colour and depth.</summary>
-    public void CopyStill()
+    /// <summary>Copies a part of the still picture (window pixels, top left, y down) into the frame's, colour and depth.</summary>
+    public void CopyStill(Rectangle area)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, still.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, frame.Id);
-        var (width, height) = (still.Texture.Width, still.Texture.Height);
-        Blit(0, 0, width, height, 0, 0, width, height, ColourAndDepth);
+
+        // The pictures' rows run bottom up.
+        var (x, width, height) = ((int)area.X, (int)area.Width, (int)area.Height);
+        var y = still.Texture.Height - ((int)area.Y + height);
+        Blit(x, y, width, height, x, y, width, height, ColourAndDepth);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
-    /// <summary>The frame's picture over the whole window as it is: the world is opaque, whatever blending left in its alpha.</summary>
+    /// <summary>
+    /// The frame's picture copied onto the whole window as it is (a copy, not a drawing: a software renderer
+    /// copies the pixels instead of shading each). The world is opaque, whatever blending left in its alpha.
+    /// </summary>
     public void Show()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-
-        // A render texture's rows run bottom up.
-        Raylib.DrawTextureRec(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, frame.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        var (width, height) = (frame.Texture.Width, frame.Texture.Height);
+        Blit(0, 0, width, height, 0, 0, width, height, Colour);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
     public void Dispose()

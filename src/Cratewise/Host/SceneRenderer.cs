@@ -38,6 +38,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private readonly FrameSignature viewSignature = new();
     private readonly FrameSignature stillSignature = new();
     private readonly FrameSignature restSignature = new();
+    private readonly FrameSignature labelSignature = new();
+    private readonly ScreenArea screenArea = new();
+    private Rectangle? lastMovingArea;
     private readonly KeptWorld kept = new();
     private Vector3 eye;
     private Vector3 forward;
@@ -89,7 +92,13 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         SortOutMoving();
         var viewSame = WorldSignatures.View(viewSignature, camera, sun, points, eye, forward, up, width, height);
         var stillSame = WorldSignatures.Meshes(stillSignature, opaque) && viewSame && kept.HasStill;
-        var restSame = WorldSignatures.Rest(restSignature, moving, seeThrough, effects, labels) && stillSame && kept.HasFrame;
+        var movingSame = WorldSignatures.Rest(restSignature, moving, seeThrough, effects);
+        var labelsSame = WorldSignatures.Labels(labelSignature, labels);
+        var restSame = movingSame && labelsSame && stillSame && kept.HasFrame;
+        var movingArea = MovingArea(camera, width, height);
+        var patch = stillSame && labelsSame && kept.HasFrame && seeThrough.Count == 0 && effects.Count == 0
+            && movingArea is { } now && lastMovingArea is { } before ? ScreenArea.Union(now, before) : (Rectangle?)null;
+        lastMovingArea = movingArea;
         MeshDraws = restSame ? MeshDraws : 0;
         if (restSame)
         {
@@ -107,6 +116,23 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             KeptWorld.End();
             LastDrawing = WorldDrawing.Whole;
         }
+        else if (patch is { } area)
+        {
+            // Only what moves changed, and the labels did not: the last frame's picture stays but where the
+            // moving meshes were and are, which is copied from the still picture and drawn again.
+            SetUpLights(sun);
+            if (area.Width > 0f && area.Height > 0f)
+            {
+                kept.CopyStill(area);
+                kept.BeginFrame();
+                Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+                Draw3D(camera, view, moving, everythingElse: true);
+                Raylib.EndScissorMode();
+                KeptWorld.End();
+            }
+
+            LastDrawing = WorldDrawing.Patched;
+        }
         else
         {
             SetUpLights(sun);
@@ -121,7 +147,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 LastDrawing = WorldDrawing.StillAgain;
             }
 
-            kept.CopyStill();
+            kept.CopyStill(new Rectangle(0, 0, width, height));
             kept.BeginFrame();
             Draw3D(camera, view, moving, everythingElse: true);
             KeptWorld.End();
@@ -130,6 +156,18 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         kept.HasFrame = true;
         kept.Show();
         EndFrame(drew: !restSame);
+    }
+
+    /// <summary>Where on the window the moving meshes are; null when they could be anywhere.</summary>
+    private Rectangle? MovingArea(Camera camera, int width, int height)
+    {
+        screenArea.Begin(camera, width, height);
+        foreach (var item in moving)
+        {
+            screenArea.Add(item.Mesh.Bounds, item.World);
+        }
+
+        return screenArea.Area;
     }
 
     /// <summary>Lets go of the kept pictures (the window's context is about to close).</summary>
