@@ -69,7 +69,14 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         else
         {
             world.Draw(scene, width, height);
-            ui.Draw(scene, width, height);
+            if (world.Kept is { } kept)
+            {
+                Compose(kept, ui.Gather(scene, width, height), width, height);
+            }
+            else
+            {
+                ui.Draw(scene, width, height);
+            }
         }
 
         if (Stats is { ShowOverlay: true } stats)
@@ -78,6 +85,37 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         }
 
         capture.TakePending();
+    }
+
+    /// <summary>
+    /// The interface over the kept world, into the window's picture, which the window then shows: where the
+    /// interface is as it was, only the part of the world that changed is copied and has the interface drawn
+    /// over it again (clipped to that part), and a frame like the last copies nothing.
+    /// </summary>
+    private void Compose(KeptWorld kept, bool interfaceSame, int width, int height)
+    {
+        var area = interfaceSame && kept.HasWindow && !ui.HasFields ? world.ChangedArea : null;
+        if (area is not { Width: <= 0f } && area is not { Height: <= 0f })
+        {
+            var part = area ?? new Rectangle(0, 0, width, height);
+            kept.CopyFrame(part);
+            kept.BeginWindow();
+            if (area is not null)
+            {
+                Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            }
+
+            ui.DrawGathered();
+            if (area is not null)
+            {
+                Raylib.EndScissorMode();
+            }
+
+            KeptWorld.End();
+            kept.HasWindow = true;
+        }
+
+        kept.Show();
     }
 
     public void Dispose()

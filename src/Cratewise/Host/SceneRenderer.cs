@@ -56,8 +56,19 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     /// <summary>How the last frame came by its world.</summary>
     public WorldDrawing LastDrawing { get; private set; }
 
+    /// <summary>
+    /// The pictures the last frame's world was drawn into, for the interface to go over and the window to
+    /// show; null when it was drawn straight onto the window.
+    /// </summary>
+    public KeptWorld? Kept { get; private set; }
+
+    /// <summary>Where the last frame's world differs from the one before: nowhere (empty), an area, or anywhere (null).</summary>
+    public Rectangle? ChangedArea { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
+        Kept = null;
+        ChangedArea = null;
         var camera = scene.Find<Camera>();
         if (camera is null)
         {
@@ -154,7 +165,13 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         }
 
         kept.HasFrame = true;
-        kept.Show();
+        Kept = kept;
+        ChangedArea = LastDrawing switch
+        {
+            WorldDrawing.Shown => new Rectangle(0, 0, 0, 0),
+            WorldDrawing.Patched => patch,
+            _ => null,
+        };
         EndFrame(drew: !restSame);
     }
 
