@@ -88,13 +88,15 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     }
 
     /// <summary>
-    /// The interface over the kept world, into the window's picture, which the window then shows: where the
-    /// interface is as it was, only the part of the world that changed is copied and has the interface drawn
-    /// over it again (clipped to that part), and a frame like the last copies nothing.
+    /// The interface over the kept world, into the window's picture, which the window then shows: only where
+    /// the world or the interface changed is the world copied and the interface drawn over it again (clipped
+    /// to that part), and a frame like the last copies nothing.
     /// </summary>
-    private void Compose(KeptWorld kept, bool interfaceSame, int width, int height)
+    private void Compose(KeptWorld kept, Rectangle? interfaceChanged, int width, int height)
     {
-        var area = interfaceSame && kept.HasWindow && !ui.HasFields ? world.ChangedArea : null;
+        var area = kept.HasWindow && interfaceChanged is { } changed && world.ChangedArea is { } worldChanged
+            ? Within(ScreenArea.Union(changed, worldChanged), width, height)
+            : (Rectangle?)null;
         if (area is not { Width: <= 0f } && area is not { Height: <= 0f })
         {
             var part = area ?? new Rectangle(0, 0, width, height);
@@ -116,6 +118,15 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         }
 
         kept.Show();
+    }
+
+    private static Rectangle Within(Rectangle r, int width, int height)
+    {
+        var x0 = Math.Clamp(r.X, 0f, width);
+        var y0 = Math.Clamp(r.Y, 0f, height);
+        var x1 = Math.Clamp(r.X + r.Width, 0f, width);
+        var y1 = Math.Clamp(r.Y + r.Height, 0f, height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public void Dispose()

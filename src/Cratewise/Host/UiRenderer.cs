@@ -24,7 +24,7 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
 
     private readonly List<UiDraw> gathered = [];
     private readonly List<UiDraw> segment = [];
-    private readonly FrameSignature signature = new();
+    private readonly UiSignature signature = new();
     private readonly List<int> order = [];
     private readonly BatchOrder batching = new();
     private uint shapesTexture;
@@ -39,8 +39,11 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
         DrawGathered();
     }
 
-    /// <summary>Gathers the frame's draws without drawing them; true when they are just the last gathering's.</summary>
-    public bool Gather(Scene scene, int width, int height)
+    /// <summary>
+    /// Gathers the frame's draws without drawing them; returns where they differ from the last gathering's:
+    /// nowhere (an empty rectangle), an area of the window, or anywhere (null).
+    /// </summary>
+    public Rectangle? Gather(Scene scene, int width, int height)
     {
         gathered.Clear();
         HasFields = false;
@@ -52,7 +55,7 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
         catch (Exception e)
         {
             guard.Report("interface layout", null, e);
-            return false;
+            return null;
         }
 
         shapesTexture = sprites.Shapes.Texture.Id;
@@ -73,7 +76,8 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
             }
         }
 
-        return UiSignature.Same(signature, gathered);
+        var changed = signature.Changed(gathered);
+        return HasFields ? null : changed;
     }
 
     /// <summary>Draws what the last <see cref="Gather"/> gathered, over what is bound.</summary>
