@@ -49,7 +49,7 @@ public sealed partial class Buttom
         state["zoom"] = Math.Round(lookCamera?.Zoom ?? 1f, 4);
         state["cameraPitch"] = Math.Round(cameraObj.LocalEulerAngles.X, 2);
         state["planView"] = lookCamera?.IsPlanView ?? false;
-        state["hoverCell"] = CellJson(hoverCell);
+        state["hoverCell"] = CellJson(HoverCell);
         state["cursor"] = CellJson(cursor);
         state["marks"] = new JsonArray([.. bricksList.Select(cells => (JsonNode)new JsonArray([.. cells.Select(c => MarkJson(c))]))]);
         var camera = Scene.Find<Camera>();
@@ -73,15 +73,8 @@ public sealed partial class Buttom
     /// <summary>A right click on a box marks it, unless the interface is under the pointer.</summary>
     private void MarkUnderPointer()
     {
-        if (!Input.SecondaryPressed || Scene.Find<Camera>() is not { } camera)
-        {
-            return;
-        }
-
         var device = Engine.Device;
-        var pixel = Input.PointerPosition;
-        if (UiHitTester.HitTest(Scene, pixel, device.ScreenWidth, device.ScreenHeight) is null
-            && CellOf(Picking.Raycast(Scene, camera.ScreenPointToRay(pixel))) is { } at)
+        if (Input.SecondaryPressed && CellPicking.CellUnder(Scene, Input.PointerPosition, device.ScreenWidth, device.ScreenHeight, this) is { } at)
         {
             CycleMark(at.Row, at.Column);
         }
@@ -141,9 +134,7 @@ public sealed partial class Buttom
     private void ClearPointing()
     {
         marks.Clear();
-        hoverCell = null;
-        hoverPickedFor = null;
+        routePreview?.Forget();
         cursor = null;
-        routeShownFor = null;
     }
 }
