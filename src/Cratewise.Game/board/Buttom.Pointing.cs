@@ -85,7 +85,7 @@ public sealed partial class Buttom
             MarkUnderPointer();
         }
 
-        DropOpenedMarks();
+        boardMarks.DropOpened();
         routePreview?.Hover(allowed && !isHeroMoving && !Input.PointerHeld);
         Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f);
     }

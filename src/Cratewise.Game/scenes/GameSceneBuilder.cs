@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         var buttom = controller.AddComponent<Buttom>();
         controller.AddComponent(new RulesObserver(buttom));
         buttom.routePreview = controller.AddComponent(new RoutePreview(buttom));
+        buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();
