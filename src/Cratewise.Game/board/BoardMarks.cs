@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
@@ -55,6 +56,15 @@ public sealed class BoardMarks(IBoardView board) : Component
         }
     }
 
+    /// <summary>Paints every mark again, in the palette the player has now.</summary>
+    public void Repaint()
+    {
+        foreach (var (cell, mark) in marks.ToArray())
+        {
+            Set(cell, mark);
+        }
+    }
+
     /// <summary>A board that is torn down takes its marks with it.</summary>
     public void Forget() => marks.Clear();
 
@@ -101,7 +111,14 @@ public sealed class BoardMarks(IBoardView board) : Component
         var text = shown.GetChild(0).RequireComponent<TextLabel3D>();
         shown.GetChild(0).SetActive(mark != CellMark.Empty);
         text.Text = mark == CellMark.Character ? "!" : "?";
-        text.Color = Rgba.FromHex(mark == CellMark.Character ? 0xFFFFFFu : 0x3E2723u);
-        text.Outline = Rgba.FromHex(mark == CellMark.Character ? 0x5D1010u : 0xFFF8E1u);
+        var colours = BoardColours.For(PlayerSettings.Of(Engine).Values.Palette);
+        shown.RequireComponent<MeshRenderer>().Tint = mark switch
+        {
+            CellMark.Character => colours.CharacterDisc,
+            CellMark.Empty => colours.EmptyCross,
+            _ => colours.QuestionDisc,
+        };
+        text.Color = mark == CellMark.Character ? colours.CharacterSign : colours.QuestionSign;
+        text.Outline = mark == CellMark.Character ? colours.CharacterSignOutline : colours.QuestionSignOutline;
     }
 }

@@ -87,7 +87,7 @@ public sealed partial class Buttom
 
         boardMarks.DropOpened();
         routePreview?.Hover(allowed && !isHeroMoving && !Input.PointerHeld);
-        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f);
+        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f, Colours.Cursor);
     }
 
     private void KeyboardPlay()
@@ -136,8 +136,8 @@ public sealed partial class Buttom
     }
 
     /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
-    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift) =>
-        CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? BrickAt(cell.Row, cell.Column) : null, lift);
+    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift, Rgba? tint = null) =>
+        CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? BrickAt(cell.Row, cell.Column) : null, lift, tint);
 
     /// <summary>The middle of the top of what a cell shows: its closed box, or its floor.</summary>
     private Vector3 TopOf(int row, int column) => CellOutlines.TopOf(BrickAt(row, column));

@@ -18,8 +18,8 @@ internal static class CellOutlines
         return cell.WorldPosition + new Vector3(0f, height, 0f);
     }
 
-    /// <summary>Shows an outline, made under <paramref name="owner"/> on first use, on the top of a cell, or hides it when there is no cell.</summary>
-    public static void Place(SceneObject owner, ref SceneObject? outline, string name, Mesh mesh, Brick? at, float lift)
+    /// <summary>Shows an outline, made under <paramref name="owner"/> on first use, on the top of a cell in its tint (white by default), or hides it when there is no cell.</summary>
+    public static void Place(SceneObject owner, ref SceneObject? outline, string name, Mesh mesh, Brick? at, float lift, Rgba? tint)
     {
         if (at is null)
         {
@@ -34,6 +34,7 @@ internal static class CellOutlines
         }
 
         outline.SetActive(true);
+        outline.RequireComponent<MeshRenderer>().Tint = tint ?? Rgba.White;
         outline.WorldPosition = TopOf(at) + new Vector3(0f, FloorLift + lift, 0f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
@@ -26,6 +27,9 @@ public sealed class RoutePreview(IBoardView board) : Component
     /// <summary>The cell under the mouse pointer, if any.</summary>
     public (int Row, int Column)? HoverCell => hoverCell;
 
+    /// <summary>The outline and the route take the player's palette as they are placed.</summary>
+    private BoardColours Colours => BoardColours.For(PlayerSettings.Of(Engine).Values.Palette);
+
     /// <summary>Picks the cell under the pointer again when the pointer, the camera or the hero moved, and shows its outline and route.</summary>
     public void Hover(bool allowed)
     {
@@ -42,7 +46,7 @@ public sealed class RoutePreview(IBoardView board) : Component
             hoverCell = CellPicking.CellUnder(Scene, Input.PointerPosition, Engine.Device.ScreenWidth, Engine.Device.ScreenHeight, board);
         }
 
-        CellOutlines.Place(Owner, ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell is { } hovered ? board.BrickAt(hovered.Row, hovered.Column) : null, 0f);
+        CellOutlines.Place(Owner, ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell is { } hovered ? board.BrickAt(hovered.Row, hovered.Column) : null, 0f, Colours.Hover);
         if (hoverCell is not { } at)
         {
             ShowRoute(NoSteps);
@@ -84,7 +88,6 @@ public sealed class RoutePreview(IBoardView board) : Component
             var step = Owner.AddChild(new SceneObject("RouteStep"));
             var renderer = step.AddComponent<MeshRenderer>();
             renderer.Mesh = OutlineMeshes.RouteStep;
-            renderer.Tint = Rgba.White.WithAlpha(0.5f);
             routeSteps.Add(step);
         }
 
@@ -94,6 +97,7 @@ public sealed class RoutePreview(IBoardView board) : Component
             routeSteps[i].SetActive(shown);
             if (shown)
             {
+                routeSteps[i].RequireComponent<MeshRenderer>().Tint = Colours.Route;
                 var from = board.BrickAt(cells[i].Row, cells[i].Column).Owner.WorldPosition;
                 var to = board.BrickAt(cells[i + 1].Row, cells[i + 1].Column).Owner.WorldPosition;
                 routeSteps[i].WorldPosition = ((from + to) / 2f) + new Vector3(0f, CellOutlines.FloorLift, 0f);

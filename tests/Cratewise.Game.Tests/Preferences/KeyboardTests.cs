@@ -55,6 +55,27 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void A_level_is_won_and_played_on_with_the_keyboard_alone_and_the_settings_open_and_close_on_the_way()
+    {
+        var scene = new PlayScene(Maps.Store((5, "m", Wins)), DialogClicks.OnLevel(5));
+        scene.Host.PressKey(Key.Up);
+        scene.Host.Step();
+        scene.Host.PressKey(Key.Enter);
+        scene.FinishMove();
+        scene.Host.Step();
+        Assert.Equal(["ResultBox"], scene.Dialogs());
+
+        scene.Host.PressKey(Key.O);
+        scene.Host.Step();
+        Press(scene.Host, "TextSize125Button");
+        Escape(scene.Host);
+        Assert.Equal(["ResultBox"], scene.Dialogs());
+        Press(scene.Host, "ContinueButton");
+        Assert.Empty(scene.Dialogs());
+        Assert.Equal(125, PlayerSettings.Of(scene.Host.Context).Values.TextSize);
+    }
+
+    [Fact]
     public void The_menu_s_buttons_its_quit_question_and_the_pages_answer_the_keyboard_and_Escape_closes_the_top_page_first()
     {
         var rig = new FlowRig();
