@@ -220,6 +220,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator, 
     protected override void OnFrame()
     {
         TakeWaitingTap();
+        FollowLook();
         PointAtCells();
         // A won level has stored the next id already; its own name stays up, in the player's language.
         var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
