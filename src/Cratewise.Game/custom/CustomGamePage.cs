@@ -159,7 +159,7 @@ public sealed class CustomGamePage : Component, IObservableState
         seedField.Placeholder = texts.Get("custom.random");
         sideRange.Text = otherSideRange.Text = texts.Format("custom.range", CustomChoice.FewestSide, CustomChoice.MostSide);
         seedRange.Text = texts.Format("custom.range", 0, CustomChoice.MostSeed);
-        idleMessage = last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Size, last.Choice.Characters, last.Seed);
+        idleMessage = last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Rows, last.Choice.Columns, last.Choice.Characters, last.Seed);
         Say(idleMessage, Ink);
     }
 
@@ -201,7 +201,7 @@ public sealed class CustomGamePage : Component, IObservableState
             if (told != (judged, (int)seconds))
             {
                 told = (judged, (int)seconds);
-                Say(Texts.Format("custom.making", making!.Size, judged, (int)seconds), Ink);
+                Say(Texts.Format("custom.making", making!.Rows, making.Columns, judged, (int)seconds), Ink);
             }
         }
     }
@@ -349,7 +349,7 @@ public sealed class CustomGamePage : Component, IObservableState
         }
 
         shownSize = (rows, columns);
-        ShowSizeRecord(new CustomChoice(rows, columns, 1).Size);
+        ShowSizeRecord(rows, columns);
         charactersRange.Text = Texts.Format("custom.range", 1, CustomChoice.MostCharacters(rows, columns));
         if (charactersField.Text == followedCharacters)
         {
@@ -359,13 +359,22 @@ public sealed class CustomGamePage : Component, IObservableState
     }
 
     /// <summary>How custom games of this size have gone, from the player's records.</summary>
-    private void ShowSizeRecord(string size)
+    private void ShowSizeRecord(int rows, int columns)
     {
-        var record = Engine.Services.Find<PlayerFolder>()?.Records.OfSize(size);
-        sizeRecord.Text = record is not { Played: > 0 } ? Texts.Format("custom.noRecord", size)
-            : record.BestSeconds is { } seconds && record.FewestBoxes is { } boxes
-                ? Texts.Format("custom.record", size, record.Won, record.Played, boxes, TimeSpan.FromSeconds(seconds).ToString(@"m\:ss", CultureInfo.InvariantCulture))
-                : Texts.Format("custom.recordNoWin", size, record.Played);
+        var record = Engine.Services.Find<PlayerFolder>()?.Records.OfSize(new CustomChoice(rows, columns, 1).Size);
+        if (record is not { Played: > 0 })
+        {
+            sizeRecord.Text = Texts.Format("custom.noRecord", rows, columns);
+        }
+        else if (record.BestSeconds is { } seconds && record.FewestBoxes is { } boxes)
+        {
+            var best = TimeSpan.FromSeconds(seconds);
+            sizeRecord.Text = Texts.Format("custom.record", rows, columns, record.Won, record.Played, boxes, (int)best.TotalMinutes, best.Seconds.ToString("00", CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            sizeRecord.Text = Texts.Format("custom.recordNoWin", rows, columns, record.Played);
+        }
     }
 
     private void SayRefusal()

@@ -49,7 +49,7 @@ public sealed class LanguageTests
         Assert.Empty(Speech.Foreign(state, language));
 
         rig.Host.PressKey(Key.Escape);
-        foreach (var page in new[] { "RecordsButton", "SettingsButton", "HowToPlayButton" })
+        foreach (var page in new[] { "RecordsButton", "CustomButton", "SettingsButton", "HowToPlayButton" })
         {
             var rect = SceneState.Collect(rig.Host.Loop)["buttons"]![page]!.AsArray().Select(v => (float)(double)v!).ToArray();
             rig.Host.Click(rect[0] + (rect[2] / 2f), rect[1] + (rect[3] / 2f));
