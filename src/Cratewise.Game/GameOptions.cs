@@ -14,6 +14,12 @@ public sealed record GameOptions
 
     public AdsMode Ads { get; init; } = AdsMode.Fill;
 
+    /// <summary>
+    /// Whether the player's records and the level left in play are kept in the data folder; a soak of many
+    /// seeded games turns them off, so no game comes back in the next one's place.
+    /// </summary>
+    public bool KeepsPlayerFiles { get; init; } = true;
+
     /// <summary>The pace asked for on the command line; none keeps the settings file's.</summary>
     public PaceOverrides Pace { get; init; } = new(null, null);
 

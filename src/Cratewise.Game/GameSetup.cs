@@ -2,8 +2,10 @@ using Cratewise.Engine.Hosting;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Editor;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game;
 
@@ -16,6 +18,12 @@ public static class GameSetup
         var settings = ServiceSettingsFile.Load(settingsFile, options.Environment, context.Log);
         context.Services.Register(settings);
         context.Services.Register(options.Pace);
+        PlayerSettings.Install(context, options.Environment);
+
+        if (options.KeepsPlayerFiles)
+        {
+            context.Services.Register(new PlayerFolder(options.DataFolder, context.Log, context.Saves));
+        }
 
         context.Services.Register<IUsageStatistics>(
             new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log, context.Saves));

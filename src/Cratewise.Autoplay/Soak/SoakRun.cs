@@ -56,7 +56,7 @@ public sealed class SoakRun(SoakSettings settings, TimeProvider time)
         {
             ErrorHandler = (what, error) => errors.Add("in " + what + ": " + error.GetType().Name + ": " + error.Message),
         };
-        GameSetup.Install(context, new GameOptions { DataFolder = data, ContentFolder = settings.ContentFolder, Ads = ads });
+        GameSetup.Install(context, new GameOptions { DataFolder = data, ContentFolder = settings.ContentFolder, Ads = ads, KeepsPlayerFiles = false });
         var loop = new GameLoop(context, new ManualClock());
         var player = new RandomPlayer(seed);
         loop.OpenNow(GameSceneBuilder.SceneName);

@@ -18,7 +18,8 @@ namespace Cratewise.Engine.Storage;
 /// the whole file at once through <see cref="AtomicFile"/>, so a crash leaves either the old or the new
 /// file. The file is read as level texts are (<see cref="TextFile"/>: UTF-8, or UTF-16 with its mark). A
 /// file that is not a JSON object is moved aside to the first free <c>settings.damaged-N.json</c> and the
-/// store starts from defaults; a file with some entries that cannot be read (a fraction for an integer, a
+/// store starts from defaults, keeping only the entries that stand whole before the damage (a file cut
+/// off part way keeps the player's level); a file with some entries that cannot be read (a fraction for an integer, a
 /// number for a text) is moved aside the same way, but every other entry is kept and saved at once, and the
 /// log names the entries dropped. A file that cannot be read at all (locked, no permission) is no damage:
 /// it is left as it is and never overwritten in this run. A failed or refused save (<see cref="SaveAccess"/>)
@@ -143,7 +144,18 @@ public sealed partial class JsonFileStore : IKeyValueStore
             ints.Clear();
             strings.Clear();
             otherSections.Clear();
-            MoveAside(problem, "started from defaults");
+
+            // A file cut off part way still holds the player's level: what stands whole before the damage is kept.
+            var kept = SettingsSalvage.Read(TextFile.Decode(content), IntsSection, StringsSection, ints, strings);
+            if (kept.Count == 0)
+            {
+                MoveAside(problem, "started from defaults");
+            }
+            else
+            {
+                MoveAside(problem, "kept the entries that stand whole before the damage (" + string.Join(", ", kept) + ")");
+                Save();
+            }
         }
         else if (dropped.Count > 0)
         {

@@ -28,8 +28,12 @@ public sealed class Brick : Component
 
     private SceneObject? controller;
     private int brickInfo;
-    private int row;
-    private int column;
+
+    /// <summary>The cell's row on the board; the board and its pointer know a cell by this and <see cref="column"/>.</summary>
+    public int row { get; private set; }
+
+    /// <summary>The cell's column on the board.</summary>
+    public int column { get; private set; }
 
     /// <summary>Sets the cell up for play: its character, floor mesh, place on the board and status.</summary>
     public void RefreshGameInfo(int info, bool isEditorMode, SceneObject parent, int r, int c, int brickMeshIdx)
@@ -86,6 +90,17 @@ public sealed class Brick : Component
         Child("BloodHint").SetActive(false);
         Child("jiantou").SetActive(false);
         status = BrickStatus.Open;
+    }
+
+    /// <summary>Shows the box as opened at once, with the blood of its character when it held one: a board brought back as it was left.</summary>
+    public void ShowOpened(bool found)
+    {
+        Child("Box").SetActive(false);
+        Child("NPC").SetActive(false);
+        Child("BloodHint").SetActive(false);
+        Child("jiantou").SetActive(false);
+        Child("Blood").SetActive(found);
+        status = found ? BrickStatus.FoundCharacter : BrickStatus.Open;
     }
 
     /// <summary>The found character dies; <paramref name="taction"/> runs once it is gone. The cell counts as found at once.</summary>

@@ -49,14 +49,19 @@ public sealed partial class Buttom
             return;
         }
 
-        pathList = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(row, column, 0f), bricksList);
+        pathList = RouteTo(row, column);
         if (pathList.Count == 0 || (chargeNum <= 0 && IsClosedBox(pathList[^1])))
         {
             // With no power left a box stays shut: the power never goes below 0.
             return;
         }
 
-        isHeroMoving = true;
+        if (IsClosedBox(pathList[^1]))
+        {
+            JudgeOpening(pathList[^1].x, pathList[^1].y);
+        }
+
+        SetHeroMoving(true);
         MoveHero();
     }
 
@@ -240,8 +245,16 @@ public sealed partial class Buttom
     {
         RefreshEnemyNumbers();
         CheckGameOver();
-        isHeroMoving = false;
+        SetHeroMoving(false);
+        SaveResume();
         PlaceHeroCellLabel();
+    }
+
+    /// <summary>The camera follows the hero exactly while a move runs; the follow's end takes one last step onto the hero.</summary>
+    private void SetHeroMoving(bool moving)
+    {
+        isHeroMoving = moving;
+        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(moving);
     }
 
     /// <summary>The box's burst and the character's death keep step with the move.</summary>

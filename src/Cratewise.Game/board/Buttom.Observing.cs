@@ -33,7 +33,7 @@ public sealed partial class Buttom
         state["labels"] = LabelsJson();
         WritePaceState(state);
         WriteViewState(state);
-        WriteRulesState(state);
+        WriteRecordState(state);
     }
 
     /// <summary>

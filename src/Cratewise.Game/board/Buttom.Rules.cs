@@ -3,7 +3,9 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Cameras;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Rules;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 using FrameWork;
 
@@ -18,8 +20,8 @@ public sealed partial class Buttom
     /// <summary>The menu scene that the exit returns to.</summary>
     public const string MainSceneName = "MainScene";
 
-    /// <summary>The toast shown when an advert was asked for before it had loaded.</summary>
-    public const string NotReadyToast = "loading Ad,please wait";
+    /// <summary>The key of the toast shown when an advert was asked for before it had loaded.</summary>
+    public const string NotReadyToastKey = "toast.loadingAd";
 
     /// <summary>A unit id of the network's own test adverts, which wait for nobody: their not-ready notice shows no toast.</summary>
     public const string QuietAdUnitId = "1000001";
@@ -31,7 +33,7 @@ public sealed partial class Buttom
     private SceneObject? toast;
 
     /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
-    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver;
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true };
 
     /// <summary>Sets the power back to the level's full power.</summary>
     public void AddFullPower() => chargeNum = maxChargeNum;
@@ -47,6 +49,8 @@ public sealed partial class Buttom
                 cell.Find("BloodHint")?.SetActive(true);
             }
         }
+
+        NoteHintUsed();
     }
 
     /// <summary>
@@ -55,7 +59,8 @@ public sealed partial class Buttom
     /// </summary>
     public void OnHintGameBtn()
     {
-        if (isHeroMoving || IsDialogOpen)
+        // The hero's speech stands where the hint's dialog and toast would lie; a click on it hurries it on.
+        if (isHeroMoving || IsDialogOpen || GetComponent<Guide>()?.Box is { IsSpeaking: true })
         {
             return;
         }
@@ -119,8 +124,17 @@ public sealed partial class Buttom
     /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map.</summary>
     public void RetryGame() => RefreshMap();
 
-    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on.</summary>
-    public void ContinueGame() => RefreshMap();
+    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page for the next board.</summary>
+    public void ContinueGame()
+    {
+        if (Custom is not null)
+        {
+            EndTrial();
+            return;
+        }
+
+        RefreshMap();
+    }
 
     public void PlayClickBtnEffect()
     {
@@ -170,6 +184,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
+        EndRecord(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }
@@ -219,7 +234,7 @@ public sealed partial class Buttom
 
         if (adUnitID != QuietAdUnitId)
         {
-            toast.RequireComponent<SmallHintLabel>().InitInfo(NotReadyToast);
+            toast.RequireComponent<SmallHintLabel>().InitInfo(GameTexts.Of(Engine).Get(NotReadyToastKey));
         }
     }
 

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Cratewise.Engine.Scenes;
+using Cratewise.Game.Movement;
+
 namespace Cratewise.Game.Board;
 
-/// <summary>The board as drivers and checkers outside the scene read it: its size, its cells, the hero's cell and the counts.</summary>
-public sealed partial class Buttom
+/// <summary>The board's read-only face, for the components beside it and for drivers and checkers outside the scene.</summary>
+public sealed partial class Buttom : IBoardView
 {
     public int BoardRows => bricksList.Count;
 
@@ -20,5 +24,10 @@ public sealed partial class Buttom
 
     public string? MapName => curMapName;
 
+    public SceneObject DialogNode => hintNode;
+
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
+
+    public List<Grid.NodeItem> RouteTo(int row, int column) =>
+        findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(row, column, 0f), bricksList);
 }

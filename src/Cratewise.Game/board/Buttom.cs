@@ -9,6 +9,8 @@ using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Board;
@@ -18,7 +20,7 @@ namespace Cratewise.Game.Board;
 /// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
 /// The board and its scenery are built as children of this object.
 /// </summary>
-public sealed partial class Buttom : Component, IObservableState, ICellLocator
+public sealed partial class Buttom : Component, IObservableState, ICellLocator, ICameraBoard
 {
     /// <summary>One board cell, also laid as plain floor around the board.</summary>
     public Template brickTemplate = null!;
@@ -115,16 +117,43 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     private int curHeroColumn;
     private int maxRow;
     private int maxColumn;
-    private int chargeNum;
-    private int enemyNumber;
+    private readonly BoundedCount power = new(0);
+    private readonly BoundedCount hidden = new(int.MaxValue);
     private int curGameLevelId = 1;
     private readonly Vector3 heroOffsetPos = Vector3.Zero;
-    private int maxChargeNum;
     private List<string> playMapList = new(100);
     private readonly List<SceneObject> palingList = new(50);
 
     /// <summary>The resource name of the map being played; null while no map could be loaded.</summary>
     private string? curMapName;
+
+    /// <summary>The power left, a view of <see cref="power"/>: it never goes below 0 nor above the full power.</summary>
+    private int chargeNum
+    {
+        get => power.Value;
+        set => power.Value = value;
+    }
+
+    /// <summary>The level's full power, the ceiling of <see cref="power"/>.</summary>
+    private int maxChargeNum
+    {
+        get => power.Ceiling;
+        set => power.Ceiling = value;
+    }
+
+    /// <summary>The characters still hidden, a view of <see cref="hidden"/>.</summary>
+    private int enemyNumber
+    {
+        get => hidden.Value;
+        set => hidden.Value = value;
+    }
+
+    /// <summary>The counts' labels listen to them, and are written at the next frame that shows them.</summary>
+    public Buttom()
+    {
+        power.Changed += () => powerTextStale = true;
+        hidden.Changed += () => hiddenTextStale = true;
+    }
 
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
@@ -144,6 +173,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
+            StartedBoard();
         }
         else
         {
@@ -158,6 +188,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         }
     }
 
+    bool ICameraBoard.IsHeroMoving => isHeroMoving;
+
     /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
 
@@ -166,6 +198,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     {
         LoadRewardAD();
         ReadPace();
+        // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
+        Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
@@ -176,31 +210,46 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             playMapList = ReadPlayMapList(stored);
         }
 
-        RefreshMap();
+        if (!TryResume())
+        {
+            RefreshMap();
+        }
     }
 
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
         TakeWaitingTap();
+        FollowLook();
         PointAtCells();
+        // A won level has stored the next id already; its own name stays up, in the player's language.
+        var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
+        var texts = GameTexts.Of(Engine);
+        if (mapIdTextLevel != shownLevel || mapIdTextLanguage != texts.Language)
+        {
+            // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
+            mapIdTextLevel = shownLevel;
+            mapIdTextLanguage = texts.Language;
+            mapIdText.Text = LevelLabel(texts, shownLevel);
+        }
+
         PlaceHeroCellLabel();
         if (isGameOver)
         {
             return;
         }
 
-        // A number's text is made only when it changes: a new text a frame is garbage a frame (the runtime
+        // A number's text is made only when it changed: a new text a frame is garbage a frame (the runtime
         // keeps the texts of numbers below 300 only).
-        if (shownCharge != chargeNum)
+        if (powerTextStale)
         {
-            shownCharge = chargeNum;
+            powerTextStale = false;
             chargeNumberText.Text = Text(chargeNum);
         }
 
-        if (shownEnemies != enemyNumber)
+        if (hiddenTextStale)
         {
-            shownEnemies = enemyNumber;
+            hiddenTextStale = false;
             var enemies = Text(enemyNumber);
             if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
             {
@@ -210,20 +259,13 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             enemyNumberText.Text = enemies;
         }
 
-        if (mapIdTextLevel != curGameLevelId)
-        {
-            // Written when the level changes, not each frame: a new text a frame is garbage a frame.
-            mapIdTextLevel = curGameLevelId;
-            mapIdText.Text = "第" + Text(curGameLevelId) + "关";
-        }
-
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
-        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private int mapIdTextLevel = -1;
-    private int? shownCharge;
-    private int? shownEnemies;
+    private bool powerTextStale = true;
+    private bool hiddenTextStale = true;
+    private Language mapIdTextLanguage;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -29,6 +29,9 @@ public sealed class Guide : Component, IObservableState
 
     private SceneObject? guideBox;
 
+    /// <summary>A level brought back with the sentences already said: whether the tutorial still held the camera.</summary>
+    private bool? resumedHolding;
+
     /// <summary>The dialog, once it has been opened.</summary>
     public GuideBox? Box => guideBox?.GetComponent<GuideBox>();
 
@@ -62,10 +65,29 @@ public sealed class Guide : Component, IObservableState
         ["hints"] = new JsonArray([.. (Box?.ShownHints() ?? []).Select(h => (JsonNode)h)]),
     };
 
+    /// <summary>
+    /// The level comes back as it was left (before this component's first run): once the sentences were
+    /// said they are not said again, and the dialog is there at once for the wrong-box hint.
+    /// </summary>
+    public void ResumeTutorial(bool sentencesOver, bool holding)
+    {
+        if (sentencesOver)
+        {
+            resumedHolding = holding;
+        }
+    }
+
     protected override void OnFirstRun()
     {
         isNewGuild = OnTutorialLevel();
-        if (isNewGuild)
+        if (isNewGuild && resumedHolding is { } holding)
+        {
+            isNewGuild = holding;
+            isGuideFirstOver = true;
+            CreateGuideBox();
+            Box?.SkipSpeech();
+        }
+        else if (isNewGuild)
         {
             Invoke(nameof(CreateGuideBox), CreateDelay);
         }

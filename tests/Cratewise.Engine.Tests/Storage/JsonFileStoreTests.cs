@@ -19,7 +19,7 @@ public sealed class JsonFileStoreTests : IDisposable
     {
         { "garbage bytes", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80] },
         { "empty file", [] },
-        { "truncated JSON", Utf8("{\"ints\":{\"gameCnt\":3},\"strings\":{\"playMapListJson\":\"[1,") },
+        { "cut off in the first entry", Utf8("{\"ints\":{\"curGameLevelId\":15") },
         { "JSON array", Utf8("[1,2,3]") },
         { "JSON null", Utf8("null") },
         { "JSON text", Utf8("\"settings\"") },
@@ -101,6 +101,23 @@ public sealed class JsonFileStoreTests : IDisposable
         var reopened = new JsonFileStore(SettingsPath, log);
         Assert.Equal(9, reopened.GetInt("gameCnt", 0));
         Assert.Single(sink.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"curGameLevelId\":7,\"gameCnt\":3", "ints.curGameLevelId")]
+    [InlineData("{\"ints\":{\"curGameLevelId\":7},\"strings\":{\"playMapListJson\":\"[\\\"L01", "ints.curGameLevelId")]
+    [InlineData("{\"strings\":{\"playMapListJson\":\"[]\"},\"ints\":{\"gameCnt\":3,\"curGameLevelId\":7}}}", "strings.playMapListJson, ints.gameCnt, ints.curGameLevelId")]
+    public void A_file_cut_off_part_way_keeps_the_entries_that_stand_whole_before_the_damage(string text, string kept)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var store = new JsonFileStore(SettingsPath, log);
+
+        Assert.Equal(text.Contains("curGameLevelId\":7", StringComparison.Ordinal) ? 7 : 1, store.GetInt("curGameLevelId", 1));
+        Assert.Equal(kept.Contains("gameCnt", StringComparison.Ordinal) ? 3 : 0, store.GetInt("gameCnt", 0));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(folder.Path, "settings.damaged-1.json")));
+        Assert.Contains(sink.Lines, l => l.EndsWith("kept the entries that stand whole before the damage (" + kept + ")", StringComparison.Ordinal));
+        Assert.Equal(7, new JsonFileStore(SettingsPath, log).GetInt("curGameLevelId", 1));
     }
 
     [Theory]

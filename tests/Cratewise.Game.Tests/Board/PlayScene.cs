@@ -6,8 +6,10 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
+using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Tests.Ads;
 
 namespace Cratewise.Game.Tests.Board;
@@ -25,10 +27,12 @@ internal sealed class PlayScene
         InitDelay = 0.1, LoadDelay = 0.2, RewardedVideoLength = 0.5, InterstitialLength = 0.5, BannerRefreshInterval = 3,
     };
 
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null)
+    /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
+        PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
         if (network is { } mode)
         {
@@ -42,6 +46,11 @@ internal sealed class PlayScene
         {
             Host.Context.Services.Register<IAdvertisingSdk>(Ads);
             AdManager.Install(Ads, TestAccount.Settings, Host.Context);
+        if (dataFolder is not null)
+        {
+            Host.Context.Services.Register(new PlayerFolder(dataFolder, Host.Log, SaveAccess.Writable));
+        }
+
         }
 
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
@@ -74,9 +83,9 @@ internal sealed class PlayScene
 
     public int[][] Clues => Grid("clues");
 
-    /// <summary>Cells still on the board (not torn down), by the place the builder gave them.</summary>
+    /// <summary>Cells still on the board (not torn down), by the row and column their <see cref="Board.Brick"/> carries.</summary>
     public SceneObject Cell(int row, int column) =>
-        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is not null && c.LocalPosition == new Vector3(-row, 0f, column));
+        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is { } brick && brick.row == row && brick.column == column);
 
     public Brick Brick(int row, int column) => Cell(row, column).GetComponent<Brick>()!;
 

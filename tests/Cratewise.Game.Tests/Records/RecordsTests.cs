@@ -1,0 +1,64 @@
+using System.Text.Json.Nodes;
+using Cratewise.Game.Records;
+using Cratewise.Game.Rules;
+using Cratewise.Game.Tests.Board;
+using Cratewise.Game.Tests.Rules;
+
+namespace Cratewise.Game.Tests.Records;
+
+public sealed class RecordsTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    [Theory]
+    [InlineData("proved", 3, true)]
+    [InlineData("guessed", 1, false)]
+    public void A_win_joins_the_record_with_stars_for_a_clean_game_at_the_least_power(string play, int stars, bool clean)
+    {
+        // The 1 beside the hero proves the character; on the other board two boxes share both numbers, so the first is a guess.
+        var (board, taps) = play == "proved"
+            ? (Maps.Board(0, 0, 2, "..X", "..."), new[] { (0, 2) })
+            : (Maps.Board(0, 0, 3, "..#", "..X"), new[] { (0, 2), (1, 2) });
+        var scene = Play(board);
+
+        foreach (var (row, column) in taps)
+        {
+            scene.TapAndFinish(row, column);
+        }
+
+        scene.Host.RunUntil(() => scene.Dialogs().Contains("ResultBox"));
+        scene.Host.Step();
+        var win = scene.State["lastWin"]!;
+        Assert.Equal(stars, (int)win["stars"]!);
+        Assert.Equal(clean, (bool)win["game"]!["clean"]!);
+        Assert.Equal(taps.Length, (int)win["game"]!["boxes"]!);
+        Assert.Equal(stars, scene.Host.Scene.Find<ResultRecord>()!.Earned);
+        Assert.Contains(clean ? "clean" : "a guess or two", scene.Host.Scene.Find<ResultRecord>()!.line.Text, StringComparison.Ordinal);
+
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, PlayerFolder.RecordsName)))!;
+        var map = saved["maps"]!["m"]!;
+        Assert.Equal((1, 1, 0), ((int)map["played"]!, (int)map["won"]!, (int)map["lost"]!));
+        Assert.Equal(clean ? 1 : 0, (int)map["cleanWins"]!);
+        Assert.Equal(clean ? 1 : null, (int?)map["leastPower"]);
+        Assert.Equal(1, (int)saved["levels"]!["2"]!["won"]!);
+        Assert.False(File.Exists(Path.Combine(data.Path, PlayerFolder.ResumeName)));
+    }
+
+    [Fact]
+    public void A_damaged_records_file_is_set_aside_with_a_log_line_and_the_records_start_anew()
+    {
+        var file = Path.Combine(data.Path, PlayerFolder.RecordsName);
+        File.WriteAllText(file, "{\"version\":1,\"maps\":");
+
+        var scene = Play(Maps.Board(0, 0, 2, "..X", "..."));
+
+        Assert.Equal("{\"version\":1,\"maps\":", File.ReadAllText(Path.Combine(data.Path, "records.damaged-1.json")));
+        Assert.Contains(scene.Log, l => l.Contains("records.json is not a records file", StringComparison.Ordinal));
+        Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(file))!["maps"]!["m"]!["played"]!);
+    }
+
+    private PlayScene Play(string board) =>
+        new(Maps.Store((2, "m", board)), DialogClicks.OnLevel(2), dataFolder: data.Path);
+}
