@@ -1,17 +1,24 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Cratewise.Game.Board;
+using Cratewise.Game.Records;
+using Cratewise.Game.Scenes.Clips;
+using Cratewise.Game.Scenes.Dialogs;
+using Cratewise.Game.Scenes.Interface;
+using Cratewise.Game.Scenes.Meshes;
+using Cratewise.Game.Scenes.Sounds;
 
 namespace Cratewise.Game.Scenes;
 
 /// <summary>
 /// Readies on a worker thread, while the loading bar and the menu are shown, what the first start of the
 /// play scene would otherwise do in its first frame: the pictures, meshes and sounds made in code (made once, by
-/// their types' initialisers, which the runtime runs once whichever thread comes first) and the compiling of the game's
-/// code, which a freshly started program does method by method as each first runs, and the JSON reader's
-/// learning of the level record. Nothing of a scene is
-/// touched; once per process.
+/// their types' initialisers, which the runtime runs once whichever thread comes first), the JSON reader's
+/// first reading of a level and of the played list, and, where the code is compiled as it first runs, the
+/// compiling of the game's code method by method. Nothing of a scene is touched; once per process.
 /// </summary>
 public static class PlaySceneWarmUp
 {
@@ -30,26 +37,50 @@ public static class PlaySceneWarmUp
 
     private static void Run()
     {
-        // The scene builders' own data: pictures, meshes, clips and sounds, all made in code.
-        var game = typeof(PlaySceneWarmUp).Assembly.GetTypes();
-        foreach (var type in game)
+        RuntimeHelpers.RunClassConstructor(typeof(DialogPictures).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ResultFigure).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(InterfacePictures).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(BoardPictures).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(DigitPictures).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(CrateMesh).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(FigureMeshes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(FloorMeshes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(LandscapeMeshes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(MarkerMeshes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(OutlineMeshes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(SceneryMeshes).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(SoundClips).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(FigureClips).TypeHandle);
+
+        MapInfoData.Parse("""{"maxRow":1,"maxColumn":1,"chargeNum":1,"bricksInfo":[[0]]}""");
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(["map"], PlayedListJson.Default.ListString), PlayedListJson.Default.ListString);
+        foreach (var info in (ReadOnlySpan<JsonTypeInfo>)
+        [
+            RecordsJson.Default.RecordBook, RecordsJson.Default.MapRecord, RecordsJson.Default.GameResult,
+            RecordsJson.Default.RecordTotals, RecordsJson.Default.ListLevelRow, ResumeJson.Default.ResumeState,
+        ])
         {
-            if (type.Namespace?.StartsWith(typeof(PlaySceneWarmUp).Namespace + ".", StringComparison.Ordinal) == true && !type.ContainsGenericParameters)
-            {
-                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            }
+            // Asking for a type's reader makes its description of every field, as its first use would.
+            _ = info.Converter;
         }
 
-        foreach (var type in game.Concat(typeof(Engine.Scenes.Scene).Assembly.GetTypes()))
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            CompileAll();
+        }
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
+    private static void CompileAll()
+    {
+        foreach (var type in typeof(PlaySceneWarmUp).Assembly.GetTypes().Concat(typeof(Engine.Scenes.Scene).Assembly.GetTypes()))
         {
             Compile(type);
         }
-
-        // The JSON reader learns each type it reads the first time it meets it: a level and the list of played maps.
-        MapInfoData.Parse("""{"maxRow":1,"maxColumn":1,"chargeNum":1,"bricksInfo":[[0]]}""");
-        JsonSerializer.Deserialize<List<string?>>(JsonSerializer.Serialize(new List<string?> { "map" }));
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     private static void Compile(Type type)
     {
         if (type.ContainsGenericParameters)
