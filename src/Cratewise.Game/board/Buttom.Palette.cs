@@ -40,9 +40,6 @@ public sealed partial class Buttom
             }
         }
 
-        foreach (var (cell, mark) in marks.ToArray())
-        {
-            SetMark(cell, mark);
-        }
+        boardMarks.Repaint();
     }
 }
