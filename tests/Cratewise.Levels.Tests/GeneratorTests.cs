@@ -61,6 +61,33 @@ public sealed class GeneratorTests
         Assert.Equal(kept, generator.Keeps(new MapRecipe(3, 4, 2, slack), map, verdict));
     }
 
+    [Fact]
+    public void A_board_larger_than_any_shipped_one_at_the_last_level_s_density_is_proved_fair_by_a_play_from_the_screen_alone()
+    {
+        // Sixteen by sixteen keeps the suite quick; the benchmark makes 20 x 20 and 30 x 30 boards the same way.
+        var recipe = ContentPlan.Large(16, 16);
+
+        var made = generator.Generate(recipe, new Random(2), "big", 1)!;
+
+        Assert.Equal(34, made.Map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)));
+        Assert.True(made.Verdict.Fair, made.Verdict.Summary);
+        Assert.False(made.Verdict.LeastProven);
+        var reading = new Deduction(Reasoning.Full, Generator.LargeFrontierSteps);
+        Assert.InRange(new ScreenPlay(new NextBox(reading, Generator.LargeWeighed)).Power(made.Map)!.Value, recipe.Characters, made.Map.chargeNum);
+    }
+
+    [Fact]
+    public void A_board_proved_fair_by_the_screen_only_play_is_made_again_from_its_seed()
+    {
+        var recipe = ContentPlan.Large(12, 12) with { ExactLeast = false };
+
+        var first = generator.Generate(recipe, new Random(4), "c", 1)!;
+        var again = generator.Generate(recipe, new Random(4), "c", 1)!;
+
+        Assert.Equal(first.Map.ToText(), again.Map.ToText());
+        Assert.True(first.Verdict.Fair, first.Verdict.Summary);
+    }
+
     [Theory]
     [InlineData("--characters", "0", "characters must be from 1")]
     [InlineData("--rows", "31", "rows and columns must be from 2 to 30")]

@@ -23,6 +23,9 @@ public sealed class Generator(Solver solver)
     /// <summary>Steps the exact check of a large board may take on one group of boxes before it reads the group in windows.</summary>
     public const long LargeFrontierSteps = 20_000;
 
+    /// <summary>The most proved-empty boxes a large board's screen-only play weighs before it opens one.</summary>
+    public const int LargeWeighed = 6;
+
     /// <summary>
     /// A large board's reading gives up early on a long frontier and reads it in windows, for the first play
     /// and the screen-only play alike, so its cost grows with the board's area rather than with the power of
@@ -32,7 +35,7 @@ public sealed class Generator(Solver solver)
 
     private readonly ScreenPlay screen = new();
     private readonly Solver largeSolver = new(LargeReading);
-    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading));
+    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading, LargeWeighed));
 
     /// <summary>The first fair map within the given number of attempts, or null. A cancellation stops between candidates.</summary>
     public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000, CancellationToken cancel = default)

@@ -8,10 +8,17 @@ namespace Cratewise.Levels.Solving;
 public sealed class NextBox
 {
     private readonly Deduction deduction;
+    private readonly int weighed;
 
-    public NextBox(Deduction? deduction = null)
+    /// <param name="deduction">How the screen is read; the full reading by default.</param>
+    /// <param name="weighed">
+    /// The most proved-empty boxes weighed, in row order: each costs a reading of the board for every number
+    /// it could show, which on a large board with many such boxes is most of the play's work.
+    /// </param>
+    public NextBox(Deduction? deduction = null, int weighed = int.MaxValue)
     {
         this.deduction = deduction ?? new Deduction();
+        this.weighed = weighed;
     }
 
     /// <summary>The box to open next, or null when no closed box is within reach.</summary>
@@ -60,7 +67,7 @@ public sealed class NextBox
         var reachBefore = view.Reachable();
         var best = empties[0];
         var bestScore = double.MinValue;
-        foreach (var empty in empties)
+        foreach (var empty in empties.Take(weighed))
         {
             var around = shape.Around[empty.Cell];
             var least = around.Count(n => view[n] == CellView.Found || (view[n] == CellView.Closed && known.Certain.TryGetValue(n, out var c) && c.Character));
