@@ -47,10 +47,12 @@ public static class LevelsCommand
             HelpName = "SECONDS",
             CustomParser = Seconds,
         };
-        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed or undecided.") { folder, budget };
+        var free = new Option<bool>("--no-ladder") { Description = "Check fairness only, not that each level's maps stand in the ladder's band." };
+        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed, undecided or off the ladder.") { folder, budget, free };
         validate.SetAction(result =>
         {
-            var outcome = new ContentValidator(new Solver(), TimeSpan.FromSeconds(result.GetValue(budget))).Validate(result.GetValue(folder)!);
+            var outcome = new ContentValidator(new Solver(), TimeSpan.FromSeconds(result.GetValue(budget))) { CheckLadder = !result.GetValue(free) }
+                .Validate(result.GetValue(folder)!);
             output.Write(outcome.Table());
             if (!outcome.Passes)
             {
@@ -78,6 +80,10 @@ public static class LevelsCommand
         };
         generate.SetAction(result =>
         {
+            // Candidates are judged side by side inside maps made side by side, and the solver's tests run side
+            // by side again: blocked waits at three depths starve a pool that adds threads slowly.
+            ThreadPool.GetMinThreads(out var workers, out var ports);
+            ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), ports);
             var solver = new Solver();
             try
             {

@@ -22,14 +22,14 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void Difficulty_rises_from_level_to_level_and_every_level_is_a_step_up()
+    public void The_hardest_rule_never_drops_from_one_level_to_the_next()
     {
-        var scores = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)
-            .Select(g => (Level: g.Key, Low: g.Min(m => m.Verdict!.Difficulty!.Score), High: g.Max(m => m.Verdict!.Difficulty!.Score)))
+        var hardest = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)
+            .Select(g => (Level: g.Key, Low: g.Min(m => m.Verdict!.Grade!.Hardest), High: g.Max(m => m.Verdict!.Grade!.Hardest)))
             .ToList();
 
-        Assert.All(scores.Zip(scores.Skip(1)), pair =>
-            Assert.True(pair.Second.Low > pair.First.High, $"level {pair.Second.Level} ({pair.Second.Low}..{pair.Second.High}) is no step up from level {pair.First.Level} ({pair.First.Low}..{pair.First.High})"));
+        Assert.All(hardest.Zip(hardest.Skip(1)), pair =>
+            Assert.True(pair.Second.Low >= pair.First.High, $"level {pair.Second.Level} ({pair.Second.Low}) asks less than level {pair.First.Level} ({pair.First.High})"));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
     /// Exact readings a shipped map's proof may take: maps that need more are drawn again, so the whole
     /// content is checked in seconds and the same seed makes the same files on any machine.
     /// </summary>
-    public const long Readings = 5_000;
+    public const long Readings = 40_000;
 
     /// <summary>
     /// Writes every level's maps into root/level/name.json, replacing files of the same names only, so a
@@ -24,9 +24,12 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
             .ToList();
         var made = new GeneratedMap?[jobs.Count];
 
-        // The largest levels take longest: they start first so the small ones fill the last gaps.
+        // The largest levels take longest: they start first so the small ones fill the last gaps. A few maps
+        // are made at once, each judging its candidates side by side, which keeps every core busy without
+        // parking threads in waits at every depth.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Level).ToList();
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), i =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), options, i =>
         {
             var (level, number) = jobs[i];
             made[i] = new Generator(solvers()).Generate(ContentPlan.Recipe(level), new Random(ContentPlan.Seed(seed, level, number)),
@@ -34,6 +37,7 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
             lock (output)
             {
                 output.WriteLine(ContentPlan.Name(level, number) + (made[i] is null ? ": none found" : ": made"));
+                output.Flush();
             }
         });
 
@@ -50,7 +54,7 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
             var folder = Directory.CreateDirectory(Path.Combine(root, jobs[i].Level.ToString(CultureInfo.InvariantCulture))).FullName;
             File.WriteAllText(Path.Combine(folder, map.Name + ".json"), map.Map.ToText());
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{map.Name}  {map.Map.maxRow}x{map.Map.maxColumn}  characters {ContentPlan.Recipe(jobs[i].Level).Characters}  power {map.Map.chargeNum}  least {map.Verdict.LeastPower}  difficulty {map.Verdict.Difficulty?.Score}"));
+                $"{map.Name}  {map.Map.maxRow}x{map.Map.maxColumn}  characters {ContentPlan.Recipe(jobs[i].Level).Characters}  power {map.Map.chargeNum}  least {map.Verdict.LeastPower}  hardest {map.Verdict.Grade?.Hardest}"));
         }
 
         return true;

@@ -14,11 +14,8 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
     /// <summary>Share of the cells outside the start area that are floor rather than empty boxes.</summary>
     public double Floor { get; init; } = 0.3;
 
-    /// <summary>The lowest difficulty score a kept map may have.</summary>
-    public int MinDifficulty { get; init; }
-
-    /// <summary>The highest difficulty score a kept map may have.</summary>
-    public int MaxDifficulty { get; init; } = int.MaxValue;
+    /// <summary>The level whose band of the ladder a kept map must stand in, or null for any fair map.</summary>
+    public int? Level { get; init; }
 
     /// <summary>A tutorial board: exactly one empty box must be opened, and it is the first in row order, where the tutorial's arrow points.</summary>
     public bool Tutorial { get; init; }
@@ -39,11 +36,6 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
         if (Slack < 0)
         {
             return "the slack must be 0 or more";
-        }
-
-        if (MinDifficulty > MaxDifficulty)
-        {
-            return "the lowest difficulty must not be above the highest";
         }
 
         return StartArea is <= 0 or >= 1 || Floor is < 0 or >= 1 ? "the start area must lie between 0 and 1, the floor share from 0 to below 1" : null;

@@ -12,14 +12,16 @@ internal sealed class FrontierCheck
     private readonly List<(int[] Vars, int Need)> constraints = [];
     private readonly List<int> unknown;
     private readonly int left;
+    private readonly bool counts;
     private readonly CancellationToken cancel;
     private readonly long budget;
     private readonly GroupMemo? memo;
 
-    public FrontierCheck(List<(int[] Boxes, int Need)> clues, List<int> unknown, int left, long budget, CancellationToken cancel, GroupMemo? memo)
+    public FrontierCheck(List<(int[] Boxes, int Need)> clues, List<int> unknown, int left, bool counts, long budget, CancellationToken cancel, GroupMemo? memo)
     {
         this.unknown = unknown;
         this.left = left;
+        this.counts = counts;
         this.budget = budget;
         this.cancel = cancel;
         this.memo = memo;
@@ -36,10 +38,10 @@ internal sealed class FrontierCheck
     }
 
     /// <summary>
-    /// Settles every box all arrangements agree on, naming the label as the reason where the numbers alone
-    /// would leave it open; false when the budget ran out first.
+    /// Settles every box all arrangements agree on, with the label where it is read; false when the budget
+    /// ran out first.
     /// </summary>
-    public bool Run(Action<int, bool, Rule> settle)
+    public bool Run(Action<int, bool> settle)
     {
         var groups = Groups();
         var constrained = 0;
@@ -56,6 +58,22 @@ internal sealed class FrontierCheck
             results.Add(result);
         }
 
+        if (!counts)
+        {
+            foreach (var result in results)
+            {
+                for (var v = 0; v < result.Cells.Length; v++)
+                {
+                    if (result.AnyOne[v] != result.AnyZero[v])
+                    {
+                        settle(result.Cells[v], result.AnyOne[v]);
+                    }
+                }
+            }
+
+            return true;
+        }
+
         var untouched = unknown.Count - constrained;
         for (var g = 0; g < results.Count; g++)
         {
@@ -70,8 +88,7 @@ internal sealed class FrontierCheck
                     continue;
                 }
 
-                var byNumbers = result.AnyOne[v] != result.AnyZero[v];
-                settle(result.Cells[v], one, byNumbers ? Rule.SeveralNumbers : Rule.HiddenCount);
+                settle(result.Cells[v], one);
             }
         }
 
@@ -95,7 +112,7 @@ internal sealed class FrontierCheck
                 {
                     if (!touched[i])
                     {
-                        settle(unknown[i], one, Rule.HiddenCount);
+                        settle(unknown[i], one);
                     }
                 }
             }

@@ -27,6 +27,9 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
     {
     }
 
+    /// <summary>Whether each map must stand in its level's band of the <see cref="Ladder"/>; a designer's own folders may not follow it.</summary>
+    public bool CheckLadder { get; init; } = true;
+
     public ValidationResult Validate(string root)
     {
         if (!Directory.Exists(root))
@@ -98,15 +101,34 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
             return report with { Verdict = verdict };
         }
 
+        var band = !CheckLadder ? null
+            : verdict.Grade is { } grade ? Ladder.Fault(report.Level, grade)
+            : "not graded: " + (verdict.GradeStopped ?? "the budget ran out");
         try
         {
             var first = report.Level == 1 ? ScreenPlay.FirstEmptyBox(map) : null;
-            return report with { Verdict = verdict, ScreenPower = screen.Power(map, first, timer.Token) };
+            return report with { Verdict = verdict, ScreenPower = screen.Power(map, first, timer.Token), BandFault = band };
         }
         catch (OperationCanceledException)
         {
-            return report with { Verdict = verdict, ScreenStopped = "the budget ran out" };
+            return report with { Verdict = verdict, ScreenStopped = "the budget ran out", BandFault = band };
         }
+    }
+
+    /// <summary>
+    /// One map as the folder check judges it, for a board that is not in a folder (the editor's): the faults
+    /// the game skips a map for, at least one character, the solver's verdict and grade, the screen-only play
+    /// and, when the ladder is checked, the band of the given level.
+    /// </summary>
+    public MapReport Check(int level, string name, MapInfoData map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var fault = map.PlayFault();
+        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
+        var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
+        return fault is not null ? report
+            : characters == 0 ? report with { Problem = "no characters: the level could never be won" }
+            : Check(map, report);
     }
 
     /// <summary>The level id a folder name stands for: 1 to 22 in decimal without leading zeros, as the game names its folders.</summary>
