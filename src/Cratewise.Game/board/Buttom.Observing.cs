@@ -35,6 +35,8 @@ public sealed partial class Buttom
         WriteViewState(state);
         WriteRulesState(state);
         WriteRecordState(state);
+        WriteWhyState(state);
+        WriteTeachingState(state);
     }
 
     /// <summary>

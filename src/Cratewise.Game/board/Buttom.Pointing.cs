@@ -11,7 +11,7 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// Pointing at cells without tapping them: the outline of the cell under the mouse and, over a cell the
 /// hero can reach, the faint route it would walk; and the keyboard cursor, moved by the arrow keys,
-/// whose cell Enter or Space taps and M marks; H presses the hint button, R deals the same board again.
+/// whose cell Enter or Space taps and M marks; H presses the hint button, W asks why, R deals the same board again.
 /// Neither shows while the hero moves, a dialog or a tutorial hint is open or the level is over.
 /// </summary>
 public sealed partial class Buttom
@@ -120,6 +120,11 @@ public sealed partial class Buttom
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
         {
             hint.Click();
+        }
+
+        if (Input.IsKeyPressed(Key.W))
+        {
+            OnWhyBtn();
         }
 
         if (Input.IsKeyPressed(Key.R) && CanDealSameBoard())

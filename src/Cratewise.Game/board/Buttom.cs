@@ -188,6 +188,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     {
         TakeWaitingTap();
         PointAtCells();
+        FollowWhy();
+        FollowTeaching();
         PlaceHeroCellLabel();
         if (isGameOver)
         {

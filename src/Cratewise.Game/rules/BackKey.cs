@@ -3,6 +3,7 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Services;
+using Cratewise.Game.Teaching;
 
 namespace Cratewise.Game.Rules;
 
@@ -32,6 +33,12 @@ public sealed class BackKey : Component
             if (dialog.GetComponent<HintBox>() is { } hint)
             {
                 hint.OnQuitBtn();
+                return;
+            }
+
+            if (dialog.GetComponent<RuleCard>() is { } card)
+            {
+                card.OnCloseBtn();
                 return;
             }
 

@@ -1,0 +1,103 @@
+using Cratewise.Levels.Solving;
+
+namespace Cratewise.Game.Teaching;
+
+/// <summary>
+/// The solver as a teacher: from the board as the screen shows it, the box a player would open next (the one
+/// the simplest rule proves, as the level tool's play chooses it) and one sentence that names the numbers
+/// behind it. It reads only the shown view, so it can never tell what a closed box holds unless the screen proves it.
+/// </summary>
+public static class WhyTeacher
+{
+    public static WhyAnswer Explain(PlayerView view, Deduction? deduction = null)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (!view.Reachable().Any(r => r))
+        {
+            return new WhyAnswer(null, false, Rule.OneNumber, [], TeachingTexts.NothingToOpen);
+        }
+
+        if ((deduction ?? new Deduction()).Next(view) is not { } proof)
+        {
+            return new WhyAnswer(null, false, Rule.OneNumber, [], TeachingTexts.NothingProved);
+        }
+
+        var shape = view.Shape;
+        var box = shape.Position(proof.Cell);
+        var numbers = proof.Numbers.Select(shape.Position).ToList();
+        return new WhyAnswer(box, proof.Character, proof.Rule, numbers, Sentence(view, proof));
+    }
+
+    private static string Sentence(PlayerView view, Certainty proof)
+    {
+        var shape = view.Shape;
+        var (row, column) = shape.Position(proof.Cell);
+        var holds = TeachingTexts.Holds(proof.Character, row, column);
+        var named = proof.Numbers.Select(n => Name(view, n)).ToList();
+
+        // A first reading sees the numbers as the screen shows them; a later link of a chain also counts what
+        // earlier links proved, which the sentence can only point at.
+        if (proof.Chain > 1 && proof.Rule is Rule.OneNumber or Rule.TwoNumbers)
+        {
+            return TeachingTexts.Chained(named, holds);
+        }
+
+        switch (proof.Rule)
+        {
+            case Rule.OneNumber when proof.Numbers.Count == 1:
+                return One(view, proof.Numbers[0], proof.Character);
+            case Rule.TwoNumbers when proof.Numbers.Count == 2:
+                return Pair(view, proof, holds);
+            case Rule.HiddenCount:
+                return TeachingTexts.Label(view.Hidden, named, holds);
+            case Rule.SeveralNumbers:
+                return TeachingTexts.Several(named, holds);
+            default:
+                return TeachingTexts.Chained(named, holds);
+        }
+    }
+
+    private static string One(PlayerView view, int number, bool character)
+    {
+        var (found, closed) = Around(view, number);
+        var clue = view.Clue(number);
+        var name = Name(view, number);
+        return !character ? TeachingTexts.OneDone(name, clue)
+            : found == 0 ? TeachingTexts.OneFull(name, closed)
+            : TeachingTexts.OneRest(name, found, closed);
+    }
+
+    /// <summary>
+    /// Two numbers read together: the box lies among the boxes only one of them touches. That one's count is
+    /// set by how many the other must, or can at most, put in the boxes both touch.
+    /// </summary>
+    private static string Pair(PlayerView view, Certainty proof, string holds)
+    {
+        var shape = view.Shape;
+        var (a, b) = (proof.Numbers[0], proof.Numbers[1]);
+        if (shape.Around[a].Contains(proof.Cell))
+        {
+            (a, b) = (b, a);
+        }
+
+        // Now the box is one of b's own: a does not touch it.
+        var shared = shape.Around[a].Count(n => view[n] == CellView.Closed && shape.Around[b].Contains(n));
+        var aOwn = shape.Around[a].Count(n => view[n] == CellView.Closed) - shared;
+        var aNeed = view.Clue(a) - Around(view, a).Found;
+        return proof.Character
+            ? TeachingTexts.PairFills(Name(view, a), aNeed, Name(view, b), holds)
+            : TeachingTexts.PairEmpties(Name(view, a), aNeed, aOwn, Name(view, b), holds);
+    }
+
+    private static (int Found, int Closed) Around(PlayerView view, int cell)
+    {
+        var around = view.Shape.Around[cell];
+        return (around.Count(n => view[n] == CellView.Found), around.Count(n => view[n] == CellView.Closed));
+    }
+
+    private static string Name(PlayerView view, int cell)
+    {
+        var (row, column) = view.Shape.Position(cell);
+        return TeachingTexts.Number(view.Clue(cell), row, column);
+    }
+}

@@ -1,0 +1,57 @@
+using Cratewise.Engine.Input;
+using Cratewise.Game.Board;
+using Cratewise.Game.Tests.Rules;
+using Cratewise.Levels.Solving;
+
+namespace Cratewise.Game.Tests.Teaching;
+
+public sealed class RuleCardTests
+{
+    [Fact]
+    public void A_level_that_needs_two_numbers_shows_its_card_once_and_after_Escape_closes_it_not_on_the_next_start()
+    {
+        var store = DialogClicks.OnLevel(4);
+        var first = TeachingBoards.Play(store);
+        first.Host.RunUntil(() => first.State["ruleCard"] is not null, maxFrames: 600);
+
+        Assert.Equal("twoNumbers", (string)first.State["ruleCard"]!["rule"]!);
+        Assert.Equal("RuleCard", first.Dialogs().Last());
+        Assert.True(first.Controller.IsDialogOpen);
+
+        // The card holds the board: a tap under it opens nothing.
+        first.TapCell(1, 1);
+        first.Host.Step(30);
+        Assert.Equal(2, first.Controller.Power);
+
+        first.Host.PressKey(Key.Escape);
+        first.Host.Step();
+        Assert.Null(first.State["ruleCard"]);
+        Assert.Equal("GameScene", first.Host.Scene.Name);
+        Assert.Equal(1, store.Section(Buttom.TeachingSectionName).GetInt(Buttom.MetKey(Rule.TwoNumbers), 0));
+        Assert.DoesNotContain(store.Ints.Keys, k => k.Contains("twoNumbers", StringComparison.OrdinalIgnoreCase));
+
+        // Once read, the same rule does not come back: not on another board of this visit, nor on the next start.
+        first.SetUpAgain();
+        first.Host.Step(120);
+        Assert.Null(first.State["ruleCard"]);
+        var next = TeachingBoards.Play(store);
+        next.Host.Step(120);
+        Assert.Null(next.State["ruleCard"]);
+    }
+
+    [Fact]
+    public void A_card_left_open_comes_back_on_the_next_start()
+    {
+        var store = DialogClicks.OnLevel(4);
+        var first = TeachingBoards.Play(store);
+        first.Host.RunUntil(() => first.State["ruleCard"] is not null, maxFrames: 600);
+
+        var next = TeachingBoards.Play(store);
+        next.Host.RunUntil(() => next.State["ruleCard"] is not null, maxFrames: 600);
+        next.ClickDialogButton("RuleCard", "CloseButton");
+        next.Host.Step();
+
+        Assert.Null(next.State["ruleCard"]);
+        Assert.False(next.Controller.IsDialogOpen);
+    }
+}
