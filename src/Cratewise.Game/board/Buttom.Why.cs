@@ -81,15 +81,30 @@ public sealed partial class Buttom
             Outline(OutlineMeshes.WhyNumber, bricksList[row][column].WorldPosition + new Vector3(0f, FloorLift + 0.005f, 0f));
         }
 
+        // The sentence stands under the board, or over it when what it outlines would be under the sentence.
         var lines = TextWrap.Lines(answer.Text, WhyLineWidth);
-        var panel = DialogParts.Element(hintNode, "WhyCaption", new Vector2(0f, 70f), new Vector2(1060f, 40f + (34f * lines.Count)));
+        var height = 40f + (34f * lines.Count);
+        var top = LowOnScreen(answer);
+        var panel = DialogParts.Element(hintNode, "WhyCaption", new Vector2(0f, top ? -170f - (height / 2f) : 20f + (height / 2f)), new Vector2(1060f, height));
         var rect = panel.RequireComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 0f);
-        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.AnchorMin = new Vector2(0.5f, top ? 1f : 0f);
+        rect.AnchorMax = rect.AnchorMin;
         panel.AddComponent(new Image { Color = Rgba.FromHex(0x10301C, 0.86f), CornerRadius = 22f, RaycastTarget = false });
         var text = DialogParts.Text(panel, "Text", Vector2.Zero, new Vector2(1020f, 34f * lines.Count), 26f, Rgba.White);
         text.Text = string.Join("\n", lines);
         whyCaption = panel;
+    }
+
+    /// <summary>Whether a cell the answer outlines shows in the bottom quarter of the screen.</summary>
+    private bool LowOnScreen(WhyAnswer answer)
+    {
+        if (Scene.Find<Camera>() is not { } camera)
+        {
+            return false;
+        }
+
+        var cells = answer.Box is { } box ? answer.Numbers.Append(box) : answer.Numbers;
+        return cells.Any(c => camera.WorldToScreenPoint(bricksList[c.Row][c.Column].WorldPosition).Y < Engine.Device.ScreenHeight / 4f);
     }
 
     private void Outline(Mesh mesh, Vector3 at)

@@ -105,6 +105,10 @@ public sealed partial class EditorButtom
 
         (judgedKey, judged, toldVerdict, stuckCells) = (saved.JudgedKey, saved.Judged, saved.ToldVerdict, saved.StuckCells);
         ShowVerdict(saved.JudgedKey is null ? null : saved.Verdict);
+        if (saved.JudgedKey is not null && judged is { } report)
+        {
+            ShowFigures(report);
+        }
         ShowMarks();
     }
 }

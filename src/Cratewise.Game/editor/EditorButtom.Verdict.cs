@@ -95,7 +95,8 @@ public sealed partial class EditorButtom
         ShowVerdict(null);
         var cancel = new CancellationTokenSource();
         checkCancel = cancel;
-        var validator = new ContentValidator(new Levels.Solving.Solver(), checkBudget);
+        // A board being edited belongs to no level yet, so it stands in no band of the ladder.
+        var validator = new ContentValidator(new Levels.Solving.Solver(), checkBudget) { CheckLadder = false };
         var queue = Engine.MainThread;
         LastCheck = Task.Run(() =>
         {
@@ -182,6 +183,7 @@ public sealed partial class EditorButtom
         ShowMarks();
         var line = VerdictLine(report, stuckCells.Count);
         ShowVerdict(line);
+        ShowFigures(report);
         TellVerdict(line);
         if (pendingWrite is { } number)
         {
@@ -257,6 +259,7 @@ public sealed partial class EditorButtom
     private void ShowVerdict(string? line)
     {
         verdict = line;
+        figures = null;
         if (verdictText is not null)
         {
             verdictText.Text = line is null ? string.Empty : string.Join("\n", TextWrap.Lines(line, verdictLineWidth));

@@ -5,7 +5,7 @@ namespace Cratewise.Game.Teaching;
 
 /// <summary>
 /// Every text of the "why" and of the rule cards, in one place: the sentences that name the numbers behind the
-/// next box, and each rule's card. Cells are named as the player counts them, rows and columns from 1.
+/// next box, and each rule's card. Cells are named as the player counts them on the screen, from 1.
 /// </summary>
 internal static class TeachingTexts
 {
@@ -19,7 +19,8 @@ internal static class TeachingTexts
 
     public const string NothingToOpen = "There is no closed box within reach.";
 
-    public static string Cell(int row, int column) => Format("row {0}, column {1}", row + 1, column + 1);
+    /// <summary>A cell by its row on the screen from the top and its column from the left, both from 1.</summary>
+    public static string Cell(int row, int column) => Format("row {0}, column {1}", row, column);
 
     public static string Number(int clue, int row, int column) => Format("the {0} at {1}", clue, Cell(row, column));
 
@@ -72,6 +73,15 @@ internal static class TeachingTexts
     /// <summary>Several numbers: only some ways of filling their boxes fit them all.</summary>
     public static string Several(IReadOnlyList<string> numbers, string holds) =>
         "Only some ways of filling the boxes around " + List(numbers) + " fit them all, and in every one " + holds + ".";
+
+    /// <summary>A rule by the name the cards and the editor give it.</summary>
+    public static string RuleName(Rule rule) => rule switch
+    {
+        Rule.OneNumber => "one number",
+        Rule.TwoNumbers => "two numbers together",
+        Rule.HiddenCount => "the hidden count",
+        _ => "several numbers together",
+    };
 
     /// <summary>The card that teaches a rule the first time a level needs it: its title and its lines.</summary>
     public static (string Title, string Text) Card(Rule rule) => rule switch

@@ -30,8 +30,7 @@ public static class WhyTeacher
 
     private static string Sentence(PlayerView view, Certainty proof)
     {
-        var shape = view.Shape;
-        var (row, column) = shape.Position(proof.Cell);
+        var (row, column) = Seen(view.Shape, proof.Cell);
         var holds = TeachingTexts.Holds(proof.Character, row, column);
         var named = proof.Numbers.Select(n => Name(view, n)).ToList();
 
@@ -97,7 +96,19 @@ public static class WhyTeacher
 
     private static string Name(PlayerView view, int cell)
     {
-        var (row, column) = view.Shape.Position(cell);
+        var (row, column) = Seen(view.Shape, cell);
         return TeachingTexts.Number(view.Clue(cell), row, column);
+    }
+
+    /// <summary>
+    /// Where the player sees a cell, counted from 1: the board's columns run away from the camera, so its
+    /// screen rows from the top are the columns from the last; its rows run to the left, so its screen
+    /// columns from the left are the rows from the last.
+    /// </summary>
+    public static (int Row, int Column) Seen(BoardShape shape, int cell)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var (row, column) = shape.Position(cell);
+        return (shape.Columns - column, shape.Rows - row);
     }
 }

@@ -26,8 +26,8 @@ public sealed class WhyTests : IDisposable
         Assert.Equal("twoNumbers", (string)why["rule"]!);
         Assert.Equal("[[0,3],[2,2]]", why["numbers"]!.ToJsonString());
         Assert.Equal(
-            "The 1 at row 1, column 4 still needs 1 character, so the boxes it shares with the 2 at row 3, column 3 hold at most 1; "
-            + "the 2 at row 3, column 3 needs more than that, so its other closed boxes take the rest: the box at row 2, column 2 hides a character.",
+            "The 1 at row 1, column 3 still needs 1 character, so the boxes it shares with the 2 at row 2, column 1 hold at most 1; "
+            + "the 2 at row 2, column 1 needs more than that, so its other closed boxes take the rest: the box at row 3, column 2 hides a character.",
             (string)why["text"]!);
         Assert.Equal(3, scene.Board.Children.Count(c => c.Name is "WhyBoxOutline" or "WhyNumberOutline" && c.ActiveSelf));
         Assert.False((bool)scene.State["clean"]!);

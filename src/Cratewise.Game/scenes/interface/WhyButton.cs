@@ -28,8 +28,8 @@ public static class WhyButton
         button.AddComponent(new Image { Color = Rgba.FromHex(0x2E8B57), CornerRadius = 22f });
         button.AddComponent<Button>().AddListener(controller.OnWhyBtn);
         var mark = DialogParts.Element(button, "Mark", new Vector2(-40f, 0f), new Vector2(36f, 36f));
-        mark.AddComponent(new Image { Color = Rgba.White, CornerRadius = 18f, RaycastTarget = false });
-        var question = DialogParts.Text(mark, "Text", Vector2.Zero, new Vector2(36f, 36f), 28f, Rgba.FromHex(0x2E8B57));
+        mark.AddComponent(new Image { Color = Rgba.FromHex(0x0E3B22), CornerRadius = 18f, RaycastTarget = false });
+        var question = DialogParts.Text(mark, "Text", Vector2.Zero, new Vector2(36f, 36f), 30f, Rgba.White);
         question.Text = "?";
         var word = DialogParts.Text(button, "Text", new Vector2(20f, 0f), new Vector2(80f, 40f), 28f, Rgba.White);
         word.Text = TeachingTexts.WhyButton;

@@ -1,0 +1,68 @@
+using Cratewise.Game.Board;
+using Cratewise.Game.Teaching;
+using Cratewise.Levels.Solving;
+
+namespace Cratewise.Game.Tests.Teaching;
+
+/// <summary>What the "why" says on boards drawn as the tests' maps are ('X' a character, '#' an empty box), from the start of play.</summary>
+public sealed class WhySentenceTests
+{
+    [Theory]
+    [InlineData(new[] { "..X", "..." }, 1, 0, -1, -1, "The 1 at row 2, column 2 touches 1 closed box, so it hides a character.")]
+    [InlineData(new[] { "XX.", "..." }, 1, 2, -1, -1, "The 2 at row 3, column 1 touches two closed boxes, so both hide characters.")]
+    [InlineData(new[] { "X#", ".." }, 1, 1, 0, 0, "The 1 at row 2, column 1 already has 1 character around it, so every other closed box it touches is empty.")]
+    [InlineData(new[] { "XX.", "X..", "..." }, 2, 2, 1, 0, "The 3 at row 2, column 2 already has 1 character around it and touches 2 closed boxes more, so both hide characters.")]
+    public void One_number_names_itself_and_what_it_settles(string[] rows, int heroRow, int heroColumn, int foundRow, int foundColumn, string text)
+    {
+        var answer = WhyTeacher.Explain(Start(rows, heroRow, heroColumn, foundRow < 0 ? null : (foundRow, foundColumn)));
+
+        Assert.Equal(Rule.OneNumber, answer.Rule);
+        Assert.Equal(text, answer.Text);
+    }
+
+    [Fact]
+    public void Two_numbers_that_leave_the_second_nothing_more_prove_its_own_boxes_empty()
+    {
+        var answer = WhyTeacher.Explain(Start(["..X#", "X#.X", "..##"], 2, 0));
+
+        Assert.Equal((Rule.TwoNumbers, false, (2, 2)), (answer.Rule, answer.Character, answer.Box!.Value));
+        Assert.Equal(
+            "The 1 at row 4, column 3 still needs 1 character, all in boxes the 1 at row 3, column 1 also touches, which is all "
+            + "the 1 at row 3, column 1 needs, so its other closed boxes are empty: the box at row 2, column 1 is empty.",
+            answer.Text);
+    }
+
+    [Fact]
+    public void A_board_where_nothing_is_proved_says_so_and_outlines_nothing()
+    {
+        // Two boxes share both numbers alike: either could hold the character.
+        var answer = WhyTeacher.Explain(Start(["..#", "..X"], 0, 0));
+
+        Assert.Null(answer.Box);
+        Assert.Empty(answer.Numbers);
+        Assert.StartsWith("Nothing on the board proves a box yet", answer.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(3, 4, 0, 0, 4, 3)]
+    [InlineData(3, 4, 2, 3, 1, 1)]
+    [InlineData(3, 4, 1, 1, 3, 2)]
+    public void Cells_are_named_as_the_screen_shows_them(int rows, int columns, int row, int column, int seenRow, int seenColumn)
+    {
+        var shape = new BoardShape(rows, columns);
+        Assert.Equal((seenRow, seenColumn), WhyTeacher.Seen(shape, shape.Index(row, column)));
+    }
+
+    /// <summary>The screen at the start of play, with one character already found where <paramref name="found"/> says.</summary>
+    private static PlayerView Start(string[] rows, int heroRow, int heroColumn, (int Row, int Column)? found = null)
+    {
+        var map = MapInfoData.Parse(Tests.Board.Maps.Board(heroRow, heroColumn, 9, rows));
+        var view = new PlayerView(new Referee(map));
+        if (found is { } at)
+        {
+            view.Open(view.Shape.Index(at.Row, at.Column));
+        }
+
+        return view;
+    }
+}
