@@ -5,6 +5,7 @@ using Cratewise.Game.Flow;
 using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game;
 
@@ -17,6 +18,7 @@ public static class GameSetup
         var settings = ServiceSettingsFile.Load(settingsFile, options.Environment, context.Log);
         context.Services.Register(settings);
         context.Services.Register(options.Pace);
+        PlayerSettings.Install(context, options.Environment);
 
         if (options.KeepsPlayerFiles)
         {

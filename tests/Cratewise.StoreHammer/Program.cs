@@ -1,12 +1,14 @@
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Records;
 
 // Saves to a file as fast as it can until it is killed, so a test can kill it in the middle of a save:
 // "StoreHammer <settings file>" saves settings, "StoreHammer --level <file>" replaces a level text,
-// "StoreHammer --move <saves> <state>" moves the state files once, as a start of the game does, and ends.
-if (!(args.Length == 1 || (args.Length == 2 && args[0] == "--level") || (args.Length == 3 && args[0] == "--move")))
+// "StoreHammer --move <saves> <state>" moves the state files once, as a start of the game does, and ends,
+// "StoreHammer --records <file>" counts level starts into the player's records.
+if (!(args.Length == 1 || (args.Length == 2 && args[0] is "--level" or "--records") || (args.Length == 3 && args[0] == "--move")))
 {
-    Console.Error.WriteLine("usage: dotnet Cratewise.StoreHammer.dll [--level] <file> | --move <folder> <folder>");
+    Console.Error.WriteLine("usage: dotnet Cratewise.StoreHammer.dll [--level | --records] <file> | --move <folder> <folder>");
     return 2;
 }
 
@@ -27,6 +29,18 @@ if (args.Length == 3)
 {
     StateMove.Run(new StorageFolders(args[1], args[2]));
     return 0;
+}
+
+if (args is ["--records", var records])
+{
+    // Starts spread over many maps make a file of some size, so a kill often lands inside a write.
+    var recordLog = new Log();
+    recordLog.Attach(new StandardErrorSink());
+    var book = new RecordStore(new PlayerFile(records, recordLog, SaveAccess.Writable), recordLog);
+    for (var number = 0; ; number++)
+    {
+        book.CountStart("map" + (number % 400), 1 + (number % 22));
+    }
 }
 
 if (args.Length == 2)

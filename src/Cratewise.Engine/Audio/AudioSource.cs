@@ -15,6 +15,11 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
+    /// <summary>What is heard: the source's own volume times the player's volume of its channel.</summary>
+    public float HeardVolume => Math.Clamp(Volume * (Owner?.Scene?.Context.Mixer.Gain(Channel) ?? 1f), 0f, 1f);
+
     public bool IsPaused { get; private set; }
 
     /// <summary>How many times <see cref="Play"/> started a clip.</summary>
@@ -38,7 +43,11 @@ public sealed class AudioSource : Component
         IsPaused = false;
         stopped = false;
         startedAt = Time.Time;
-        Engine.Audio.Play(this, Clip);
+        // A sound turned right down is not sent at all; a loop is, so turning it up later is heard.
+        if (Loop || HeardVolume > 0f)
+        {
+            Engine.Audio.Play(this, Clip);
+        }
     }
 
     public void Pause()

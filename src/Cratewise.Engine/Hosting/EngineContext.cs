@@ -46,6 +46,12 @@ public sealed class EngineContext
 
     public IAudioBackend Audio { get; }
 
+    /// <summary>The player's music and effects volumes, which every sound source is heard at.</summary>
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>How much larger than designed the interface's texts are drawn (1 as designed); a text is never drawn wider than its box.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public SceneLoader Scenes { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();

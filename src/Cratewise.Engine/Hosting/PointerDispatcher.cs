@@ -8,7 +8,9 @@ namespace Cratewise.Engine.Hosting;
 /// <summary>
 /// Frame step 1: turns this frame's input into clicks and taps. A press lands on the topmost interface
 /// element that takes taps, or, when there is none, on the nearest collider under the pointer. The
-/// release raises the click (or the tap) when it lands on the same element. Typed keys go to the focused field.
+/// release raises the click (or the tap) when it lands on the same element. Typed keys go to the focused field;
+/// without one, Tab and the arrow keys move the keyboard's focus over the buttons that can be clicked (those
+/// no dialog covers), and Enter or Space clicks the focused one.
 /// </summary>
 public sealed class PointerDispatcher
 {
@@ -17,12 +19,23 @@ public sealed class PointerDispatcher
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>The button the keyboard's focus is on, if any; dropped when it can no longer be clicked.</summary>
+    public Button? FocusedButton { get; private set; }
+
+    /// <summary>
+    /// Whether the scene keeps the arrow keys for itself this frame (the board's cursor); Tab, Enter and
+    /// Space still move and press the focus. Set by the scene, forgotten with it.
+    /// </summary>
+    public Func<bool>? ArrowsTaken { get; set; }
+
     /// <summary>Drops what a previous scene left pressed or focused.</summary>
     public void Reset()
     {
         pressedUi = null;
         pressedCollider = null;
         FocusedField = null;
+        FocusedButton = null;
+        ArrowsTaken = null;
     }
 
     /// <summary>Forgets a press in progress, so its release neither clicks nor taps.</summary>
@@ -125,6 +138,7 @@ public sealed class PointerDispatcher
         if (field is null || !field.IsAlive)
         {
             FocusedField = null;
+            ButtonKeys(scene, input);
             return;
         }
 
@@ -147,6 +161,50 @@ public sealed class PointerDispatcher
             var fields = scene.FindAll<InputField>().ToList();
             var next = fields[(fields.IndexOf(field) + 1) % fields.Count];
             Focus(next);
+        }
+    }
+
+    private void ButtonKeys(Scene scene, InputState input)
+    {
+        var device = scene.Context.Device;
+        if (FocusedButton is { } focused && !ButtonFocus.CanClick(scene, focused, device.ScreenWidth, device.ScreenHeight))
+        {
+            FocusedButton = null;
+        }
+
+        var arrows = ArrowsTaken?.Invoke() != true;
+        var direction = !arrows ? Key.None
+            : input.IsKeyPressed(Key.Left) ? Key.Left
+            : input.IsKeyPressed(Key.Right) ? Key.Right
+            : input.IsKeyPressed(Key.Up) ? Key.Up
+            : input.IsKeyPressed(Key.Down) ? Key.Down
+            : Key.None;
+        if (!input.IsKeyPressed(Key.Tab) && direction == Key.None && FocusedButton is null)
+        {
+            return;
+        }
+
+        var reachable = input.IsKeyPressed(Key.Tab) || direction != Key.None
+            ? ButtonFocus.Reachable(scene, device.ScreenWidth, device.ScreenHeight)
+            : [];
+        if (input.IsKeyPressed(Key.Tab))
+        {
+            input.Consume(Key.Tab);
+            FocusedButton = ButtonFocus.Next(reachable, FocusedButton);
+        }
+        else if (direction != Key.None && reachable.Count > 0)
+        {
+            input.Consume(direction);
+            FocusedButton = ButtonFocus.Toward(reachable, FocusedButton, direction);
+        }
+        else if (FocusedButton is { } pressed && (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)))
+        {
+            input.Consume(Key.Enter);
+            input.Consume(Key.Space);
+            if (pressed.Interactable)
+            {
+                pressed.Click();
+            }
         }
     }
 

@@ -43,6 +43,9 @@ public sealed class InputState
 
     public bool IsKeyPressed(Key key) => keys.Contains(key);
 
+    /// <summary>Takes a key out of this frame, once one reader has answered it, so no later reader answers it again.</summary>
+    public void Consume(Key key) => keys.Remove(key);
+
     /// <summary>Takes the host's reading for a new frame.</summary>
     public void BeginFrame(InputFrame frame)
     {

@@ -16,11 +16,11 @@ public sealed partial class Buttom
     /// <summary>A number the camera sees at least this much of is placed there.</summary>
     private const float SeenWhole = 0.9f;
 
-    /// <summary>The spots a number may take on the hero's cell, in the order they are tried, in the cell's space; the far middle is the number's own spot.</summary>
+    /// <summary>The spots a number may take on the hero's cell, in the order they are tried, in the cell's space: beside him, then behind and before him at either side, then before him, then over his head.</summary>
     private static readonly Vector3[] HeroCellSpots =
     [
-        new(0.34f, 0.05f, 0.22f), new(-0.34f, 0.05f, 0.22f), new(0.34f, 0.05f, -0.3f), new(-0.34f, 0.05f, -0.3f),
-        new(0f, 0.05f, -0.34f), new(0f, 1.2f, 0f),
+        new(0.36f, 0.05f, 0f), new(-0.36f, 0.05f, 0f), new(0.34f, 0.05f, 0.22f), new(-0.34f, 0.05f, 0.22f),
+        new(0.34f, 0.05f, -0.3f), new(-0.34f, 0.05f, -0.3f), new(0f, 0.05f, -0.34f), new(0f, 1.2f, 0f),
     ];
 
     /// <summary>Boxes farther than this many cells from the hero's cell cannot stand in front of its number.</summary>
@@ -52,7 +52,7 @@ public sealed partial class Buttom
     /// <summary>Per frame: the number on the hero's cell is moved where he does not cover it, once he stands still.</summary>
     private void PlaceHeroCellLabel()
     {
-        var camera = Scene.Find<Camera>();
+        var camera = cameraObj.GetComponent<Camera>();
         if (hero is null || bricksList.Count == 0 || camera is null || isHeroMoving)
         {
             RestoreMovedLabel();

@@ -30,7 +30,8 @@ public sealed partial class Buttom
     /// <summary>How many times faster than its own pace the move's timeline runs.</summary>
     private float Pace => paceSettings.Factor;
 
-    private void ReadPace() =>
+    /// <summary>Reads the pace (the stored one, the command line's on top); the settings page calls it after a change.</summary>
+    internal void ReadPace() =>
         paceSettings = PaceSettings.Read(Engine.Store, Engine.Services.Find<PaceOverrides>(), Engine.Log);
 
     /// <summary>A tap on a cell while the hero moves: kept for the move's end, or shown to be ignored.</summary>

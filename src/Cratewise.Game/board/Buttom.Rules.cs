@@ -3,7 +3,9 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Cameras;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Rules;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 using FrameWork;
 
@@ -18,8 +20,8 @@ public sealed partial class Buttom
     /// <summary>The menu scene that the exit returns to.</summary>
     public const string MainSceneName = "MainScene";
 
-    /// <summary>The toast shown when an advert was asked for before it had loaded.</summary>
-    public const string NotReadyToast = "loading Ad,please wait";
+    /// <summary>The key of the toast shown when an advert was asked for before it had loaded.</summary>
+    public const string NotReadyToastKey = "toast.loadingAd";
 
     /// <summary>A unit id of the network's own test adverts, which wait for nobody: their not-ready notice shows no toast.</summary>
     public const string QuietAdUnitId = "1000001";
@@ -30,8 +32,8 @@ public sealed partial class Buttom
     /// <summary>The one toast on screen, which a new notice starts again.</summary>
     private SceneObject? toast;
 
-    /// <summary>True while a power, result or hint dialog or a rule card is open: the board and the camera take no input under it.</summary>
-    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || ruleCard is not null;
+    /// <summary>True while a power, result or hint dialog, a settings page or a rule card is open: the board and the camera take no input under it.</summary>
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true } || ruleCard is not null;
 
     /// <summary>Sets the power back to the level's full power.</summary>
     public void AddFullPower() => chargeNum = maxChargeNum;
@@ -222,7 +224,7 @@ public sealed partial class Buttom
 
         if (adUnitID != QuietAdUnitId)
         {
-            toast.RequireComponent<SmallHintLabel>().InitInfo(NotReadyToast);
+            toast.RequireComponent<SmallHintLabel>().InitInfo(GameTexts.Of(Engine).Get(NotReadyToastKey));
         }
     }
 

@@ -9,6 +9,8 @@ using Cratewise.Game.Flow;
 using Cratewise.Game.Movement;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Board;
@@ -167,6 +169,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     {
         LoadRewardAD();
         ReadPace();
+        // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
+        Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
         isMusicOn = PersistentEntries.ReadMusicOn(store);
         findPathController = GetComponent<FindPath>();
@@ -190,6 +194,18 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
         PointAtCells();
         FollowWhy();
         FollowTeaching();
+
+        // A won level has stored the next id already; its own name stays up, in the player's language.
+        var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
+        var texts = GameTexts.Of(Engine);
+        if (mapIdTextLevel != shownLevel || mapIdTextLanguage != texts.Language)
+        {
+            // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
+            mapIdTextLevel = shownLevel;
+            mapIdTextLanguage = texts.Language;
+            mapIdText.Text = texts.Format("play.level", shownLevel);
+        }
+
         PlaceHeroCellLabel();
         if (isGameOver)
         {
@@ -216,12 +232,6 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             enemyNumberText.Text = enemies;
         }
 
-        if (mapIdTextLevel != curGameLevelId)
-        {
-            // Written when the level changes, not each frame: a new text a frame is garbage a frame.
-            mapIdTextLevel = curGameLevelId;
-            mapIdText.Text = "第" + Text(curGameLevelId) + "关";
-        }
 
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
@@ -230,6 +240,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     private int mapIdTextLevel = -1;
     private int? shownCharge;
     private int? shownEnemies;
+    private Language mapIdTextLanguage;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

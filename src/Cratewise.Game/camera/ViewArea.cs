@@ -1,13 +1,14 @@
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Cameras;
 
 /// <summary>
 /// The part of the window the board may use: the window less the bands that the interface's panels and
 /// buttons take at its top and bottom. Dialogs (everything under the node they are placed in) do not count,
-/// since they come and go over the board.
+/// since they come and go over the board, nor does a corner button marked <see cref="OverBoard"/>.
 /// </summary>
 public static class ViewArea
 {
@@ -45,7 +46,7 @@ public static class ViewArea
     }
 
     private static bool TakesSpace(SceneObject obj) =>
-        obj.GetComponent<Canvas>() is null
+        obj.GetComponent<Canvas>() is null && obj.GetComponent<OverBoard>() is null
         && (obj.GetComponent<Image>() is { RaycastTarget: true } || obj.GetComponent<Button>() is not null);
 
     private static bool IsUnder(SceneObject obj, SceneObject root)

@@ -6,6 +6,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Records;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Flow;
 
@@ -85,20 +86,21 @@ public sealed class RecordsPage : Component, IObservableState
     private void Refresh()
     {
         var book = Store?.Book ?? new RecordBook();
+        var texts = GameTexts.Of(Engine);
         rows = LevelRow.All(book, Levels);
         for (var i = 0; i < rows.Count && i < rowLabels.Count; i++)
         {
             var row = rows[i];
             var cells = rowLabels[i];
-            cells[0].Text = "第" + Text(row.LevelId) + "关";
-            cells[1].Text = row.Won ? "won" : row.Played > 0 ? "played " + Text(row.Played) : "-";
+            cells[0].Text = texts.Format("play.level", row.LevelId);
+            cells[1].Text = row.Won ? texts.Get("records.won") : row.Played > 0 ? texts.Format("records.played", row.Played) : "-";
             cells[2].Text = row.FewestBoxes is { } boxes ? Text(boxes) + (row.LeastPower is { } least ? " / " + Text(least) : string.Empty) : string.Empty;
             cells[3].Text = row.BestSeconds is { } seconds ? TimeSpan.FromSeconds(seconds).ToString(@"m\:ss", CultureInfo.InvariantCulture) : string.Empty;
-            cells[4].Text = row.Clean ? "clean" : string.Empty;
+            cells[4].Text = row.Clean ? texts.Get("records.clean") : string.Empty;
         }
 
         var sums = RecordTotals.Of(book);
-        totals.Text = "levels won " + Text(sums.LevelsWon) + " of " + Text(Levels) + " · games " + Text(sums.Games) + " · clean games " + Text(sums.CleanGames);
+        totals.Text = texts.Format("records.totals", sums.LevelsWon, Levels, sums.Games, sums.CleanGames);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -11,6 +11,9 @@ namespace Cratewise.Game.Records;
 /// </summary>
 public sealed class PlayerFile(string path, Log log, SaveAccess saves)
 {
+    /// <summary>Set when the file could not be read: it may hold what the player earned, so it is not written over.</summary>
+    private bool keepOffDisk;
+
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
     /// <summary>The file's text; null when there is none. A file that cannot be read is logged and answered as none.</summary>
@@ -22,14 +25,15 @@ public sealed class PlayerFile(string path, Log log, SaveAccess saves)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"{Path} cannot be read ({e.Message}); it is left as it is");
+            log.Warn($"{Path} cannot be read ({e.Message}); it is left as it is, and this run keeps its changes in memory");
+            keepOffDisk = true;
             return null;
         }
     }
 
     public void Write(string text)
     {
-        if (!saves.Allows(Path, log))
+        if (keepOffDisk || !saves.Allows(Path, log))
         {
             return;
         }
@@ -46,7 +50,7 @@ public sealed class PlayerFile(string path, Log log, SaveAccess saves)
 
     public void Delete()
     {
-        if (!File.Exists(Path) || !saves.Allows(Path, log))
+        if (keepOffDisk || !File.Exists(Path) || !saves.Allows(Path, log))
         {
             return;
         }

@@ -2,6 +2,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Services;
 using Cratewise.Game.Teaching;
 
@@ -15,7 +16,9 @@ public sealed class BackKey : Component
 {
     protected override void OnFrame()
     {
-        if (!Input.IsKeyPressed(Key.Escape) || Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null })
+        // An open page (the settings, how to play) takes Escape itself.
+        if (!Input.IsKeyPressed(Key.Escape) || Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null }
+            || GetComponent<PageOpener>() is { IsPageOpen: true })
         {
             return;
         }

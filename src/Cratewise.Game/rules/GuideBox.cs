@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Rules;
 
@@ -34,7 +35,11 @@ public sealed class GuideBox : Component
     /// <summary>The object carrying the <see cref="Guide"/>.</summary>
     internal SceneObject? parentController;
 
-    private readonly List<string> hintWord = ["你们在哪呢?", "不会躲在木箱里面吧！", "找到他们!!!"];
+    /// <summary>How many sentences the hero says; each is read from the texts when it is typed, so a change of language shows at the next letter.</summary>
+    private const int HintWordCount = 3;
+
+    private static readonly string[] HintWordKeys = ["guide.word0", "guide.word1", "guide.word2"];
+
     private int curHintWordIdx;
     private int curWordIdx = 1;
 
@@ -46,7 +51,7 @@ public sealed class GuideBox : Component
     /// <summary>The sentences were said before (a level brought back): none is typed, and no hint follows.</summary>
     public void SkipSpeech()
     {
-        curHintWordIdx = hintWord.Count + 1;
+        curHintWordIdx = HintWordCount + 1;
         bg.SetActive(false);
     }
 
@@ -59,7 +64,7 @@ public sealed class GuideBox : Component
         }
 
         CancelInvoke();
-        hintText.Text = hintWord[curHintWordIdx];
+        hintText.Text = HintWord(curHintWordIdx);
         curWordIdx = 1;
         Invoke(nameof(ShowHintWordOneLitter), SentencePause);
         curHintWordIdx++;
@@ -134,7 +139,7 @@ public sealed class GuideBox : Component
     {
         Owner.LocalScale = Vector3.One;
         Owner.LocalRotation = Quaternion.Identity;
-        if (curHintWordIdx <= hintWord.Count)
+        if (curHintWordIdx <= HintWordCount)
         {
             Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
         }
@@ -143,15 +148,15 @@ public sealed class GuideBox : Component
     /// <summary>One step of the typing: the next letter, the pause after a sentence, or the end.</summary>
     private void ShowHintWordOneLitter()
     {
-        if (curHintWordIdx == hintWord.Count)
+        if (curHintWordIdx == HintWordCount)
         {
             bg.SetActive(false);
             parentController?.GetComponent<Guide>()?.FirstGuideOver();
             return;
         }
 
-        var sentence = hintWord[curHintWordIdx];
-        if (curWordIdx - 1 == sentence.Length)
+        var sentence = HintWord(curHintWordIdx);
+        if (curWordIdx - 1 >= sentence.Length)
         {
             curHintWordIdx++;
             curWordIdx = 1;
@@ -163,4 +168,6 @@ public sealed class GuideBox : Component
         curWordIdx++;
         Invoke(nameof(ShowHintWordOneLitter), LetterDelay);
     }
+
+    private string HintWord(int index) => GameTexts.Of(Engine).Get(HintWordKeys[index]);
 }

@@ -4,6 +4,7 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
 using Cratewise.Game.Records;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Rules;
 
@@ -42,30 +43,30 @@ public sealed class ResultRecord : Component
             stars[i].Color = i < Earned ? Rgba.White : Unearned;
         }
 
-        line.Text = Describe(win);
+        line.Text = Describe(win, GameTexts.Of(Engine));
     }
 
-    public static string Describe(WinOutcome win)
+    public static string Describe(WinOutcome win, GameTexts texts)
     {
         var game = win.Game;
-        var least = win.Record.LeastPower is { } l ? " (least " + l.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty;
+        var least = win.Record.LeastPower is { } l ? texts.Format("record.least", l) : string.Empty;
         var time = TimeSpan.FromSeconds(game.Seconds);
-        var first = game.Boxes.ToString(CultureInfo.InvariantCulture) + (game.Boxes == 1 ? " box" : " boxes") + least + " · "
+        var first = texts.Format(game.Boxes == 1 ? "record.box" : "record.boxes", game.Boxes) + least + " · "
             + time.ToString(time.TotalHours >= 1 ? @"h\:mm\:ss" : @"m\:ss", CultureInfo.InvariantCulture);
         var notes = new List<string>();
         if (win.NewBest)
         {
-            notes.Add("new best");
+            notes.Add(texts.Get("record.newBest"));
         }
         else if (win.FirstWin)
         {
-            notes.Add("first win");
+            notes.Add(texts.Get("record.firstWin"));
         }
 
-        notes.Add(game.Clean ? "clean" : "a guess or two");
+        notes.Add(texts.Get(game.Clean ? "records.clean" : "record.guess"));
         if (game.Hint)
         {
-            notes.Add("hint used");
+            notes.Add(texts.Get("record.hint"));
         }
 
         return first + "\n" + string.Join(" · ", notes);

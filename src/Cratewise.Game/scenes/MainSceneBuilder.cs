@@ -3,6 +3,7 @@ using Cratewise.Engine.Audio;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Scenes.Menu;
@@ -11,7 +12,7 @@ using static Cratewise.Game.Scenes.Interface.UiElements;
 
 namespace Cratewise.Game.Scenes;
 
-/// <summary>The menu: the yard, the title, the start button, the music switch and the quit button.</summary>
+/// <summary>The menu: the yard, the title, the start button, the settings and how-to-play buttons, the music switch and the quit button.</summary>
 public static class MainSceneBuilder
 {
     public const string SceneName = "MainScene";
@@ -25,13 +26,12 @@ public static class MainSceneBuilder
         Fill(shade, 0x101A24, 0f, 0.2f);
 
         Title(ui, new Vector2(0.5f, 1f), new Vector2(0f, -150f), 1f);
-        var start = TextButton(ui, "StartButton", Centre, new Vector2(0f, -40f), new Vector2(380f, 116f), 0xF08C28, "开始游戏", 54f);
+        var start = TextButton(ui, "StartButton", Centre, new Vector2(0f, -40f), new Vector2(380f, 116f), 0xF08C28, "menu.start", 54f);
         var music = Element(ui, "MusicButton", Vector2.Zero, new Vector2(86f, 86f), Vector2.Zero);
         music.AddComponent<Image>();
         var musicButton = music.AddComponent<Button>();
-        // The row under the start button has room for a second button beside this one.
-        var records = TextButton(ui, "RecordsButton", Centre, new Vector2(0f, -175f), new Vector2(240f, 76f), 0x3B7DD8, "Records", 36f);
-        var quit = TextButton(ui, "QuitButton", new Vector2(1f, 0f), new Vector2(-120f, 76f), new Vector2(180f, 76f), 0x3E4A5A, "退出", 40f);
+        var quit = TextButton(ui, "QuitButton", new Vector2(1f, 0f), new Vector2(-120f, 76f), new Vector2(180f, 76f), 0x3E4A5A, "menu.quit", 40f);
+        var row = ButtonRow(ui, new Vector2(0f, -175f), ("RecordsButton", "menu.records"), ("SettingsButton", "menu.settings"), ("HowToPlayButton", "menu.howToPlay"));
 
         var sounds = scene.CreateObject("Sounds");
         var menuObj = scene.CreateObject("MainScene");
@@ -39,6 +39,7 @@ public static class MainSceneBuilder
         menu.bgAS = sounds.AddComponent<AudioSource>();
         menu.bgAS.Loop = true;
         menu.bgAS.Volume = 0.6f;
+        menu.bgAS.Channel = AudioChannel.Music;
         menu.bgmClip = MenuMusic.Loop;
         menu.musicBtnSprs = [MenuPictures.MusicOn, MenuPictures.MusicOff];
         menu.musicBtn = music;
@@ -54,6 +55,21 @@ public static class MainSceneBuilder
         var book = menuObj.AddComponent<RecordsButton>();
         book.pageTemplate = RecordsPageTemplate.RecordsPage;
         book.dialogNode = ui;
-        records.AddListener(book.OnRecordsBtn);
+        row[0].AddListener(book.OnRecordsBtn);
+        var pages = menuObj.AddComponent<PageOpener>();
+        pages.settingsTemplate = SettingsBoxTemplate.SettingsBox;
+        pages.howToPlayTemplate = HowToPlayTemplate.HowToPlay;
+        row[1].AddListener(pages.OpenSettings);
+        row[2].AddListener(pages.OpenHowToPlay);
+    }
+
+    /// <summary>The menu's row of smaller buttons under the start button, centred however many it holds.</summary>
+    private static Button[] ButtonRow(SceneObject ui, Vector2 centre, params (string Name, string Key)[] buttons)
+    {
+        const float Width = 270f;
+        const float Gap = 24f;
+        var first = centre.X - ((buttons.Length - 1) * (Width + Gap) / 2f);
+        return [.. buttons.Select((b, i) =>
+            TextButton(ui, b.Name, Centre, new Vector2(first + (i * (Width + Gap)), centre.Y), new Vector2(Width, 76f), 0x3B7DD8, b.Key, 36f))];
     }
 }

@@ -6,6 +6,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Services;
 
@@ -78,7 +79,7 @@ public sealed class LocalAdScreen : Component, IObservableState
     /// <summary>Puts the advert screen into a scene; the app adds it to every scene it opens.</summary>
     public static LocalAdScreen AddTo(Scene scene, LocalAdNetwork network)
     {
-        var holder = scene.CreateObject("Adverts");
+        var holder = scene.CreateObject(InterfaceState.AdvertsObject);
         var canvasObject = new SceneObject("AdvertCanvas");
         canvasObject.AddComponent(new Canvas { SortOrder = SortOrder });
         canvasObject.AddComponent(new CanvasScaler { MatchWidthOrHeight = 0.5f });

@@ -112,17 +112,11 @@ public static class CommandLine
 
         var speed = new Option<int?>("--speed")
         {
-            Description = "The pace of a move in percent: 100 (the game's own), 150 or 200 (walking, lifting, striking and the waits between twice as fast); "
+            Description = "The pace of a move in percent: 100 (the game's own), 150 or 200: walking, turning, lifting, striking, the death and the waits between run that much faster; "
                 + "default the settings file's play.speedPercent, else 100.",
             HelpName = "PERCENT",
+            CustomParser = Speed,
         };
-        speed.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is { } percent && !PaceSettings.IsSpeed(percent))
-            {
-                result.AddError("--speed must be 100, 150 or 200.");
-            }
-        });
         var rememberTaps = new Option<bool>("--remember-taps")
         {
             Description = "Carry out the last tap made during a move when the move ends (--remember-taps false: ignore it, and flash its cell); "
@@ -225,6 +219,18 @@ public static class CommandLine
         result.AddError(min == 1
             ? $"{option} expects a whole number of 1 or more, up to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\"."
             : $"{option} expects a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\".");
+        return null;
+    }
+
+    private static int? Speed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var percent) && PaceSettings.IsSpeed(percent))
+        {
+            return percent;
+        }
+
+        result.AddError($"--speed must be 100, 150 or 200, not \"{text}\".");
         return null;
     }
 

@@ -24,7 +24,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         var voice = Raylib.LoadSoundAlias(sound);
         voices[source] = voice;
-        Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(voice, source.HeardVolume);
         Raylib.PlaySound(voice);
     }
 
@@ -53,7 +53,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (source.IsPaused || Raylib.IsSoundPlaying(voice))
             {
-                Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0f, 1f));
+                Raylib.SetSoundVolume(voice, source.HeardVolume);
                 continue;
             }
 

@@ -91,7 +91,7 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
 
         if (obj.GetComponent<Label>() is { } label)
         {
-            var size = label.FontSize * scale * placement.Rect.Scale.Y;
+            var size = Grown(label, pixels, label.FontSize * scale * placement.Rect.Scale.Y, obj.Scene?.Context.TextScale ?? 1f);
             if (size >= 1f && label.Color.A > 0f && label.Text.Length > 0)
             {
                 var ink = text.InkBounds(label.Text, pixels, size, label.Align);
@@ -120,6 +120,23 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// The player's larger text, as far as its box allows: a text grows until its widest line fills the box's
+    /// width (and its lines the height), never below its designed size, so a layout that fits still fits.
+    /// </summary>
+    private float Grown(Label label, Rectangle box, float size, float textScale)
+    {
+        if (textScale <= 1f || label.Text.Length == 0)
+        {
+            return size;
+        }
+
+        var grown = size * textScale;
+        var extent = text.Measure(label.Text, grown);
+        var fit = MathF.Min(extent.X > box.Width ? box.Width / extent.X : 1f, extent.Y > box.Height * 1.15f ? box.Height * 1.15f / extent.Y : 1f);
+        return MathF.Max(size, grown * fit);
     }
 
     private void GatherImage(Image image, Button? button, Rectangle pixels, float scale)

@@ -14,8 +14,9 @@ public sealed class CellTapTests
     {
         var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 5, ".......", "....#..", "......X"))), LevelTwo());
         var camera = scene.Host.Scene.Find<Camera>()!;
-        var centre = camera.WorldToScreenPoint(scene.Cell(1, 5).WorldPosition);
-        var atCentre = Picking.Raycast(scene.Host.Scene, camera.ScreenPointToRay(new Vector2(centre.X, centre.Y)))!.Owner;
+        // The near part of the cell behind the box is hidden by the box, so its tap goes where the cell shows.
+        var near = camera.WorldToScreenPoint(scene.Cell(1, 5).WorldPosition - new Vector3(0f, 0f, 0.4f));
+        var atNear = Picking.Raycast(scene.Host.Scene, camera.ScreenPointToRay(new Vector2(near.X, near.Y)))!.Owner;
         var targets = new List<(int, int)>();
 
         foreach (var (row, column) in new[] { (1, 4), (0, 3), (1, 5), (2, 0) })
@@ -26,7 +27,7 @@ public sealed class CellTapTests
         }
 
         Assert.Equal([(1, 4), (0, 3), (1, 5), (2, 0)], targets);
-        Assert.Same(scene.Cell(1, 4).Find("Box"), atCentre);
+        Assert.Same(scene.Cell(1, 4).Find("Box"), atNear);
     }
 
     [Fact]

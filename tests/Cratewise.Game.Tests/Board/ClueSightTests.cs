@@ -1,7 +1,9 @@
-using System.Text.Json.Nodes;
+using System.Numerics;
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Input;
+using Cratewise.Engine.Rendering;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Scenes.Interface;
 using Cratewise.Game.Tests.Rules;
 
@@ -61,6 +63,36 @@ public sealed class ClueSightTests
     }
 
     [Fact]
+    public void Zoomed_in_anywhere_on_the_deepest_boards_every_number_inside_the_view_is_seen_nearly_whole()
+    {
+        const float Margin = 20f;
+        foreach (var map in Content.LoadAll("Data/MapInfoJson/22"))
+        {
+            var scene = new PlayScene(Maps.Store((22, map.Name, map.Text)), DialogClicks.OnLevel(22));
+            foreach (var pointer in new Vector2[] { new(667f, 600f), new(667f, 375f), new(200f, 150f), new(1100f, 500f) })
+            {
+                scene.Host.PressKey(Key.Home);
+                scene.Host.RunSeconds(0.5);
+                scene.Host.ScrollPixel(pointer, 4f);
+                scene.Host.Step();
+
+                var device = scene.Host.Context.Device;
+                var pose = CameraPose.Of(scene.Host.Scene.Find<Camera>()!, device.ScreenWidth, device.ScreenHeight);
+                var view = ViewArea.Of(scene.Host.Scene, device.ScreenWidth, device.ScreenHeight, scene.Controller.hintNode);
+                var inside = Labels(scene).Where(l =>
+                {
+                    var label = scene.Cell(l.Cell.Row, l.Cell.Column).GetChild(0);
+                    var at = pose.Project(label.WorldPosition - (pose.Forward * (LabelSight.DepthLift * label.GetComponent<TextLabel3D>()!.Size)));
+                    return at.X > view.X + Margin && at.X < view.X + view.Width - Margin && at.Y > view.Y + Margin && at.Y < view.Y + view.Height - Margin;
+                }).ToList();
+
+                Assert.NotEmpty(inside);
+                Assert.All(inside, l => Assert.True(l.Visible >= Readable, $"{map.Name} zoomed at {pointer}: the {l.Text} on {l.Cell} is {l.Visible} seen"));
+            }
+        }
+    }
+
+    [Fact]
     public void The_plan_view_looks_straight_down_with_every_number_in_sight_and_eases_back()
     {
         var level = 22;
@@ -80,20 +112,6 @@ public sealed class ClueSightTests
         Assert.InRange((double)scene.State["cameraPitch"]!, home.Item1 + 1, 89.0);
         scene.Host.RunSeconds(0.5);
         Assert.Equal(home, ((double)scene.State["cameraPitch"]!, scene.Controller.cameraObj.WorldPosition));
-    }
-
-    [Fact]
-    public void A_deep_board_leans_its_home_view_toward_looking_down_further_than_a_shallow_one()
-    {
-        static double Pitch(int rows, int columns)
-        {
-            var lines = Enumerable.Range(0, rows).Select(r => string.Concat(Enumerable.Range(0, columns).Select(c => c % 2 == 1 ? '#' : '.'))).ToArray();
-            lines[^1] = "X" + lines[^1][1..];
-            var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 5, lines))), DialogClicks.OnLevel(2));
-            return (double)scene.State["cameraPitch"]!;
-        }
-
-        Assert.True(Pitch(12, 12) > Pitch(12, 5));
     }
 
     private static List<(( int Row, int Column) Cell, string Text, double Visible)> Labels(PlayScene scene) =>

@@ -8,7 +8,7 @@ public sealed class ControllerFrameTests
     [Fact]
     public void The_labels_and_power_bar_show_the_level_from_its_first_frame()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 4, ".X", "X."))));
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 4, ".X", "X."))), locale: "zh_CN.UTF-8");
 
         Assert.Equal(["4", "2", "第1关"], new[] { "chargeNumberText", "enemyNumberText", "mapIdText" }.Select(k => (string)scene.State[k]!));
         Assert.Equal(1f, scene.Controller.chargeBar.GetComponent<Image>()!.FillAmount);

@@ -13,7 +13,7 @@ public sealed class LevelChoiceTests
     public void A_first_start_plays_level_1_counts_it_stores_the_one_map_played_and_logs_the_markers_in_order()
     {
         var resources = new FolderResourceStore(ContentFolder.Path, new Log());
-        var scene = new PlayScene(resources);
+        var scene = new PlayScene(resources, locale: "zh_CN.UTF-8");
 
         var played = JsonSerializer.Deserialize<List<string>>(scene.Store.Strings["playMapListJson"])!;
         Assert.Equal([(string)scene.State["mapName"]!], played);
@@ -116,7 +116,7 @@ public sealed class LevelChoiceTests
     [Fact]
     public void A_level_without_maps_plays_a_map_of_level_1_under_its_own_number()
     {
-        var scene = new PlayScene(Maps.Store((1, "first", Small)), Store(level: 7));
+        var scene = new PlayScene(Maps.Store((1, "first", Small)), Store(level: 7), locale: "zh_CN.UTF-8");
 
         Assert.Contains("level 7 has no maps in Data/MapInfoJson/7; a map of level 1 is played instead", scene.Log);
         Assert.Equal("first", Name(scene));

@@ -9,6 +9,7 @@ using Cratewise.Game.Board;
 using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Tests.Ads;
 
 namespace Cratewise.Game.Tests.Board;
@@ -26,10 +27,12 @@ internal sealed class PlayScene
         InitDelay = 0.1, LoadDelay = 0.2, RewardedVideoLength = 0.5, InterstitialLength = 0.5, BannerRefreshInterval = 3,
     };
 
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null)
+    /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
+        PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
         if (network is { } mode)
         {

@@ -90,7 +90,7 @@ public sealed class VerdictAndTrialTests
         editor.Click("RefreshBtn");
         editor.Fill("mapIdxText", "-");
         editor.Write();
-        var before = Without(editor.State, "frame", "time", "log");
+        var before = Without(editor.State, "frame", "time", "log", "texts");
         var steps = ScreenSteps(editor.Host, editor.Editor.CellWorldCenter);
 
         editor.Host.PressKey(Key.F5);
@@ -112,7 +112,7 @@ public sealed class VerdictAndTrialTests
         Assert.Equal([[1, 0, 0, 0], [0, 0, 0, 0], [1, 1, 0, 0]], Grid(before["clues"]!));
         Assert.Equal("fair: least power 2, slack 0", (string?)before["verdict"]);
         Assert.Equal(["mapIdxText"], before["wrongFields"]!.AsArray().Select(f => (string)f!));
-        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log").ToJsonString());
+        Assert.Equal(before.ToJsonString(), Without(editor.State, "frame", "time", "log", "texts").ToJsonString());
         Assert.False(editor.Editor.IsChecking);
     }
 
@@ -121,6 +121,8 @@ public sealed class VerdictAndTrialTests
     {
         using var editor = new EditorScene();
         editor.NewBoard(5, rows: 1, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
+        // The board's own verdict is a panel note too: let it arrive first, so the last note is the refusal.
+        editor.Settle();
 
         editor.Click("TryItBtn");
         editor.Host.Step();

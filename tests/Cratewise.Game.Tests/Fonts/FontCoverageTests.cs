@@ -30,6 +30,20 @@ public sealed partial class FontCoverageTests
         Assert.Equal(font.Order(), listed.Select(c => (int)c));
     }
 
+    [Fact]
+    public void The_font_draws_every_character_of_every_language_s_table()
+    {
+        var font = FontCharacters.Read(Path.Combine(ContentFolder.Path, "fonts", "CratewiseSans.ttf"));
+        var tables = Directory.GetFiles(Path.Combine(ContentFolder.Path, "texts"), "*.json");
+        Assert.NotEmpty(tables);
+        var missing = tables
+            .SelectMany(t => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(t))!.Values
+                .SelectMany(text => text.Where(c => c != '\n' && !font.Contains(c)).Select(c => $"{c} ({Path.GetFileName(t)})")))
+            .Distinct()
+            .ToList();
+        Assert.True(missing.Count == 0, "the font lacks " + string.Join(", ", missing) + "; rebuild it with tools/fonts/make-subset.sh");
+    }
+
     private static IEnumerable<string> TextFiles() =>
         new[] { "src", "content" }
             .SelectMany(top => Directory.EnumerateFiles(Path.Combine(Root, top), "*", SearchOption.AllDirectories))

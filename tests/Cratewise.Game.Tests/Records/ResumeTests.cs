@@ -39,6 +39,28 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(2, (int)again.State["chargeNum"]!);
     }
 
+    [Fact]
+    public void A_tutorial_left_after_its_sentences_comes_back_without_saying_them_again()
+    {
+        var store = new MemoryKeyValueStore();
+        // The hero's sentences in Chinese, as the tutorial's timings are given.
+        var first = new PlayScene(Maps.Store((1, "m", Board)), store, dataFolder: data.Path, locale: "zh_CN.UTF-8");
+        first.Host.RunUntil(() => (bool)first.State["tutorial"]!["isGuideFirstOver"]!, maxFrames: 600);
+        first.ClickDialogButton("GuideBox", "clickBgDown");
+        first.TapAndFinish(1, 0);
+        first.ClickDialogButton("GuideBox", "clickBgDown");
+
+        var again = new PlayScene(Maps.Store((1, "m", Board)), store, dataFolder: data.Path, locale: "zh_CN.UTF-8");
+        again.Host.RunSeconds(7);
+
+        var tutorial = again.State["tutorial"]!;
+        Assert.True((bool)tutorial["isGuideFirstOver"]!);
+        Assert.False((bool)tutorial["isNewGuild"]!);
+        Assert.Null(tutorial["text"]);
+        Assert.Equal("[]", tutorial["hints"]!.ToJsonString());
+        Assert.Equal("[0,1]", again.State["arrow"]!.ToJsonString());
+    }
+
     [Theory]
     [InlineData("another map", "belongs to another version of the map other")]
     [InlineData("map gone", "belongs to the map gone, which is not among the levels")]

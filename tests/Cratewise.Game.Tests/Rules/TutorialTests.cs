@@ -12,13 +12,16 @@ public sealed class TutorialTests
     private const string Second = "不会躲在木箱里面吧！";
     private const string Third = "找到他们!!!";
 
+    /// <summary>The hero's sentences are typed in Chinese with these timings.</summary>
+    private const string Chinese = "zh_CN.UTF-8";
+
     /// <summary>Level 1 with an empty box at (0, 1) and one beyond it, and characters far from the hero.</summary>
     private static readonly string LevelOne = Maps.Board(2, 0, 6, ".##.", "....", "....", "..XX");
 
     [Fact]
     public void The_sentences_are_typed_a_letter_each_0_1_s_and_end_5_3_s_after_the_first_with_the_arrow_and_the_number_hint()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
         var texts = new List<(double Time, string? Text)>();
         var start = scene.Host.Time;
         while (scene.Host.Time - start < 8 && !(bool)Tutorial(scene)["isGuideFirstOver"]!)
@@ -57,7 +60,7 @@ public sealed class TutorialTests
     [Fact]
     public void A_tap_on_the_text_shows_a_half_typed_sentence_whole_and_a_tap_in_the_pause_after_it_does_nothing()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
         scene.Host.RunUntil(() => Text(scene) == Second[..5]);
 
         scene.ClickDialogButton("GuideBox", "bg");
@@ -76,7 +79,7 @@ public sealed class TutorialTests
     [Fact]
     public void An_empty_box_on_level_1_shows_the_wrong_box_hint_and_frees_the_camera_while_the_typing_goes_on()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
         scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
 
         scene.TapAndFinish(0, 2);
@@ -99,7 +102,7 @@ public sealed class TutorialTests
     [Fact]
     public void The_last_power_spent_on_an_empty_box_opens_the_power_dialog_alone_without_the_wrong_box_hint_under_it()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 1, ".#", "..", ".X"))));
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 1, ".#", "..", ".X"))), locale: Chinese);
         scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
 
         scene.TapAndFinish(0, 1);
@@ -115,7 +118,7 @@ public sealed class TutorialTests
     public void On_level_2_there_is_no_tutorial_and_an_empty_box_shows_nothing()
     {
         var store = DialogClicks.OnLevel(2);
-        var scene = new PlayScene(Maps.Store((2, "m", LevelOne)), store);
+        var scene = new PlayScene(Maps.Store((2, "m", LevelOne)), store, locale: Chinese);
         Assert.True(scene.Controller.CanCameraDrag());
 
         scene.TapAndFinish(0, 2);
@@ -129,7 +132,7 @@ public sealed class TutorialTests
     [Fact]
     public void A_tutorial_board_without_empty_boxes_ends_the_sentences_with_the_number_hint_and_no_arrow()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 3, "...", ".X."))));
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(0, 0, 3, "...", ".X."))), locale: Chinese);
 
         scene.Host.RunUntil(() => (bool)Tutorial(scene)["isGuideFirstOver"]!, maxFrames: 600);
 
@@ -142,7 +145,7 @@ public sealed class TutorialTests
     [InlineData(".#..", null)]
     public void A_box_opened_before_the_sentences_end_gets_no_arrow_and_the_two_hints_come_one_after_the_other(string firstRow, string? arrow)
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(2, 0, 6, firstRow, "....", "....", "..XX"))));
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(2, 0, 6, firstRow, "....", "....", "..XX"))), locale: Chinese);
         scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
 
         scene.TapAndFinish(0, 1);
@@ -161,7 +164,7 @@ public sealed class TutorialTests
     [Fact]
     public void Keys_play_the_board_while_the_sentences_type_as_the_mouse_does_and_a_hint_takes_Enter_as_it_takes_a_tap()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
         scene.Host.RunUntil(() => !string.IsNullOrEmpty(Text(scene)));
 
         // From the hero at (2, 0): up is a column on, right a row back.
@@ -187,7 +190,7 @@ public sealed class TutorialTests
     [Fact]
     public void Escape_while_a_sentence_types_shows_it_whole_as_a_tap_on_it_does_and_stays_on_the_board()
     {
-        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)));
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
         scene.Host.RunUntil(() => Text(scene) == Second[..5]);
 
         scene.Host.PressKey(Key.Escape);

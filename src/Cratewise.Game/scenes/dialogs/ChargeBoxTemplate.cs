@@ -9,7 +9,7 @@ public static class ChargeBoxTemplate
     public static Template ChargeBox { get; } = new("ChargeBox", () =>
     {
         var box = new ChargeBox();
-        return VideoOffer.Build(box, "Out of power!", DialogParts.Orange, DialogPictures.EmptyBattery,
-            "Characters are still hiding.\nWatch a short video\nfor full power?", "Give up", box.OnTakeBtn, box.OnQuitBtn);
+        return VideoOffer.Build(box, "charge.title", DialogParts.Orange, DialogPictures.EmptyBattery,
+            "charge.message", "charge.quit", box.OnTakeBtn, box.OnQuitBtn);
     });
 }

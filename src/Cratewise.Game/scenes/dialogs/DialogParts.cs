@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
@@ -40,14 +41,22 @@ internal static class DialogParts
         return frame;
     }
 
-    /// <summary>The title on a ribbon across the top edge of a panel of height <paramref name="panelHeight"/>.</summary>
-    public static Label Ribbon(SceneObject panel, string text, uint color, float panelHeight, float width = 420f)
+    /// <summary>The title of <paramref name="key"/> on a ribbon across the top edge of a panel of height <paramref name="panelHeight"/>.</summary>
+    public static Label Ribbon(SceneObject panel, string key, uint color, float panelHeight, float width = 420f)
     {
         var ribbon = Element(panel, "Ribbon", new Vector2(0f, (panelHeight / 2f) - 6f), new Vector2(width, 78f));
         ribbon.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 26f, RaycastTarget = false });
         var label = Text(ribbon, "Title", Vector2.Zero, new Vector2(width, 70f), 44f, Rgba.White);
-        label.Text = text;
+        LocalText.On(label, key);
         label.Outline = Rgba.FromHex(0x2A1A0E, 0.9f);
+        return label;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/> in the player's language.</summary>
+    public static Label Said(SceneObject parent, string name, string key, Vector2 position, Vector2 size, float fontSize, Rgba color)
+    {
+        var label = Text(parent, name, position, size, fontSize, color);
+        LocalText.On(label, key);
         return label;
     }
 
@@ -59,8 +68,8 @@ internal static class DialogParts
         return label;
     }
 
-    /// <summary>A rounded button with its picture on the left and its word beside it; a press darkens it.</summary>
-    public static SceneObject Button(SceneObject parent, string name, string text, Sprite icon, uint color, Vector2 position, Action click, float width = 230f)
+    /// <summary>A rounded button with its picture on the left and the word of <paramref name="key"/> beside it; a press darkens it.</summary>
+    public static SceneObject Button(SceneObject parent, string name, string key, Sprite icon, uint color, Vector2 position, Action click, float width = 230f)
     {
         var size = new Vector2(width, 76f);
         var button = Element(parent, name, position, size);
@@ -69,7 +78,7 @@ internal static class DialogParts
         var picture = Element(button, "Icon", new Vector2((-width / 2f) + 42f, 0f), new Vector2(52f, 52f));
         picture.AddComponent(new Image { Sprite = icon, RaycastTarget = false });
         var label = Text(button, "Text", new Vector2(26f, 0f), new Vector2(width - 70f, 60f), 34f, Rgba.White);
-        label.Text = text;
+        LocalText.On(label, key);
         label.Outline = Rgba.FromHex(0x1A1A1A, 0.55f);
         return button;
     }

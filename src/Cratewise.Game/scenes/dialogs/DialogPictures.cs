@@ -98,6 +98,15 @@ internal static class DialogPictures
             : Rgba.Clear;
     });
 
+    /// <summary>A cog wheel with eight teeth: the settings.</summary>
+    public static Sprite Gear { get; } = Paint("IconGear", 64, p =>
+    {
+        var d = p - new Vector2(0.5f, 0.5f);
+        var r = d.Length();
+        var tooth = MathF.Cos(8f * MathF.Atan2(d.Y, d.X)) > 0.2f;
+        return (r < 0.3f || (tooth && r < 0.42f)) && r > 0.13f ? Glyph : Rgba.Clear;
+    });
+
     /// <summary>Sixteen samples a pixel.</summary>
     public static Sprite Paint(string name, int size, Func<Vector2, Rgba> shade) => SoftPainter.Paint(name, size, 4, shade);
 

@@ -10,7 +10,7 @@ namespace Cratewise.Game.Scenes.Dialogs;
 /// <summary>
 /// The tutorial dialog. It takes no taps itself, so the board stays playable while the hero speaks: the
 /// speech panel at the bottom (a tap shows the whole sentence), and, once shown, the two hints over a light
-/// layer that a tap anywhere closes. The hints say it in both the game's languages.
+/// layer that a tap anywhere closes. The texts are the player's language's.
 /// </summary>
 public static class GuideBoxTemplate
 {
@@ -29,26 +29,23 @@ public static class GuideBoxTemplate
             .AddComponent(new Image { Sprite = ResultFigure.Head, RaycastTarget = false });
         box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 44f, Rgba.FromHex(DialogParts.Ink));
         box.hintText.Align = TextAlign.Left;
-        var skip = DialogParts.Text(box.bg, "Skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A));
-        skip.Text = "tap to skip";
+        var skip = DialogParts.Said(box.bg, "Skip", "guide.skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A));
         Breathe(skip);
 
         box.clickBgDown = DialogParts.Element(root, "clickBgDown", Vector2.Zero, Vector2.Zero);
         box.clickBgDown.RequireComponent<RectTransform>().Stretch();
         box.clickBgDown.AddComponent(new Image { Color = Rgba.FromHex(0x0A0F14, 0.3f) });
         box.clickBgDown.AddComponent<Button>().AddListener(box.TapBlakeScreen);
-        var tap = DialogParts.Text(box.clickBgDown, "TapToClose", new Vector2(0f, -300f), new Vector2(600f, 40f), 28f, Rgba.White);
-        tap.Text = "继续 · tap anywhere to go on";
+        var tap = DialogParts.Said(box.clickBgDown, "TapToClose", "guide.tapToClose", new Vector2(0f, -300f), new Vector2(600f, 40f), 28f, Rgba.White);
         tap.Outline = Rgba.FromHex(0x101820);
         Breathe(tap);
 
         // The arrow always stands on an empty box, so the two hints tell one story: open it, and read its number.
         box.numberHint = Hint(root, "numberHint", DialogParts.Blue,
-            "数字表示周围八格藏着的人数", "A number counts the characters hiding in the\neight cells around it.");
-        box.numberHintArrowLine = DialogParts.Text(box.numberHint, "ArrowLine", new Vector2(0f, -95f), new Vector2(620f, 36f), 28f, Rgba.FromHex(DialogParts.Blue)).Owner;
-        box.numberHintArrowLine.RequireComponent<Label>().Text = "Open the box under the arrow: it is empty.";
+            "guide.numberTitle", "guide.numberText");
+        box.numberHintArrowLine = DialogParts.Said(box.numberHint, "ArrowLine", "guide.arrowLine", new Vector2(0f, -95f), new Vector2(620f, 36f), 28f, Rgba.FromHex(DialogParts.Blue)).Owner;
         box.clickWrongHint = Hint(root, "clickWrongHint", DialogParts.Orange,
-            "空木箱！打开木箱消耗体力", "Empty: it cost one power, as every box does,\nand now its number counts the characters around.");
+            "guide.emptyTitle", "guide.emptyText");
 
         box.clickBgDown.SetActive(false);
         box.numberHint.SetActive(false);
@@ -58,16 +55,15 @@ public static class GuideBoxTemplate
     }
 
     /// <summary>A card in the middle of the screen; taps go through it to the layer behind.</summary>
-    private static SceneObject Hint(SceneObject root, string name, uint color, string title, string text)
+    private static SceneObject Hint(SceneObject root, string name, uint color, string titleKey, string textKey)
     {
         var card = DialogParts.Element(root, name, new Vector2(0f, 40f), new Vector2(660f, 250f));
         card.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8), CornerRadius = 30f, RaycastTarget = false });
         var band = DialogParts.Element(card, "Title", new Vector2(0f, 72f), new Vector2(620f, 70f));
         band.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 24f, RaycastTarget = false });
-        var heading = DialogParts.Text(band, "Text", Vector2.Zero, new Vector2(600f, 64f), 38f, Rgba.White);
-        heading.Text = title;
+        var heading = DialogParts.Said(band, "Text", titleKey, Vector2.Zero, new Vector2(600f, 64f), 38f, Rgba.White);
         heading.Outline = Rgba.FromHex(0x1A1A1A, 0.5f);
-        DialogParts.Text(card, "Text", new Vector2(0f, -20f), new Vector2(620f, 100f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = text;
+        DialogParts.Said(card, "Text", textKey, new Vector2(0f, -20f), new Vector2(620f, 100f), 30f, Rgba.FromHex(DialogParts.Ink));
         return card;
     }
 

@@ -9,7 +9,7 @@ public static class HintBoxTemplate
     public static Template HintBox { get; } = new("HintBox", () =>
     {
         var box = new HintBox();
-        return VideoOffer.Build(box, "Need a hint?", DialogParts.Blue, DialogPictures.Magnifier,
-            "Watch a short video and\nevery box that hides\nsomeone is marked.", "No thanks", box.OnTakeBtn, box.OnQuitBtn);
+        return VideoOffer.Build(box, "hint.title", DialogParts.Blue, DialogPictures.Magnifier,
+            "hint.message", "hint.quit", box.OnTakeBtn, box.OnQuitBtn);
     });
 }

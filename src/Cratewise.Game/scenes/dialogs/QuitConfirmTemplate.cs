@@ -15,11 +15,10 @@ public static class QuitConfirmTemplate
         var box = new QuitConfirm();
         var root = DialogParts.Root(nameof(Flow.QuitConfirm));
         var panel = DialogParts.Panel(root, "Panel", Vector2.Zero, new Vector2(560f, Height));
-        DialogParts.Ribbon(panel, "退出游戏？", DialogParts.Red, Height, 360f);
-        DialogParts.Text(panel, "Message", new Vector2(0f, 40f), new Vector2(500f, 80f), 30f, Rgba.FromHex(DialogParts.Ink)).Text =
-            "Quit the game?\nEnter quits, Escape stays.";
-        DialogParts.Button(panel, "ConfirmQuitButton", "退出 Quit", DialogPictures.Cross, DialogParts.Red, new Vector2(-130f, -75f), box.OnQuitBtn, 220f);
-        DialogParts.Button(panel, "StayButton", "返回 Stay", DialogPictures.Play, DialogParts.Green, new Vector2(130f, -75f), box.OnStayBtn, 220f);
+        DialogParts.Ribbon(panel, "quit.title", DialogParts.Red, Height, 360f);
+        DialogParts.Said(panel, "Message", "quit.message", new Vector2(0f, 40f), new Vector2(500f, 80f), 30f, Rgba.FromHex(DialogParts.Ink));
+        DialogParts.Button(panel, "ConfirmQuitButton", "quit.confirm", DialogPictures.Cross, DialogParts.Red, new Vector2(-130f, -75f), box.OnQuitBtn, 220f);
+        DialogParts.Button(panel, "StayButton", "quit.stay", DialogPictures.Play, DialogParts.Green, new Vector2(130f, -75f), box.OnStayBtn, 220f);
         root.AddComponent(box);
         return root;
     });

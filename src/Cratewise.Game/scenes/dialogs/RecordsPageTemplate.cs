@@ -3,6 +3,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
@@ -25,11 +26,14 @@ public static class RecordsPageTemplate
         var page = new RecordsPage();
         var root = DialogParts.Root(nameof(Flow.RecordsPage));
         var panel = DialogParts.Panel(root, "Panel", Vector2.Zero, new Vector2(1200f, Height));
-        DialogParts.Ribbon(panel, "Records", DialogParts.Blue, Height);
+        DialogParts.Ribbon(panel, "records.title", DialogParts.Blue, Height);
         page.totals = DialogParts.Text(panel, "Totals", new Vector2(0f, 250f), new Vector2(1000f, 40f), 28f, Rgba.FromHex(DialogParts.Ink));
         foreach (var column in new[] { -290f, 290f })
         {
-            Row(panel, "Header", new Vector2(column, 205f), ["level", "", "boxes / least", "time", ""], 0x8A6A4A);
+            var header = Row(panel, "Header", new Vector2(column, 205f), ["", "", "", "", ""], 0x8A6A4A);
+            LocalText.On(header[0], "records.level");
+            LocalText.On(header[2], "records.boxes");
+            LocalText.On(header[3], "records.time");
         }
 
         for (var i = 0; i < Flow.RecordsPage.Levels; i++)
@@ -38,16 +42,15 @@ public static class RecordsPageTemplate
             page.rowLabels.Add(Row(panel, "Row" + (i + 1), new Vector2(column, 168f - (i % 11 * RowHeight)), ["", "", "", "", ""], DialogParts.Ink));
         }
 
-        DialogParts.Button(panel, "RecordsBackButton", "返回 Back", DialogPictures.Home, DialogParts.Green, new Vector2(-150f, -268f), page.OnBackBtn, 260f);
-        DialogParts.Button(panel, "RecordsResetButton", "重置 Reset", DialogPictures.Retry, DialogParts.Grey, new Vector2(150f, -268f), page.OnResetBtn, 260f);
+        DialogParts.Button(panel, "RecordsBackButton", "records.back", DialogPictures.Home, DialogParts.Green, new Vector2(-150f, -268f), page.OnBackBtn, 260f);
+        DialogParts.Button(panel, "RecordsResetButton", "records.reset", DialogPictures.Retry, DialogParts.Grey, new Vector2(150f, -268f), page.OnResetBtn, 260f);
 
         page.resetQuestion = DialogParts.Root("ResetQuestion");
         root.AddChild(page.resetQuestion);
         var ask = DialogParts.Panel(page.resetQuestion, "Panel", Vector2.Zero, new Vector2(560f, 280f));
-        DialogParts.Text(ask, "Message", new Vector2(0f, 50f), new Vector2(500f, 90f), 30f, Rgba.FromHex(DialogParts.Ink)).Text =
-            "Forget every record?\nEnter resets, Escape keeps them.";
-        DialogParts.Button(ask, "ResetConfirmButton", "重置 Reset", DialogPictures.Cross, DialogParts.Red, new Vector2(-130f, -70f), page.OnResetConfirmBtn, 220f);
-        DialogParts.Button(ask, "ResetKeepButton", "返回 Keep", DialogPictures.Play, DialogParts.Green, new Vector2(130f, -70f), page.OnResetKeepBtn, 220f);
+        DialogParts.Said(ask, "Message", "records.resetQuestion", new Vector2(0f, 50f), new Vector2(500f, 90f), 30f, Rgba.FromHex(DialogParts.Ink));
+        DialogParts.Button(ask, "ResetConfirmButton", "records.reset", DialogPictures.Cross, DialogParts.Red, new Vector2(-130f, -70f), page.OnResetConfirmBtn, 220f);
+        DialogParts.Button(ask, "ResetKeepButton", "records.keep", DialogPictures.Play, DialogParts.Green, new Vector2(130f, -70f), page.OnResetKeepBtn, 220f);
         page.resetQuestion.SetActive(false);
 
         root.AddComponent(page);

@@ -24,7 +24,7 @@ public static class ResultBoxTemplate
         box.player = ResultFigure.Build(panel, new Vector2(-190f, -10f));
 
         box.winBox = DialogParts.Element(panel, "WinBox", Vector2.Zero, new Vector2(660f, Height));
-        DialogParts.Ribbon(box.winBox, "Level cleared!", DialogParts.Green, Height);
+        DialogParts.Ribbon(box.winBox, "result.winTitle", DialogParts.Green, Height);
         var record = new ResultRecord();
         for (var i = 0; i < 3; i++)
         {
@@ -32,17 +32,17 @@ public static class ResultBoxTemplate
             record.stars.Add(star.RequireComponent<Image>());
         }
 
-        DialogParts.Text(box.winBox, "Message", new Vector2(114f, 44f), new Vector2(380f, 40f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = "You found them all.";
+        DialogParts.Said(box.winBox, "Message", "result.winMessage", new Vector2(114f, 44f), new Vector2(380f, 40f), 30f, Rgba.FromHex(DialogParts.Ink));
         record.line = DialogParts.Text(box.winBox, "Record", new Vector2(114f, 4f), new Vector2(400f, 48f), 21f, Rgba.FromHex(0x6B4A2A));
-        DialogParts.Button(box.winBox, "ContinueButton", "Next level", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
-        DialogParts.Button(box.winBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+        DialogParts.Button(box.winBox, "ContinueButton", "result.next", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
+        DialogParts.Button(box.winBox, "ExitButton", "result.menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
 
         box.failBox = DialogParts.Element(panel, "FailBox", Vector2.Zero, new Vector2(660f, Height));
-        DialogParts.Ribbon(box.failBox, "Out of power", DialogParts.Red, Height);
-        Say(box.failBox, "Some are still hiding.\nTry this level again?");
-        DialogParts.Button(box.failBox, "RetryButton", "Retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(33f, -54f), box.OnRetryBtn, 138f);
-        SameBoard(DialogParts.Button(box.failBox, "SameBoardButton", "Same board", BoardPictures.SameBoard, DialogParts.Orange, new Vector2(185f, -54f), box.OnSameBoardBtn, 158f));
-        DialogParts.Button(box.failBox, "ExitButton", "Menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+        DialogParts.Ribbon(box.failBox, "result.failTitle", DialogParts.Red, Height);
+        Say(box.failBox, "result.failMessage");
+        DialogParts.Button(box.failBox, "RetryButton", "result.retry", DialogPictures.Retry, DialogParts.Orange, new Vector2(33f, -54f), box.OnRetryBtn, 138f);
+        SameBoard(DialogParts.Button(box.failBox, "SameBoardButton", "result.sameBoard", BoardPictures.SameBoard, DialogParts.Orange, new Vector2(185f, -54f), box.OnSameBoardBtn, 158f));
+        DialogParts.Button(box.failBox, "ExitButton", "result.menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
 
         box.effctAS = root.AddComponent<AudioSource>();
         box.winEffect = SoundClips.Win;
@@ -62,6 +62,6 @@ public static class ResultBoxTemplate
         text.RequireComponent<Label>().FontSize = 27f;
     }
 
-    private static void Say(SceneObject panel, string text) =>
-        DialogParts.Text(panel, "Message", new Vector2(114f, 28f), new Vector2(380f, 90f), 32f, Rgba.FromHex(DialogParts.Ink)).Text = text;
+    private static void Say(SceneObject panel, string key) =>
+        DialogParts.Said(panel, "Message", key, new Vector2(114f, 28f), new Vector2(380f, 90f), 32f, Rgba.FromHex(DialogParts.Ink));
 }

@@ -13,16 +13,16 @@ internal static class VideoOffer
 {
     private const float Height = 360f;
 
-    public static SceneObject Build(Component box, string title, uint color, Sprite picture, string message, string quitText, Action take, Action quit)
+    public static SceneObject Build(Component box, string titleKey, uint color, Sprite picture, string messageKey, string quitKey, Action take, Action quit)
     {
         var name = box.GetType().Name;
         var root = DialogParts.Root(name);
         var panel = DialogParts.Panel(root, "Panel", new Vector2(0f, 50f), new Vector2(640f, Height));
-        DialogParts.Ribbon(panel, title, color, Height);
+        DialogParts.Ribbon(panel, titleKey, color, Height);
         DialogParts.Picture(panel, "Picture", picture, new Vector2(-200f, 10f));
-        DialogParts.Text(panel, "Message", new Vector2(90f, 52f), new Vector2(400f, 110f), 30f, Rgba.FromHex(DialogParts.Ink)).Text = message;
-        DialogParts.Button(panel, "TakeButton", "Watch video", DialogPictures.Video, DialogParts.Green, new Vector2(90f, -50f), take, 300f);
-        DialogParts.Button(panel, "QuitButton", quitText, DialogPictures.Cross, DialogParts.Grey, new Vector2(90f, -130f), quit, 300f);
+        DialogParts.Said(panel, "Message", messageKey, new Vector2(90f, 52f), new Vector2(400f, 110f), 30f, Rgba.FromHex(DialogParts.Ink));
+        DialogParts.Button(panel, "TakeButton", "video.watch", DialogPictures.Video, DialogParts.Green, new Vector2(90f, -50f), take, 300f);
+        DialogParts.Button(panel, "QuitButton", quitKey, DialogPictures.Cross, DialogParts.Grey, new Vector2(90f, -130f), quit, 300f);
         root.AddComponent(box);
         return root;
     }

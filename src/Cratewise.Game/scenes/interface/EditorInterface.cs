@@ -3,6 +3,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Interface;
 

@@ -40,6 +40,7 @@ public sealed class GameInterface
 
     public static GameInterface Build(Scene scene)
     {
+        InterfaceState.AddTo(scene);
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();

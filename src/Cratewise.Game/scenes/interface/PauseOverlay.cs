@@ -27,9 +27,9 @@ public static class PauseOverlay
         var overlay = canvas.AddChild(new SceneObject(Name));
         overlay.AddComponent<RectTransform>().Stretch();
         Fill(overlay, 0x17222E, 0f).RaycastTarget = true;
-        Text(Element(overlay, "Title", Centre, new Vector2(0f, 30f), new Vector2(800f, 140f)), "paused", 110f, 0xFFD54F, 0x4A2A08);
+        Text(Element(overlay, "Title", Centre, new Vector2(0f, 30f), new Vector2(800f, 140f)), "pause.title", 110f, 0xFFD54F, 0x4A2A08);
         var hint = Element(overlay, "Hint", Centre, new Vector2(0f, -80f), new Vector2(900f, 50f));
-        Text(hint, "click or press a key to play on", 34f, 0xE6EEF5, 0x101820);
+        Text(hint, "pause.hint", 34f, 0xE6EEF5, 0x101820);
         overlay.SetActive(false);
 
         var screen = canvas.AddComponent<PauseScreen>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Interface;
@@ -17,6 +18,7 @@ public static class UiElements
     /// </summary>
     public static SceneObject FittedCanvas(Scene scene)
     {
+        InterfaceState.AddTo(scene);
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
@@ -55,18 +57,19 @@ public static class UiElements
         return image;
     }
 
-    public static Label Text(SceneObject element, string text, float fontSize, uint color = 0xFFFFFF, uint outline = 0x3A1E06)
+    /// <summary>A label that shows the text of <paramref name="key"/> in the player's language.</summary>
+    public static Label Text(SceneObject element, string key, float fontSize, uint color = 0xFFFFFF, uint outline = 0x3A1E06)
     {
         var label = element.AddComponent<Label>();
-        label.Text = text;
         label.FontSize = fontSize;
         label.Color = Rgba.FromHex(color);
         label.Outline = Rgba.FromHex(outline);
+        LocalText.On(label, key);
         return label;
     }
 
-    /// <summary>A rounded button with a caption; its image takes the taps.</summary>
-    public static Button TextButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, uint color, string caption, float fontSize)
+    /// <summary>A rounded button with the caption of <paramref name="captionKey"/>; its image takes the taps.</summary>
+    public static Button TextButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, uint color, string captionKey, float fontSize)
     {
         var shadow = Element(parent, name + "Shadow", anchor, position + new Vector2(0f, -7f), size);
         Fill(shadow, 0x1A0E04, size.Y * 0.3f, 0.55f);
@@ -74,7 +77,7 @@ public static class UiElements
         Fill(element, color, size.Y * 0.3f).RaycastTarget = true;
         var button = element.AddComponent<Button>();
         var text = Element(element, "Text", Centre, Vector2.Zero, size);
-        Text(text, caption, fontSize);
+        Text(text, captionKey, fontSize);
         return button;
     }
 
@@ -84,7 +87,7 @@ public static class UiElements
         var title = Element(parent, "Title", anchor, position, new Vector2(760f, 150f));
         title.LocalScale = new Vector3(scale, scale, 1f);
         Picture(Element(title, "Crate", Centre, new Vector2(-250f, -4f), Vector2.Zero), MenuPictures.Crate);
-        Text(Element(title, "Name", Centre, new Vector2(60f, 0f), new Vector2(600f, 150f)), "Cratewise", 132f, 0xFFD54F, 0x4A2A08);
+        Text(Element(title, "Name", Centre, new Vector2(60f, 0f), new Vector2(600f, 150f)), "game.name", 132f, 0xFFD54F, 0x4A2A08);
         return title;
     }
 }
