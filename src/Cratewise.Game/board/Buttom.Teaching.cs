@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Teaching;
+using Cratewise.Game.Texts;
 using Cratewise.Levels.Solving;
 
 namespace Cratewise.Game.Board;
@@ -31,7 +32,7 @@ public sealed partial class Buttom
     public RuleCard? ShownRuleCard => ruleCard;
 
     /// <summary>The settings key that says a rule's card has been read.</summary>
-    public static string MetKey(Rule rule) => JsonNaming(rule.ToString());
+    public static string MetKey(Rule rule) => TeachingTexts.Key(rule);
 
     /// <summary>Whether the player has read the card of a rule; one number at a time needs no card.</summary>
     public static bool HasMet(IKeyValueStore store, Rule rule) =>
@@ -125,8 +126,8 @@ public sealed partial class Buttom
         state["ruleCard"] = ruleCard is not { } card ? null : new JsonObject
         {
             ["rule"] = MetKey(card.Rule),
-            ["title"] = TeachingTexts.Card(card.Rule).Title,
-            ["text"] = TeachingTexts.Card(card.Rule).Text,
+            ["title"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Title),
+            ["text"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Text),
         };
     }
 }

@@ -7,6 +7,7 @@ using Cratewise.Game.Editor;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Scenes.Meshes;
 using Cratewise.Game.Teaching;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Board;
 
@@ -49,7 +50,7 @@ public sealed partial class Buttom
             return;
         }
 
-        var answer = WhyTeacher.Explain(view);
+        var answer = WhyTeacher.Explain(view, TeachingTexts.Of(GameTexts.Of(Engine)));
         why = (answer, bricksList[0][0]);
         ShowWhy(answer);
         Engine.Log.Write("why: " + answer.Text);
@@ -135,12 +136,10 @@ public sealed partial class Buttom
         {
             ["box"] = answer.Box is { } box ? new JsonArray(box.Row, box.Column) : null,
             ["holds"] = answer.Box is null ? null : answer.Character ? "character" : "empty",
-            ["rule"] = answer.Box is null ? null : JsonNaming(answer.Rule.ToString()),
+            ["rule"] = answer.Box is null ? null : TeachingTexts.Key(answer.Rule),
             ["numbers"] = new JsonArray([.. answer.Numbers.Select(n => (JsonNode)new JsonArray(n.Row, n.Column))]),
             ["text"] = answer.Text,
         };
         state["clean"] = tally.Clean;
     }
-
-    private static string JsonNaming(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 }

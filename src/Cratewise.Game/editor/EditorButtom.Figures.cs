@@ -1,5 +1,5 @@
-using System.Globalization;
 using Cratewise.Game.Teaching;
+using Cratewise.Game.Texts;
 using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Editor;
@@ -16,7 +16,7 @@ public sealed partial class EditorButtom
 
     private void ShowFigures(MapReport report)
     {
-        figures = Figures(report);
+        figures = Figures(report, TeachingTexts.Of(GameTexts.Of(Engine)));
         if (figures is not null && verdictText is not null)
         {
             verdictText.Text += "\n" + string.Join("\n", TextWrap.Lines(figures, verdictLineWidth));
@@ -24,21 +24,20 @@ public sealed partial class EditorButtom
     }
 
     /// <summary>The figures of a graded report, cells as (row,column) from 0 like the editor's fields; null when the tool gave no grade.</summary>
-    internal static string? Figures(MapReport report)
+    internal static string? Figures(MapReport report, TeachingTexts texts)
     {
         if (report.Verdict?.Grade is not { } grade)
         {
             return null;
         }
 
-        var hardest = "hardest rule: " + TeachingTexts.RuleName(grade.Hardest);
+        var hardest = texts.Editor("editor.hardest", texts.RuleName(grade.Hardest));
         if (grade.Steps.Count == 0 || report.Columns == 0)
         {
             return hardest;
         }
 
         var first = grade.Steps[0];
-        return hardest + string.Create(CultureInfo.InvariantCulture, $"; first box ({first.Cell / report.Columns},{first.Cell % report.Columns}) by ")
-            + TeachingTexts.RuleName(first.Rule);
+        return hardest + texts.Editor("editor.firstBox", first.Cell / report.Columns, first.Cell % report.Columns, texts.RuleName(first.Rule));
     }
 }

@@ -9,68 +9,69 @@ namespace Cratewise.Game.Teaching;
 /// </summary>
 public static class WhyTeacher
 {
-    public static WhyAnswer Explain(PlayerView view, Deduction? deduction = null)
+    public static WhyAnswer Explain(PlayerView view, TeachingTexts texts, Deduction? deduction = null)
     {
         ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(texts);
         if (!view.Reachable().Any(r => r))
         {
-            return new WhyAnswer(null, false, Rule.OneNumber, [], TeachingTexts.NothingToOpen);
+            return new WhyAnswer(null, false, Rule.OneNumber, [], texts.NothingToOpen);
         }
 
         if ((deduction ?? new Deduction()).Next(view) is not { } proof)
         {
-            return new WhyAnswer(null, false, Rule.OneNumber, [], TeachingTexts.NothingProved);
+            return new WhyAnswer(null, false, Rule.OneNumber, [], texts.NothingProved);
         }
 
         var shape = view.Shape;
         var box = shape.Position(proof.Cell);
         var numbers = proof.Numbers.Select(shape.Position).ToList();
-        return new WhyAnswer(box, proof.Character, proof.Rule, numbers, Sentence(view, proof));
+        return new WhyAnswer(box, proof.Character, proof.Rule, numbers, Sentence(view, proof, texts));
     }
 
-    private static string Sentence(PlayerView view, Certainty proof)
+    private static string Sentence(PlayerView view, Certainty proof, TeachingTexts texts)
     {
         var (row, column) = Seen(view.Shape, proof.Cell);
-        var holds = TeachingTexts.Holds(proof.Character, row, column);
-        var named = proof.Numbers.Select(n => Name(view, n)).ToList();
+        var holds = texts.Holds(proof.Character, row, column);
+        var named = proof.Numbers.Select(n => Name(view, n, texts)).ToList();
 
         // A first reading sees the numbers as the screen shows them; a later link of a chain also counts what
         // earlier links proved, which the sentence can only point at.
         if (proof.Chain > 1 && proof.Rule is Rule.OneNumber or Rule.TwoNumbers)
         {
-            return TeachingTexts.Chained(named, holds);
+            return texts.Chained(named, holds);
         }
 
         switch (proof.Rule)
         {
             case Rule.OneNumber when proof.Numbers.Count == 1:
-                return One(view, proof.Numbers[0], proof.Character);
+                return One(view, proof.Numbers[0], proof.Character, texts);
             case Rule.TwoNumbers when proof.Numbers.Count == 2:
-                return Pair(view, proof, holds);
+                return Pair(view, proof, holds, texts);
             case Rule.HiddenCount:
-                return TeachingTexts.Label(view.Hidden, named, holds);
+                return texts.Label(view.Hidden, named, holds);
             case Rule.SeveralNumbers:
-                return TeachingTexts.Several(named, holds);
+                return texts.Several(named, holds);
             default:
-                return TeachingTexts.Chained(named, holds);
+                return texts.Chained(named, holds);
         }
     }
 
-    private static string One(PlayerView view, int number, bool character)
+    private static string One(PlayerView view, int number, bool character, TeachingTexts texts)
     {
         var (found, closed) = Around(view, number);
         var clue = view.Clue(number);
-        var name = Name(view, number);
-        return !character ? TeachingTexts.OneDone(name, clue)
-            : found == 0 ? TeachingTexts.OneFull(name, closed)
-            : TeachingTexts.OneRest(name, found, closed);
+        var name = Name(view, number, texts);
+        return !character ? texts.OneDone(name, clue)
+            : found == 0 ? texts.OneFull(name, closed)
+            : texts.OneRest(name, found, closed);
     }
 
     /// <summary>
     /// Two numbers read together: the box lies among the boxes only one of them touches. That one's count is
     /// set by how many the other must, or can at most, put in the boxes both touch.
     /// </summary>
-    private static string Pair(PlayerView view, Certainty proof, string holds)
+    private static string Pair(PlayerView view, Certainty proof, string holds, TeachingTexts texts)
     {
         var shape = view.Shape;
         var (a, b) = (proof.Numbers[0], proof.Numbers[1]);
@@ -84,8 +85,8 @@ public static class WhyTeacher
         var aOwn = shape.Around[a].Count(n => view[n] == CellView.Closed) - shared;
         var aNeed = view.Clue(a) - Around(view, a).Found;
         return proof.Character
-            ? TeachingTexts.PairFills(Name(view, a), aNeed, Name(view, b), holds)
-            : TeachingTexts.PairEmpties(Name(view, a), aNeed, aOwn, Name(view, b), holds);
+            ? texts.PairFills(Name(view, a, texts), aNeed, Name(view, b, texts), holds)
+            : texts.PairEmpties(Name(view, a, texts), aNeed, aOwn, Name(view, b, texts), holds);
     }
 
     private static (int Found, int Closed) Around(PlayerView view, int cell)
@@ -94,10 +95,10 @@ public static class WhyTeacher
         return (around.Count(n => view[n] == CellView.Found), around.Count(n => view[n] == CellView.Closed));
     }
 
-    private static string Name(PlayerView view, int cell)
+    private static string Name(PlayerView view, int cell, TeachingTexts texts)
     {
         var (row, column) = Seen(view.Shape, cell);
-        return TeachingTexts.Number(view.Clue(cell), row, column);
+        return texts.Number(view.Clue(cell), row, column);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Cratewise.Engine.Input;
 using Cratewise.Game.Board;
+using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Tests.Rules;
 using Cratewise.Levels.Solving;
 
@@ -11,7 +12,7 @@ public sealed class RuleCardTests
     public void A_level_that_needs_two_numbers_shows_its_card_once_and_after_Escape_closes_it_not_on_the_next_start()
     {
         var store = DialogClicks.OnLevel(4);
-        var first = TeachingBoards.Play(store);
+        var first = TeachingBoards.Play(store, teach: true);
         first.Host.RunUntil(() => first.State["ruleCard"] is not null, maxFrames: 600);
 
         Assert.Equal("twoNumbers", (string)first.State["ruleCard"]!["rule"]!);
@@ -34,7 +35,7 @@ public sealed class RuleCardTests
         first.SetUpAgain();
         first.Host.Step(120);
         Assert.Null(first.State["ruleCard"]);
-        var next = TeachingBoards.Play(store);
+        var next = TeachingBoards.Play(store, teach: true);
         next.Host.Step(120);
         Assert.Null(next.State["ruleCard"]);
     }
@@ -43,12 +44,12 @@ public sealed class RuleCardTests
     public void A_card_left_open_comes_back_on_the_next_start()
     {
         var store = DialogClicks.OnLevel(4);
-        var first = TeachingBoards.Play(store);
+        var first = TeachingBoards.Play(store, teach: true);
         first.Host.RunUntil(() => first.State["ruleCard"] is not null, maxFrames: 600);
 
-        var next = TeachingBoards.Play(store);
+        var next = TeachingBoards.Play(store, teach: true);
         next.Host.RunUntil(() => next.State["ruleCard"] is not null, maxFrames: 600);
-        next.ClickDialogButton("RuleCard", "CloseButton");
+        next.ClickDialogButton("RuleCard", RuleCardTemplate.CloseButton);
         next.Host.Step();
 
         Assert.Null(next.State["ruleCard"]);

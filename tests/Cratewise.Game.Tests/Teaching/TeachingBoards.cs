@@ -1,8 +1,5 @@
 using Cratewise.Engine.Storage;
-using Cratewise.Game.Board;
 using Cratewise.Game.Tests.Board;
-using Cratewise.Game.Tests.Rules;
-using Cratewise.Levels.Solving;
 
 namespace Cratewise.Game.Tests.Teaching;
 
@@ -15,14 +12,7 @@ internal static class TeachingBoards
 {
     public static string TwoNumbers { get; } = Maps.Board(2, 3, 2, ".##.", ".XX#", "#...");
 
-    public static PlayScene Play(MemoryKeyValueStore store, string? dataFolder = null) =>
-        new(Maps.Store((4, "m", TwoNumbers)), store, dataFolder: dataFolder);
-
-    /// <summary>A player on level 4 who has already read the two-numbers card, so none comes between a test and the board.</summary>
-    public static MemoryKeyValueStore Taught()
-    {
-        var store = DialogClicks.OnLevel(4);
-        store.Section(Buttom.TeachingSectionName).SetInt(Buttom.MetKey(Rule.TwoNumbers), 1);
-        return store;
-    }
+    /// <summary>The board on level 4, for a player who has read no rule card when <paramref name="teach"/> is set.</summary>
+    public static PlayScene Play(MemoryKeyValueStore store, string? dataFolder = null, bool teach = false) =>
+        new(Maps.Store((4, "m", TwoNumbers)), store, dataFolder: dataFolder, teach: teach);
 }

@@ -1,5 +1,7 @@
 using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Teaching;
+using Cratewise.Game.Texts;
 using Cratewise.Levels.Solving;
 
 namespace Cratewise.Game.Tests.Teaching;
@@ -7,14 +9,16 @@ namespace Cratewise.Game.Tests.Teaching;
 /// <summary>What the "why" says on boards drawn as the tests' maps are ('X' a character, '#' an empty box), from the start of play.</summary>
 public sealed class WhySentenceTests
 {
+    private static readonly TeachingTexts English = new(key => GameTexts.TableOf(Language.English).Find(key)!);
+
     [Theory]
     [InlineData(new[] { "..X", "..." }, 1, 0, -1, -1, "The 1 at row 2, column 2 touches 1 closed box, so it hides a character.")]
     [InlineData(new[] { "XX.", "..." }, 1, 2, -1, -1, "The 2 at row 3, column 1 touches two closed boxes, so both hide characters.")]
     [InlineData(new[] { "X#", ".." }, 1, 1, 0, 0, "The 1 at row 2, column 1 already has 1 character around it, so every other closed box it touches is empty.")]
-    [InlineData(new[] { "XX.", "X..", "..." }, 2, 2, 1, 0, "The 3 at row 2, column 2 already has 1 character around it and touches 2 closed boxes more, so both hide characters.")]
+    [InlineData(new[] { "XX.", "X..", "..." }, 2, 2, 1, 0, "The 3 at row 2, column 2 already has 1 character around it and touches two closed boxes more, so both hide characters.")]
     public void One_number_names_itself_and_what_it_settles(string[] rows, int heroRow, int heroColumn, int foundRow, int foundColumn, string text)
     {
-        var answer = WhyTeacher.Explain(Start(rows, heroRow, heroColumn, foundRow < 0 ? null : (foundRow, foundColumn)));
+        var answer = WhyTeacher.Explain(Start(rows, heroRow, heroColumn, foundRow < 0 ? null : (foundRow, foundColumn)), English);
 
         Assert.Equal(Rule.OneNumber, answer.Rule);
         Assert.Equal(text, answer.Text);
@@ -23,7 +27,7 @@ public sealed class WhySentenceTests
     [Fact]
     public void Two_numbers_that_leave_the_second_nothing_more_prove_its_own_boxes_empty()
     {
-        var answer = WhyTeacher.Explain(Start(["..X#", "X#.X", "..##"], 2, 0));
+        var answer = WhyTeacher.Explain(Start(["..X#", "X#.X", "..##"], 2, 0), English);
 
         Assert.Equal((Rule.TwoNumbers, false, (2, 2)), (answer.Rule, answer.Character, answer.Box!.Value));
         Assert.Equal(
@@ -36,7 +40,7 @@ public sealed class WhySentenceTests
     public void A_board_where_nothing_is_proved_says_so_and_outlines_nothing()
     {
         // Two boxes share both numbers alike: either could hold the character.
-        var answer = WhyTeacher.Explain(Start(["..#", "..X"], 0, 0));
+        var answer = WhyTeacher.Explain(Start(["..#", "..X"], 0, 0), English);
 
         Assert.Null(answer.Box);
         Assert.Empty(answer.Numbers);

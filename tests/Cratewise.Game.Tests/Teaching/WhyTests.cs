@@ -14,7 +14,7 @@ public sealed class WhyTests : IDisposable
     [Fact]
     public void Why_outlines_the_box_two_numbers_prove_and_names_both_and_the_game_is_no_longer_clean()
     {
-        var scene = TeachingBoards.Play(TeachingBoards.Taught(), data.Path);
+        var scene = TeachingBoards.Play(DialogClicks.OnLevel(4), data.Path);
         var power = scene.Controller.Power;
 
         scene.ClickScreenButton(WhyButton.Name);
@@ -52,7 +52,7 @@ public sealed class WhyTests : IDisposable
     [Fact]
     public void Why_goes_when_the_hero_sets_off()
     {
-        var scene = TeachingBoards.Play(TeachingBoards.Taught());
+        var scene = TeachingBoards.Play(DialogClicks.OnLevel(4));
         scene.Host.PressKey(Key.W);
         scene.Host.Step();
         Assert.NotNull(scene.State["why"]);

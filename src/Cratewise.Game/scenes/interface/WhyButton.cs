@@ -4,7 +4,6 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
 using Cratewise.Game.Scenes.Dialogs;
-using Cratewise.Game.Teaching;
 
 namespace Cratewise.Game.Scenes.Interface;
 
@@ -31,8 +30,7 @@ public static class WhyButton
         mark.AddComponent(new Image { Color = Rgba.FromHex(0x0E3B22), CornerRadius = 18f, RaycastTarget = false });
         var question = DialogParts.Text(mark, "Text", Vector2.Zero, new Vector2(36f, 36f), 30f, Rgba.White);
         question.Text = "?";
-        var word = DialogParts.Text(button, "Text", new Vector2(20f, 0f), new Vector2(80f, 40f), 28f, Rgba.White);
-        word.Text = TeachingTexts.WhyButton;
+        var word = DialogParts.Said(button, "Text", "why.button", new Vector2(20f, 0f), new Vector2(80f, 40f), 28f, Rgba.White);
         word.Outline = Rgba.FromHex(0x0E3B22, 0.8f);
         canvas.AddChild(hintNode);
     }
