@@ -119,6 +119,7 @@ public static class GameApp
         {
             Multisampling = options.Multisampling,
             StatsPath = options.StatsPath,
+            Version = AppVersion.Text,
             Memory = new WindowMemory(Path.Combine(stateFolder, "window.json"), log, saves),
         };
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)

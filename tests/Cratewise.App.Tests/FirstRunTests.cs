@@ -7,6 +7,15 @@ public sealed class FirstRunTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("cratewise-first-run-").FullName;
 
     [Fact]
+    public void The_version_option_prints_the_version_of_the_program()
+    {
+        var run = AppProcess.Run(["--version"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(typeof(Cli.AppVersion).Assembly.GetName().Version!.ToString(3), run.Output.Trim());
+    }
+
+    [Fact]
     public void A_first_run_loads_opens_the_menu_and_starts_level_1_reporting_each_step_to_the_statistics()
     {
         var data = Path.Combine(folder, "data");

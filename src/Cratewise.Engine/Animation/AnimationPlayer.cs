@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Time;
 
@@ -241,22 +240,8 @@ public sealed class AnimationPlayer : Component, IAnimated
     {
         foreach (var component in Owner.Components.ToArray())
         {
-            var method = FindMethod(component.GetType(), functionName);
+            var method = ComponentOperations.Find(component, functionName, above: typeof(Component));
             method?.Invoke(component, null);
         }
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null)
-            {
-                return method;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Time;
 
@@ -7,9 +8,15 @@ namespace Cratewise.Engine.Scenes;
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the hooks below; see <see cref="Scene"/> for
 /// the order of one frame. Settings are public fields set by the builder of the object, before it joins a scene.
+/// A trimmed build keeps every operation of every component: clip events, named delayed calls and the
+/// frame hooks find them by name.
 /// </summary>
+[DynamicallyAccessedMembers(Operations)]
 public abstract class Component
 {
+    /// <summary>What a trimmed build keeps of each component type.</summary>
+    internal const DynamicallyAccessedMemberTypes Operations = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private Scene? scene;
 
     /// <summary>The object this component is attached to.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Cratewise.Engine.Scenes;
@@ -8,9 +9,18 @@ internal static class FrameHooks
 {
     private static readonly ConcurrentDictionary<Type, (bool Frame, bool FirstRun)> Known = new();
 
-    public static (bool Frame, bool FirstRun) Of(Type type) => Known.GetOrAdd(type, static t => (Overrides(t, "OnFrame"), Overrides(t, "OnFirstRun")));
+    public static (bool Frame, bool FirstRun) Of([DynamicallyAccessedMembers(Component.Operations)] Type type)
+    {
+        if (!Known.TryGetValue(type, out var hooks))
+        {
+            hooks = (Overrides(type, "OnFrame"), Overrides(type, "OnFirstRun"));
+            Known[type] = hooks;
+        }
 
-    private static bool Overrides(Type type, string hookName)
+        return hooks;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Operations)] Type type, string hookName)
     {
         var hook = type.GetMethod(hookName, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
         return hook is not null && hook.DeclaringType != typeof(Component);

@@ -55,7 +55,7 @@ public sealed partial class JsonFileStore
             }
 
             content[key] = value;
-            var element = JsonSerializer.SerializeToElement(content);
+            var element = JsonElement.Parse(content.ToJsonString());
             if (at < 0)
             {
                 otherSections.Add((name, element));

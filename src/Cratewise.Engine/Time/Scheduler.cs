@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Cratewise.Engine.Scenes;
 
 namespace Cratewise.Engine.Time;
@@ -50,7 +49,7 @@ public sealed class Scheduler
     /// <summary>Calls the component's own operation of that name (no arguments, any visibility) after a delay.</summary>
     public ScheduledHandle Invoke(Component owner, string methodName, float seconds)
     {
-        var method = FindMethod(owner.GetType(), methodName)
+        var method = ComponentOperations.Find(owner, methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no operation {methodName} without arguments", nameof(methodName));
         var handle = new ScheduledHandle(owner);
         Add(new Entry(handle, time.TicksAfter(seconds), ++sequence)
@@ -206,20 +205,6 @@ public sealed class Scheduler
         }
 
         entry.Handle.IsFinished = true;
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null)
-            {
-                return method;
-            }
-        }
-
-        return null;
     }
 
     private sealed class Entry(ScheduledHandle handle, long due, long sequence)

@@ -134,7 +134,7 @@ public sealed partial class Buttom
                     continue;
                 }
 
-                labels.Add(new JsonObject
+                labels.Add((JsonNode)new JsonObject
                 {
                     ["cell"] = new JsonArray(r, c),
                     ["text"] = text.Text,

@@ -17,7 +17,7 @@ public sealed partial class Buttom
     {
         if (Trial is { } trial)
         {
-            curMapName = "editor map " + Text(trial.mapId);
+            curMapName = TrialName(trial);
             UseMap(trial);
             return true;
         }
@@ -59,7 +59,7 @@ public sealed partial class Buttom
         curMap = map;
         UseMap(map);
         Engine.Log.Write("========playMapListJson=====111========");
-        var json = JsonSerializer.Serialize(playMapList);
+        var json = JsonSerializer.Serialize(playMapList, PlayedListJson.Default.ListString);
         Engine.Log.Write("========playMapListJson=====222========");
         Engine.Store.SetString(PersistentEntries.PlayMapListJsonKey, json);
         Engine.Log.Write("========playMapListJson=====333========");
@@ -172,7 +172,7 @@ public sealed partial class Buttom
     {
         try
         {
-            return JsonSerializer.Deserialize<List<string?>>(text);
+            return JsonSerializer.Deserialize(text, PlayedListJson.Default.ListString);
         }
         catch (JsonException)
         {

@@ -7,7 +7,8 @@ namespace Cratewise.Game.Board;
 
 /// <summary>
 /// The record of the game being played: a start counted when a board is built, each box judged when the
-/// hero sets off for it (proved from the shown board, or not), and the win or loss added at the end. The
+/// hero sets off for it (proved from the shown board, or not), and the win or loss added at the end (a
+/// custom game's to the record of its size). The
 /// least power of the map comes from the level solver, worked out beside the game the first time a map is played.
 /// </summary>
 public sealed partial class Buttom
@@ -36,6 +37,12 @@ public sealed partial class Buttom
         LastWin = null;
         recordLevelId = curGameLevelId;
         tally.Start(Engine.Time.Time);
+        if (Custom is { } custom)
+        {
+            Engine.Services.Find<PlayerFolder>()?.Records.CountSizeStart(custom.Choice.Size);
+            return;
+        }
+
         if (Folder is not { } folder || curMapName is not { } map)
         {
             return;
@@ -60,7 +67,7 @@ public sealed partial class Buttom
     /// <summary>The hero sets off for a closed box: the game stays clean only if the shown board proves what the box holds.</summary>
     private void JudgeOpening(int row, int column)
     {
-        if (!tally.Clean || Folder is null)
+        if (!tally.Clean || (Folder is null && Custom is null))
         {
             return;
         }
@@ -101,6 +108,12 @@ public sealed partial class Buttom
     /// <summary>The level ended: its win or loss joins the records, and the board is no longer one to come back to.</summary>
     private void EndRecord(bool won)
     {
+        if (Custom is { } custom)
+        {
+            EndSizeRecord(custom, won);
+            return;
+        }
+
         if (Folder is not { } folder || curMapName is not { } map)
         {
             return;
@@ -118,6 +131,25 @@ public sealed partial class Buttom
         LastWin = folder.Records.CountWin(map, recordLevelId, game);
         Engine.Log.Write($"won {map}: {game.Boxes} boxes, {game.PowerLeft} power left, {game.Seconds:0.0} s, "
             + $"{(game.Clean ? "clean" : "not clean")}{(game.Hint ? ", with the hint" : string.Empty)}, {LastWin.Stars} stars");
+    }
+
+    /// <summary>A custom game ended: its win or loss joins its size's record; the least of its board came with it from the generator.</summary>
+    private void EndSizeRecord(Custom.CustomBoard custom, bool won)
+    {
+        if (Engine.Services.Find<PlayerFolder>()?.Records is not { } records)
+        {
+            return;
+        }
+
+        if (!won)
+        {
+            records.CountSizeLoss(custom.Choice.Size);
+            return;
+        }
+
+        var game = new GameResult(OpenedBoxes(), chargeNum, Math.Round(tally.Seconds(Engine.Time.Time), 2), tally.Hint, tally.Clean);
+        LastWin = records.CountSizeWin(custom.Choice.Size, game, custom.LeastPower);
+        Engine.Log.Write($"won {custom.Name}: {game.Boxes} boxes of the least {custom.LeastPower}, {game.Seconds:0.0} s, {LastWin.Stars} stars");
     }
 
     /// <summary>The solver's least power, once it is known (the win waits for it, within its budget).</summary>
@@ -146,13 +178,13 @@ public sealed partial class Buttom
     /// <summary>The state dump's "records": the current map's record, and the last win against it.</summary>
     private void WriteRecordState(JsonObject state)
     {
-        state["records"] = CurrentRecord is { } record ? JsonSerializer.SerializeToNode(record, RecordStore.Json) : null;
+        state["records"] = CurrentRecord is { } record ? JsonSerializer.SerializeToNode(record, RecordsJson.Default.MapRecord) : null;
         state["lastWin"] = LastWin is { } win ? new JsonObject
         {
             ["stars"] = win.Stars,
             ["firstWin"] = win.FirstWin,
             ["newBest"] = win.NewBest,
-            ["game"] = JsonSerializer.SerializeToNode(win.Game, RecordStore.Json),
+            ["game"] = JsonSerializer.SerializeToNode(win.Game, RecordsJson.Default.GameResult),
         } : null;
     }
 

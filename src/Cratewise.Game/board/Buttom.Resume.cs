@@ -16,8 +16,6 @@ namespace Cratewise.Game.Board;
 /// </summary>
 public sealed partial class Buttom
 {
-    private static readonly JsonSerializerOptions ResumeJson = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>The digest of the current map's text; null when it is not known (no resume is written then).</summary>
     private string? curMapDigest;
 
@@ -79,7 +77,7 @@ public sealed partial class Buttom
             }
         }
 
-        folder.Resume.Write(JsonSerializer.Serialize(state, ResumeJson) + "\n");
+        folder.Resume.Write(JsonSerializer.Serialize(state, ResumeJson.Default.ResumeState) + "\n");
     }
 
     /// <summary>Brings back the level left in play, when there is one that fits; false to build a new board.</summary>
@@ -93,7 +91,7 @@ public sealed partial class Buttom
         ResumeState? state;
         try
         {
-            state = JsonSerializer.Deserialize<ResumeState>(text, ResumeJson);
+            state = JsonSerializer.Deserialize(text, ResumeJson.Default.ResumeState);
         }
         catch (JsonException e)
         {

@@ -123,8 +123,17 @@ public sealed partial class Buttom
     /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map.</summary>
     public void RetryGame() => RefreshMap();
 
-    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on.</summary>
-    public void ContinueGame() => RefreshMap();
+    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page for the next board.</summary>
+    public void ContinueGame()
+    {
+        if (Custom is not null)
+        {
+            EndTrial();
+            return;
+        }
+
+        RefreshMap();
+    }
 
     public void PlayClickBtnEffect()
     {

@@ -21,7 +21,7 @@ public sealed partial class Buttom
         {
             if (!dialog.IsDestroyed && dialog.ActiveSelf && DialogName(dialog) is { } name)
             {
-                dialogs.Add(new JsonObject
+                dialogs.Add((JsonNode)new JsonObject
                 {
                     ["component"] = name,
                     ["panel"] = ShownPanel(dialog),
@@ -61,7 +61,7 @@ public sealed partial class Buttom
                 continue;
             }
 
-            buttons.Add(new JsonObject
+            buttons.Add((JsonNode)new JsonObject
             {
                 ["name"] = obj.Name,
                 ["rect"] = rects.Of(obj) is { } rect ? new JsonArray([.. rect.Select(v => (JsonNode)v)]) : null,

@@ -1,20 +1,41 @@
+using Cratewise.Game.Custom;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// A board from the editor played as it stands: it replaces the choice of a map, and since it is no level
-/// of the game it counts no level start, sends no statistics, leaves the played list and the level id alone,
-/// and the way out (Escape, the result dialog's exit) leads back to the editor.
+/// A board from the editor played as it stands, or a custom game's board: it replaces the choice of a map,
+/// and since it is no level of the game it counts no level start, sends no statistics, leaves the played
+/// list and the level id alone, and the way out (Escape, the result dialog's exit) leads back to where it
+/// came from: the editor, or the menu's custom page.
 /// </summary>
 public sealed partial class Buttom
 {
-    /// <summary>The editor's board being tried, or null in a normal game.</summary>
-    internal MapInfoData? Trial => Engine.Services.Find<EditorSession>()?.Trial;
+    /// <summary>The board being tried or played as a custom game, or null in a normal game.</summary>
+    internal MapInfoData? Trial => Engine.Services.Find<EditorSession>()?.Trial ?? Custom?.Map;
 
-    /// <summary>Ends the try and opens the editor again, which rebuilds itself as it was.</summary>
+    /// <summary>The custom game's board being played, or null.</summary>
+    internal CustomBoard? Custom => Engine.Services.Find<CustomGame>()?.Playing;
+
+    /// <summary>The name the board is logged under.</summary>
+    private string TrialName(MapInfoData trial) => Custom?.Name ?? "editor map " + Text(trial.mapId);
+
+    /// <summary>The level label: the level, or a custom board's size and the seed that makes it again.</summary>
+    private string LevelLabel(GameTexts texts, int level) =>
+        Custom is { } custom ? texts.Format("custom.label", custom.Choice.Size, custom.Seed) : texts.Format("play.level", level);
+
+    /// <summary>Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its page.</summary>
     private void EndTrial()
     {
+        if (Engine.Services.Find<CustomGame>() is { Playing: not null } custom)
+        {
+            custom.Playing = null;
+            custom.BackToPage = true;
+            Engine.Scenes.Load(MainSceneName);
+            return;
+        }
+
         Engine.Services.Get<EditorSession>().Trial = null;
         Engine.Scenes.Load(EditorButtom.SceneName);
     }

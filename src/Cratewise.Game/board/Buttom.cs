@@ -203,7 +203,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
             mapIdTextLevel = shownLevel;
             mapIdTextLanguage = texts.Language;
-            mapIdText.Text = texts.Format("play.level", shownLevel);
+            mapIdText.Text = LevelLabel(texts, shownLevel);
         }
 
         PlaceHeroCellLabel();

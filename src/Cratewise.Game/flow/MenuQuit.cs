@@ -1,6 +1,7 @@
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Custom;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Services;
 
@@ -33,9 +34,9 @@ public sealed class MenuQuit : Component
     /// <summary>Every frame: Escape asks, or answers the question on screen with stay; Enter answers it with quit.</summary>
     protected override void OnFrame()
     {
-        // The records page and the other pages (the settings, how to play) answer their own keys.
+        // The records page, the custom page and the other pages (the settings, how to play) answer their own keys.
         if (Engine.Services.Find<IAdvertisingSdk>() is LocalAdNetwork { Showing: not null } || GetComponent<RecordsButton>()?.Page is not null
-            || GetComponent<PageOpener>() is { IsPageOpen: true })
+            || GetComponent<CustomGameButton>()?.Page is not null || GetComponent<PageOpener>() is { IsPageOpen: true })
         {
             return;
         }

@@ -48,8 +48,8 @@ public sealed class RecordsPage : Component, IObservableState
         var totalsNow = RecordTotals.Of(Store?.Book ?? new RecordBook());
         state["recordsPage"] = new JsonObject
         {
-            ["rows"] = JsonSerializer.SerializeToNode(rows, RecordStore.Json),
-            ["totals"] = JsonSerializer.SerializeToNode(totalsNow, RecordStore.Json),
+            ["rows"] = JsonSerializer.SerializeToNode(rows, RecordsJson.Default.ListLevelRow),
+            ["totals"] = JsonSerializer.SerializeToNode(totalsNow, RecordsJson.Default.RecordTotals),
             ["resetQuestion"] = resetQuestion.ActiveSelf,
         };
     }

@@ -10,14 +10,6 @@ namespace Cratewise.Game.Records;
 /// </summary>
 public sealed class RecordStore(PlayerFile file, Log log)
 {
-    /// <summary>How the records are written: camel-case names, indented, unknown figures left out.</summary>
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
-    };
-
     private RecordBook? book;
 
     public RecordBook Book => book ??= Load();
@@ -43,18 +35,33 @@ public sealed class RecordStore(PlayerFile file, Log log)
     public WinOutcome CountWin(string map, int levelId, GameResult game)
     {
         var record = Map(map, levelId);
-        var firstWin = record.Won == 0;
-        var newBest = !firstWin && (game.Boxes < record.FewestBoxes || game.Seconds < record.BestSeconds);
-        record.Won++;
+        var outcome = AddWin(record, game, record.LeastPower);
         Level(levelId).Won++;
-        record.FewestBoxes = Math.Min(record.FewestBoxes ?? int.MaxValue, game.Boxes);
-        record.MostPowerLeft = Math.Max(record.MostPowerLeft ?? int.MinValue, game.PowerLeft);
-        record.BestSeconds = Math.Min(record.BestSeconds ?? double.MaxValue, game.Seconds);
-        record.CleanWins += game.Clean ? 1 : 0;
-        record.WinsWithoutHint += game.Hint ? 0 : 1;
-        record.LastWin = game;
         Save();
-        return new WinOutcome(game, game.Stars(record.LeastPower), firstWin, newBest, record);
+        return outcome;
+    }
+
+    /// <summary>A custom game's size record ("20x20"); an empty one (not stored) when none of that size was played.</summary>
+    public MapRecord OfSize(string size) => Book.Sizes.TryGetValue(size, out var record) ? record : new MapRecord();
+
+    public void CountSizeStart(string size)
+    {
+        Size(size).Played++;
+        Save();
+    }
+
+    public void CountSizeLoss(string size)
+    {
+        Size(size).Lost++;
+        Save();
+    }
+
+    /// <summary>Adds a custom game's win to its size's record; its stars go by the least of the board played, which the generator proved.</summary>
+    public WinOutcome CountSizeWin(string size, GameResult game, int leastPower)
+    {
+        var outcome = AddWin(Size(size), game, leastPower);
+        Save();
+        return outcome;
     }
 
     public void SetLeastPower(string map, int levelId, int least)
@@ -86,6 +93,31 @@ public sealed class RecordStore(PlayerFile file, Log log)
         return record;
     }
 
+    private static WinOutcome AddWin(MapRecord record, GameResult game, int? leastPower)
+    {
+        var firstWin = record.Won == 0;
+        var newBest = !firstWin && (game.Boxes < record.FewestBoxes || game.Seconds < record.BestSeconds);
+        record.Won++;
+        record.FewestBoxes = Math.Min(record.FewestBoxes ?? int.MaxValue, game.Boxes);
+        record.MostPowerLeft = Math.Max(record.MostPowerLeft ?? int.MinValue, game.PowerLeft);
+        record.BestSeconds = Math.Min(record.BestSeconds ?? double.MaxValue, game.Seconds);
+        record.CleanWins += game.Clean ? 1 : 0;
+        record.WinsWithoutHint += game.Hint ? 0 : 1;
+        record.LastWin = game;
+        return new WinOutcome(game, game.Stars(leastPower), firstWin, newBest, record);
+    }
+
+    private MapRecord Size(string size)
+    {
+        if (!Book.Sizes.TryGetValue(size, out var record))
+        {
+            record = new MapRecord();
+            Book.Sizes[size] = record;
+        }
+
+        return record;
+    }
+
     private LevelRecord Level(int levelId)
     {
         if (!Book.Levels.TryGetValue(levelId, out var record))
@@ -97,7 +129,7 @@ public sealed class RecordStore(PlayerFile file, Log log)
         return record;
     }
 
-    private void Save() => file.Write(JsonSerializer.Serialize(Book, Json) + "\n");
+    private void Save() => file.Write(JsonSerializer.Serialize(Book, RecordsJson.Default.RecordBook) + "\n");
 
     private RecordBook Load()
     {
@@ -110,10 +142,11 @@ public sealed class RecordStore(PlayerFile file, Log log)
         string problem;
         try
         {
-            var loaded = JsonSerializer.Deserialize<RecordBook>(text, Json);
+            var loaded = JsonSerializer.Deserialize(text, RecordsJson.Default.RecordBook);
             problem = loaded is null ? "is empty"
                 : loaded.Version != RecordBook.CurrentVersion ? "is of another version (" + loaded.Version + ")"
-                : loaded.Maps is null || loaded.Levels is null || loaded.Maps.Values.Any(m => m is null) || loaded.Levels.Values.Any(l => l is null) ? "lacks its tables"
+                : loaded.Maps is null || loaded.Levels is null || loaded.Sizes is null
+                    || loaded.Maps.Values.Any(m => m is null) || loaded.Levels.Values.Any(l => l is null) || loaded.Sizes.Values.Any(m => m is null) ? "lacks its tables"
                 : string.Empty;
             if (problem.Length == 0)
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Audio;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Custom;
 using Cratewise.Game.Flow;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Dialogs;
@@ -12,7 +13,7 @@ using static Cratewise.Game.Scenes.Interface.UiElements;
 
 namespace Cratewise.Game.Scenes;
 
-/// <summary>The menu: the yard, the title, the start button, the settings and how-to-play buttons, the music switch and the quit button.</summary>
+/// <summary>The menu: the yard, the title, the start button, the records, custom game, settings and how-to-play buttons, the music switch and the quit button.</summary>
 public static class MainSceneBuilder
 {
     public const string SceneName = "MainScene";
@@ -31,7 +32,7 @@ public static class MainSceneBuilder
         music.AddComponent<Image>();
         var musicButton = music.AddComponent<Button>();
         var quit = TextButton(ui, "QuitButton", new Vector2(1f, 0f), new Vector2(-120f, 76f), new Vector2(180f, 76f), 0x3E4A5A, "menu.quit", 40f);
-        var row = ButtonRow(ui, new Vector2(0f, -175f), ("RecordsButton", "menu.records"), ("SettingsButton", "menu.settings"), ("HowToPlayButton", "menu.howToPlay"));
+        var row = ButtonRow(ui, new Vector2(0f, -175f), ("RecordsButton", "menu.records"), ("CustomButton", "menu.custom"), ("SettingsButton", "menu.settings"), ("HowToPlayButton", "menu.howToPlay"));
 
         var sounds = scene.CreateObject("Sounds");
         var menuObj = scene.CreateObject("MainScene");
@@ -59,8 +60,12 @@ public static class MainSceneBuilder
         var pages = menuObj.AddComponent<PageOpener>();
         pages.settingsTemplate = SettingsBoxTemplate.SettingsBox;
         pages.howToPlayTemplate = HowToPlayTemplate.HowToPlay;
-        row[1].AddListener(pages.OpenSettings);
-        row[2].AddListener(pages.OpenHowToPlay);
+        row[2].AddListener(pages.OpenSettings);
+        row[3].AddListener(pages.OpenHowToPlay);
+        var custom = menuObj.AddComponent<CustomGameButton>();
+        custom.pageTemplate = CustomGamePageTemplate.CustomGamePage;
+        custom.dialogNode = ui;
+        row[1].AddListener(custom.OnCustomBtn);
     }
 
     /// <summary>The menu's row of smaller buttons under the start button, centred however many it holds.</summary>

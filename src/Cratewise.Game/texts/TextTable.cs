@@ -16,7 +16,7 @@ public sealed class TextTable
     public IReadOnlyDictionary<string, string> Entries => texts;
 
     public static TextTable Parse(string json) =>
-        new(JsonSerializer.Deserialize<Dictionary<string, string>>(json) ?? []);
+        new(JsonSerializer.Deserialize(json, TextTableJson.Default.DictionaryStringString) ?? []);
 
     /// <summary>The table of the language code built into the game; an empty one when there is none.</summary>
     public static TextTable BuiltIn(string code)

@@ -37,7 +37,7 @@ public sealed class InterfaceState : Component, IObservableState
             if (placement.Object.GetComponent<Label>() is { Text.Length: > 0 } label && label.Color.A > 0f
                 && placement.Rect.Size.X > 0f && !UnderAdverts(placement.Object))
             {
-                texts.Add(label.Text);
+                texts.Add((JsonNode?)label.Text);
             }
         }
 

@@ -13,8 +13,6 @@ public sealed class MapInfoData
     /// <summary>The most rows, and the most columns, a board may have: the editor's largest board.</summary>
     public const int MaxSize = 30;
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>The editor's number for the map; the game never reads it.</summary>
     public int mapId;
 
@@ -39,10 +37,10 @@ public sealed class MapInfoData
     /// Throws <see cref="JsonException"/> when the text is not such a record.
     /// </summary>
     public static MapInfoData Parse(string text) =>
-        JsonSerializer.Deserialize<MapInfoData>(text, Options) ?? throw new JsonException("the level text is null");
+        JsonSerializer.Deserialize(text, MapInfoJson.Default.MapInfoData) ?? throw new JsonException("the level text is null");
 
     /// <summary>The editor's form: keys in declaration order, one line without spaces, then a line end.</summary>
-    public string ToText() => JsonSerializer.Serialize(this, Options) + "\n";
+    public string ToText() => JsonSerializer.Serialize(this, MapInfoJson.Default.MapInfoData) + "\n";
 
     /// <summary>
     /// What keeps this record from being built as a board, or null when it can be: the rows and codes

@@ -64,6 +64,12 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     /// <summary>The statistics of the last run's frames (F3 shows them on screen).</summary>
     public FrameStats? Stats { get; private set; }
 
+    /// <summary>
+    /// Shown after the name in the window's title once it is open. The window opens under the plain name,
+    /// which X11 takes for its class, so a desktop entry's StartupWMClass matches it in every version.
+    /// </summary>
+    public string? Version { get; init; }
+
     /// <summary>Where the window's place, size and full-screen state are kept between runs; null keeps nothing.</summary>
     public WindowMemory? Memory { get; init; }
 
@@ -193,6 +199,11 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
             throw new WindowOpenException(
                 "The game's window could not be opened: the display gave no OpenGL 3.3 context (raylib's warning above says why). "
                 + "Update the graphics driver, or run with the software renderer (LIBGL_ALWAYS_SOFTWARE=1), or use --headless.");
+        }
+
+        if (Version is not null)
+        {
+            Raylib.SetWindowTitle(title + " " + Version);
         }
 
         placement = new WindowPlacement(log, Memory);

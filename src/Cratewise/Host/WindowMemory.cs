@@ -35,7 +35,7 @@ public sealed class WindowMemory(string file, Log log, SaveAccess? saves = null)
 
         try
         {
-            var saved = JsonSerializer.Deserialize<Remembered>(System.IO.File.ReadAllText(file));
+            var saved = JsonSerializer.Deserialize(System.IO.File.ReadAllText(file), WindowMemoryJson.Default.Remembered);
             if (saved is null || saved.Width < MinWidth || saved.Height < MinHeight || saved.Width > FarthestPlace || saved.Height > FarthestPlace)
             {
                 log.Warn($"window: {file} holds no usable window size; the window opens at its default size");
@@ -66,7 +66,7 @@ public sealed class WindowMemory(string file, Log log, SaveAccess? saves = null)
 
         try
         {
-            var text = JsonSerializer.Serialize(new Remembered(windowed.X, windowed.Y, windowed.Width, windowed.Height, fullScreen));
+            var text = JsonSerializer.Serialize(new Remembered(windowed.X, windowed.Y, windowed.Width, windowed.Height, fullScreen), WindowMemoryJson.Default.Remembered);
             AtomicFile.WriteAllText(file, text + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -50,7 +50,7 @@ public sealed class MainSceneTests
         Assert.True((bool)State["isMusicOn"]!);
         Assert.Equal(0, (int)State["musicBtnPicture"]!);
         Assert.Equal(["play menu-music"], rig.Host.Audio.History);
-        Assert.Equal(["StartButton", "MusicButton", "QuitButton", "RecordsButton", "SettingsButton", "HowToPlayButton"], State["buttons"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["StartButton", "MusicButton", "QuitButton", "RecordsButton", "CustomButton", "SettingsButton", "HowToPlayButton"], State["buttons"]!.AsObject().Select(p => p.Key));
 
         ClickButton("StartButton");
         rig.Host.Step();
