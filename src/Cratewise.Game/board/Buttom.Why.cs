@@ -14,7 +14,7 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// The "why" beside the hint (its button, or W): free, it opens nothing; it outlines the next box the shown
 /// board proves and the numbers that prove it, and says so in one sentence under the board. It stays until
-/// the hero moves, the board changes or it is pressed again. A game that asked it is no longer clean.
+/// the hero moves, the board changes, it is pressed again or Escape. A game that asked it is no longer clean.
 /// </summary>
 public sealed partial class Buttom
 {
@@ -59,6 +59,18 @@ public sealed partial class Buttom
             tally.Clean = false;
             SaveResume();
         }
+    }
+
+    /// <summary>Escape takes a shown "why" away before it leaves the level; false when none was shown.</summary>
+    public bool CloseWhy()
+    {
+        if (why is null)
+        {
+            return false;
+        }
+
+        HideWhy();
+        return true;
     }
 
     /// <summary>Per frame: the outline goes when the hero sets off, the level ends or another board is built.</summary>

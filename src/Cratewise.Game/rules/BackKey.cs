@@ -10,7 +10,7 @@ namespace Cratewise.Game.Rules;
 
 /// <summary>
 /// Escape on the play screen: it answers the topmost dialog the way its quit or exit button does (and closes
-/// the tutorial's hints and skips its speech), and with no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
+/// the tutorial's hints and skips its speech), takes a shown "why" away, and with nothing open it goes back to the menu. While an advert fills the window the key is the advert's.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -74,6 +74,9 @@ public sealed class BackKey : Component
             }
         }
 
-        controller.ExitPlaza();
+        if (!controller.CloseWhy())
+        {
+            controller.ExitPlaza();
+        }
     }
 }

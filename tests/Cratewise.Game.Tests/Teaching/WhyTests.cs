@@ -50,7 +50,7 @@ public sealed class WhyTests : IDisposable
     }
 
     [Fact]
-    public void Why_goes_when_the_hero_sets_off()
+    public void Why_goes_when_the_hero_sets_off_and_with_Escape()
     {
         var scene = TeachingBoards.Play(DialogClicks.OnLevel(4));
         scene.Host.PressKey(Key.W);
@@ -61,6 +61,15 @@ public sealed class WhyTests : IDisposable
         scene.Host.Step(2);
 
         Assert.Null(scene.State["why"]);
+
+        // Escape takes a shown why away before it would leave the level.
+        scene.FinishMove();
+        scene.Host.PressKey(Key.W);
+        scene.Host.Step();
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.Step();
+        Assert.Null(scene.State["why"]);
+        Assert.Equal("GameScene", scene.Host.Scene.Name);
         Assert.DoesNotContain(scene.Controller.hintNode.Children, o => o.Name == "WhyCaption" && !o.IsDestroyed);
     }
 }
