@@ -28,8 +28,12 @@ public sealed class Brick : Component
 
     private SceneObject? controller;
     private int brickInfo;
-    private int row;
-    private int column;
+
+    /// <summary>The cell's row on the board; the board and its pointer know a cell by this and <see cref="column"/>.</summary>
+    public int row { get; private set; }
+
+    /// <summary>The cell's column on the board.</summary>
+    public int column { get; private set; }
 
     /// <summary>Sets the cell up for play: its character, floor mesh, place on the board and status.</summary>
     public void RefreshGameInfo(int info, bool isEditorMode, SceneObject parent, int r, int c, int brickMeshIdx)

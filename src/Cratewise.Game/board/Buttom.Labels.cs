@@ -35,7 +35,7 @@ public sealed partial class Buttom
     private (Vector3 Camera, Quaternion Rotation, int Row, int Column, string Text)? spotChosenFor;
 
     /// <summary>The number's spot and size and a closed box, for the camera's choice of angle; null while no board is built.</summary>
-    internal CellLabelGeometry? LabelGeometry()
+    public CellLabelGeometry? LabelGeometry()
     {
         if (bricksList.Count == 0 || bricksList[0].Count == 0)
         {

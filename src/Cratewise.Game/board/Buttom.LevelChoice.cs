@@ -70,11 +70,12 @@ public sealed partial class Buttom
     {
         maxRow = map.maxRow;
         maxColumn = map.maxColumn;
+        // The full power first: it is the ceiling the power is held under.
+        maxChargeNum = map.chargeNum;
         chargeNum = map.chargeNum;
         oriHeroRow = map.heroPosX;
         oriHeroColumn = map.heroPosY;
         bricksInfo = map.bricksInfo;
-        maxChargeNum = chargeNum;
     }
 
     private List<string> MapNames(int levelId) => [.. Engine.Resources.LoadAll(MapFolder + Text(levelId)).Select(t => t.Name)];

@@ -61,7 +61,7 @@ public sealed partial class Buttom
             JudgeOpening(pathList[^1].x, pathList[^1].y);
         }
 
-        isHeroMoving = true;
+        SetHeroMoving(true);
         MoveHero();
     }
 
@@ -245,9 +245,16 @@ public sealed partial class Buttom
     {
         RefreshEnemyNumbers();
         CheckGameOver();
-        isHeroMoving = false;
+        SetHeroMoving(false);
         SaveResume();
         PlaceHeroCellLabel();
+    }
+
+    /// <summary>The camera follows the hero exactly while a move runs; the follow's end takes one last step onto the hero.</summary>
+    private void SetHeroMoving(bool moving)
+    {
+        isHeroMoving = moving;
+        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(moving);
     }
 
     /// <summary>The box's burst and the character's death keep step with the move.</summary>

@@ -33,7 +33,6 @@ public sealed partial class Buttom
         state["labels"] = LabelsJson();
         WritePaceState(state);
         WriteViewState(state);
-        WriteRulesState(state);
         WriteRecordState(state);
         WriteWhyState(state);
         WriteTeachingState(state);

@@ -46,7 +46,7 @@ public sealed partial class Buttom
     public (int Row, int Column)? Cursor => cursor;
 
     /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
-    internal (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
+    public (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
     {
         if (bricksList.Count == 0 || bricksList[0].Count == 0)
         {
@@ -61,7 +61,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
-    internal Vector2 ZoomPoint(Vector2 pointer)
+    public Vector2 ZoomPoint(Vector2 pointer)
     {
         if (isKeyboardLast && cursor is { } at && Scene.Find<Camera>() is { } camera)
         {
@@ -204,19 +204,16 @@ public sealed partial class Buttom
         return CellOf(Picking.Raycast(Scene, camera.ScreenPointToRay(pixel)));
     }
 
-    /// <summary>The board cell a collider belongs to (its floor or its box); null for scenery and plain tiles.</summary>
+    /// <summary>The board cell a collider belongs to (its floor or its box), known by its <see cref="Brick"/>; null for scenery and plain tiles.</summary>
     private (int Row, int Column)? CellOf(Collider? hit)
     {
-        var cell = hit?.Owner.GetComponent<Brick>() is not null ? hit.Owner : hit?.Owner.Parent;
-        if (cell?.GetComponent<Brick>() is null)
+        if ((hit?.Owner.GetComponent<Brick>() ?? hit?.Owner.Parent?.GetComponent<Brick>()) is not { } brick)
         {
             return null;
         }
 
-        var (w, d) = Footprint(cell);
-        var row = (int)MathF.Round(-cell.LocalPosition.X / w);
-        var column = (int)MathF.Round(cell.LocalPosition.Z / d);
-        var onBoard = row >= 0 && row < bricksList.Count && column >= 0 && column < bricksList[row].Count && bricksList[row][column] == cell;
+        var (row, column) = (brick.row, brick.column);
+        var onBoard = row >= 0 && row < bricksList.Count && column >= 0 && column < bricksList[row].Count && bricksList[row][column] == brick.Owner;
         return onBoard ? (row, column) : null;
     }
 

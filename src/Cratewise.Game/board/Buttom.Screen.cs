@@ -1,7 +1,9 @@
+using Cratewise.Engine.Scenes;
+
 namespace Cratewise.Game.Board;
 
-/// <summary>The board as drivers and checkers outside the scene read it: its size, its cells, the hero's cell and the counts.</summary>
-public sealed partial class Buttom
+/// <summary>The board's read-only face, for the components beside it and for drivers and checkers outside the scene.</summary>
+public sealed partial class Buttom : IBoardView
 {
     public int BoardRows => bricksList.Count;
 
@@ -19,6 +21,8 @@ public sealed partial class Buttom
     public int LevelId => curGameLevelId;
 
     public string? MapName => curMapName;
+
+    public SceneObject DialogNode => hintNode;
 
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
 }

@@ -20,7 +20,7 @@ namespace Cratewise.Game.Board;
 /// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
 /// The board and its scenery are built as children of this object.
 /// </summary>
-public sealed partial class Buttom : Component, IObservableState, ICellLocator
+public sealed partial class Buttom : Component, IObservableState, ICellLocator, ICameraBoard
 {
     /// <summary>One board cell, also laid as plain floor around the board.</summary>
     public Template brickTemplate = null!;
@@ -117,16 +117,43 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
     private int curHeroColumn;
     private int maxRow;
     private int maxColumn;
-    private int chargeNum;
-    private int enemyNumber;
+    private readonly BoundedCount power = new(0);
+    private readonly BoundedCount hidden = new(int.MaxValue);
     private int curGameLevelId = 1;
     private readonly Vector3 heroOffsetPos = Vector3.Zero;
-    private int maxChargeNum;
     private List<string> playMapList = new(100);
     private readonly List<SceneObject> palingList = new(50);
 
     /// <summary>The resource name of the map being played; null while no map could be loaded.</summary>
     private string? curMapName;
+
+    /// <summary>The power left, a view of <see cref="power"/>: it never goes below 0 nor above the full power.</summary>
+    private int chargeNum
+    {
+        get => power.Value;
+        set => power.Value = value;
+    }
+
+    /// <summary>The level's full power, the ceiling of <see cref="power"/>.</summary>
+    private int maxChargeNum
+    {
+        get => power.Ceiling;
+        set => power.Ceiling = value;
+    }
+
+    /// <summary>The characters still hidden, a view of <see cref="hidden"/>.</summary>
+    private int enemyNumber
+    {
+        get => hidden.Value;
+        set => hidden.Value = value;
+    }
+
+    /// <summary>The counts' labels listen to them, and are written at the next frame that shows them.</summary>
+    public Buttom()
+    {
+        power.Changed += () => powerTextStale = true;
+        hidden.Changed += () => hiddenTextStale = true;
+    }
 
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
@@ -160,6 +187,8 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             cameraObj.RequireComponent<LookAtObject>().InitInfo(hero, this);
         }
     }
+
+    bool ICameraBoard.IsHeroMoving => isHeroMoving;
 
     /// <summary>The camera may be dragged while no tutorial sentence holds it and no dialog is open.</summary>
     public bool CanCameraDrag() => (GetComponent<Guide>()?.CanDragCamera() ?? true) && !IsDialogOpen;
@@ -212,17 +241,17 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             return;
         }
 
-        // A number's text is made only when it changes: a new text a frame is garbage a frame (the runtime
+        // A number's text is made only when it changed: a new text a frame is garbage a frame (the runtime
         // keeps the texts of numbers below 300 only).
-        if (shownCharge != chargeNum)
+        if (powerTextStale)
         {
-            shownCharge = chargeNum;
+            powerTextStale = false;
             chargeNumberText.Text = Text(chargeNum);
         }
 
-        if (shownEnemies != enemyNumber)
+        if (hiddenTextStale)
         {
-            shownEnemies = enemyNumber;
+            hiddenTextStale = false;
             var enemies = Text(enemyNumber);
             if (enemyNumberText.Text != enemies && enemyNumberText.Text.Length != 0)
             {
@@ -232,14 +261,12 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator
             enemyNumberText.Text = enemies;
         }
 
-
         chargeBar.RequireComponent<Image>().FillAmount = (float)chargeNum / maxChargeNum;
-        cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(isHeroMoving);
     }
 
     private int mapIdTextLevel = -1;
-    private int? shownCharge;
-    private int? shownEnemies;
+    private bool powerTextStale = true;
+    private bool hiddenTextStale = true;
     private Language mapIdTextLanguage;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

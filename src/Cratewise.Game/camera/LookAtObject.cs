@@ -1,8 +1,8 @@
+// Cameras, plural: a namespace named Camera would hide the engine's Camera type in every file that uses both.
 using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
-using Cratewise.Game.Board;
 
 namespace Cratewise.Game.Cameras;
 
@@ -31,7 +31,7 @@ public sealed class LookAtObject : Component
     private SceneObject? transformOfTargetObject;
     private bool isFollow;
     private Vector3 lastTouchPos;
-    private Buttom? controller;
+    private ICameraBoard? controller;
 
     /// <summary>The home position of the board being played.</summary>
     private Vector3 oriPos;
@@ -65,8 +65,8 @@ public sealed class LookAtObject : Component
     /// <summary>How much nearer than the home view the camera stands: 1 at home, more when zoomed in.</summary>
     public float Zoom => framing is null ? 1f : framing.HomeDistance / framing.DistanceOf(Owner.WorldPosition);
 
-    /// <summary>Follows <paramref name="followObj"/> from now on, and jumps to the home view of the controller's board.</summary>
-    public void InitInfo(SceneObject followObj, Buttom c)
+    /// <summary>Follows <paramref name="followObj"/> while the board's moves run, and jumps to the home view of the board.</summary>
+    public void InitInfo(SceneObject followObj, ICameraBoard c)
     {
         controller = c;
         transformOfTargetObject = followObj;
@@ -185,7 +185,7 @@ public sealed class LookAtObject : Component
 
         Zooming();
         var pointer = new Vector3(Input.PointerPosition, 0f);
-        if (Input.PointerDown && !controller.isHeroMoving)
+        if (Input.PointerDown && !controller.IsHeroMoving)
         {
             // A press stops the ease home where it is, so the cell pressed is still there at the release; a
             // turn to or from the plan view ends at once, as the drag's maths hold for the view's own angle.
@@ -200,7 +200,7 @@ public sealed class LookAtObject : Component
             lastTouchPos = pointer;
         }
 
-        if (Input.PointerHeld && !controller.isHeroMoving)
+        if (Input.PointerHeld && !controller.IsHeroMoving)
         {
             if (isDraggingCamera)
             {
@@ -233,7 +233,7 @@ public sealed class LookAtObject : Component
         }
 
         var screen = ScreenSize();
-        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller!.hintNode);
+        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller!.DialogNode);
         homePitch = controller.LabelGeometry() is { } label
             ? HomePitch.For(board.Rows, board.Columns, board.Cell, board.Top, label, angles, camera.FieldOfView, screen, view)
             : angles.X;
@@ -245,7 +245,7 @@ public sealed class LookAtObject : Component
     {
         var board = controller!.BoardExtent()!.Value;
         var camera = Owner.RequireComponent<Camera>();
-        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller.hintNode);
+        var view = ViewArea.Of(Scene, screen.X, screen.Y, controller.DialogNode);
         framing = new BoardFraming(board.Rows, board.Columns, board.Cell, board.Top, Rotation(Pitch), camera.FieldOfView, screen, view);
         framedScreen = screen;
         oriPos = framing.Home;

@@ -1,3 +1,4 @@
+// Cameras, plural: a namespace named Camera would hide the engine's Camera type in every file that uses both.
 using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;

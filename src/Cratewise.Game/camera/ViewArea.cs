@@ -1,3 +1,4 @@
+// Cameras, plural: a namespace named Camera would hide the engine's Camera type in every file that uses both.
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;

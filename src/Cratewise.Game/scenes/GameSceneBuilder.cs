@@ -40,6 +40,7 @@ public static class GameSceneBuilder
         scene.Root.AddComponent<GameScene>();
         var controller = scene.CreateObject("GameController");
         var buttom = controller.AddComponent<Buttom>();
+        controller.AddComponent(new RulesObserver(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();

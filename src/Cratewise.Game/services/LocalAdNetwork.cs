@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Runtime.ExceptionServices;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Time;
 using Cratewise.Game.Ads;
@@ -15,32 +13,22 @@ namespace Cratewise.Game.Services;
 /// seeded half, or none because the network does not start. Its clock is game time, which the screen
 /// advances once a frame, so a headless run with the same seed and input gets the same adverts at the same
 /// frames; the worker thread that delivers a frame's callbacks is waited for before the frame goes on.
-/// Every operation may be called from any thread.
+/// Every operation may be called from any thread: this face takes the one lock that guards the placements
+/// (<see cref="LocalAdPlacements"/>), what is on screen (<see cref="LocalAdStage"/>) and the callbacks
+/// waiting for their time (<see cref="LocalAdDelivery"/>).
 /// </summary>
 public sealed class LocalAdNetwork : IAdvertisingSdk
 {
-    private const string NetworkName = "cratewise-local";
-
     private readonly object gate = new();
-    private readonly List<Action> due = [];
     private readonly AdsMode mode;
     private readonly AdvertisingSettings account;
     private readonly FrameTime time;
-    private readonly Random random;
     private readonly Log log;
-    private readonly Dictionary<string, LocalAdPlacement> placements = new(StringComparer.Ordinal);
-    private readonly PriorityQueue<Action, (double Due, long Order)> pending = new();
-    private readonly List<Action> held = [];
-    private long order;
-    private long shows;
-    private bool started;
-    private bool starting;
+    private readonly LocalAdListeners listeners = new();
+    private readonly LocalAdDelivery delivery;
+    private readonly LocalAdPlacements placements;
+    private readonly LocalAdStage stage;
     private bool debugLogging;
-    private IBannerAdListener? bannerListener;
-    private IInterstitialAdListener? interstitialListener;
-    private IRewardedVideoAdListener? rewardedListener;
-    private LocalAdShowing? showing;
-    private LocalAdBanner? banner;
 
     /// <param name="mode">Whether loads fill.</param>
     /// <param name="account">The game's account: the app id and key it accepts and the kind of each placement.</param>
@@ -53,16 +41,11 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
         this.mode = mode;
         this.account = account;
         this.time = time;
-        this.random = random;
         this.log = log;
         Options = options ?? new LocalAdNetworkOptions();
-        foreach (var (id, kind) in account.Placements)
-        {
-            if (id.Length > 0)
-            {
-                placements.TryAdd(id, new LocalAdPlacement(id, kind));
-            }
-        }
+        delivery = new LocalAdDelivery(time);
+        placements = new LocalAdPlacements(mode, account, random, delivery, Options.LoadDelay, Trace, gate);
+        stage = new LocalAdStage(time, Options, placements, delivery, listeners, Trace);
     }
 
     public LocalAdNetworkOptions Options { get; }
@@ -74,7 +57,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
         {
             lock (gate)
             {
-                return showing;
+                return stage.Showing;
             }
         }
     }
@@ -86,40 +69,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
         {
             lock (gate)
             {
-                return banner;
-            }
-        }
-    }
-
-    private IBannerAdListener? BannerListener
-    {
-        get
-        {
-            lock (gate)
-            {
-                return bannerListener;
-            }
-        }
-    }
-
-    private IInterstitialAdListener? InterstitialListener
-    {
-        get
-        {
-            lock (gate)
-            {
-                return interstitialListener;
-            }
-        }
-    }
-
-    private IRewardedVideoAdListener? RewardedListener
-    {
-        get
-        {
-            lock (gate)
-            {
-                return rewardedListener;
+                return stage.Banner;
             }
         }
     }
@@ -144,15 +94,12 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
                 : appId.Length == 0 || appId != account.AppId || appKey.Length == 0 || appKey != account.AppKey ? LocalAdFailure.UnknownApp
                 : null;
             Trace($"start requested for app {appId}");
-            starting = true;
-            Schedule(Options.InitDelay, () =>
+            placements.StartRequested();
+            delivery.Schedule(Options.InitDelay, () =>
             {
                 lock (gate)
                 {
-                    started |= refusal is null;
-                    starting = false;
-                    Trace(refusal is null ? "started" : "start refused: " + refusal);
-                    AnswerHeldLoads();
+                    placements.StartAnswered(refusal);
                 }
 
                 if (refusal is null)
@@ -167,68 +114,35 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
         }
     }
 
-    public void SetBannerListener(IBannerAdListener listener)
-    {
-        lock (gate)
-        {
-            bannerListener = listener;
-        }
-    }
+    public void SetBannerListener(IBannerAdListener listener) => listeners.Banner = listener;
 
-    public void SetInterstitialListener(IInterstitialAdListener listener)
-    {
-        lock (gate)
-        {
-            interstitialListener = listener;
-        }
-    }
+    public void SetInterstitialListener(IInterstitialAdListener listener) => listeners.Interstitial = listener;
 
-    public void SetRewardedVideoListener(IRewardedVideoAdListener listener)
-    {
-        lock (gate)
-        {
-            rewardedListener = listener;
-        }
-    }
+    public void SetRewardedVideoListener(IRewardedVideoAdListener listener) => listeners.Rewarded = listener;
 
     public void LoadBanner(string placementId, IReadOnlyDictionary<string, object> extras)
     {
         var sized = extras.TryGetValue(BannerSize.ExtrasKey, out var size) && size is BannerSize { Width: > 0, Height: > 0 };
         Load(AdKind.Banner, placementId, sized ? null : (LocalAdFailure.MissingBannerSizeCode, LocalAdFailure.MissingBannerSize),
-            () => BannerListener?.onAdLoad(placementId),
-            (code, message) => BannerListener?.onAdLoadFail(placementId, code, message));
+            () => listeners.Banner?.onAdLoad(placementId),
+            (code, message) => listeners.Banner?.onAdLoadFail(placementId, code, message));
     }
 
     public void LoadInterstitial(string placementId, IReadOnlyDictionary<string, string> extras) =>
         Load(AdKind.Interstitial, placementId, null,
-            () => InterstitialListener?.onInterstitialAdLoad(placementId),
-            (code, message) => InterstitialListener?.onInterstitialAdLoadFail(placementId, code, message));
+            () => listeners.Interstitial?.onInterstitialAdLoad(placementId),
+            (code, message) => listeners.Interstitial?.onInterstitialAdLoadFail(placementId, code, message));
 
     public void LoadRewardedVideo(string placementId, IReadOnlyDictionary<string, string> extras) =>
         Load(AdKind.Rewarded, placementId, null,
-            () => RewardedListener?.onRewardedVideoAdLoaded(placementId),
-            (code, message) => RewardedListener?.onRewardedVideoAdLoadFail(placementId, code, message));
+            () => listeners.Rewarded?.onRewardedVideoAdLoaded(placementId),
+            (code, message) => listeners.Rewarded?.onRewardedVideoAdLoadFail(placementId, code, message));
 
     public void ShowBanner(string placementId, BannerPosition position)
     {
         lock (gate)
         {
-            if (!placements.TryGetValue(placementId, out var placement) || placement.Kind != AdKind.Banner || !placement.Loaded)
-            {
-                // A banner has no failure callback for a show; only the diagnostics say why nothing appeared.
-                Trace($"banner {placementId} has not loaded; nothing is shown");
-                return;
-            }
-
-            if (banner?.PlacementId == placementId)
-            {
-                return;
-            }
-
-            var info = NextInfo();
-            banner = new LocalAdBanner(placementId, position, info, (int)(shows % LocalAdPictures.BannerCreatives), time.Time + Options.BannerRefreshInterval);
-            Trace($"banner {placementId} shown");
-            Schedule(0, () => BannerListener?.onAdImpress(placementId, info));
+            stage.ShowBanner(placementId, position);
         }
     }
 
@@ -236,11 +150,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (banner?.PlacementId == placementId)
-            {
-                banner = null;
-                Trace($"banner {placementId} hidden");
-            }
+            stage.HideBanner(placementId);
         }
     }
 
@@ -248,16 +158,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (banner?.PlacementId == placementId)
-            {
-                banner = null;
-            }
-
-            if (placements.TryGetValue(placementId, out var placement) && placement.Kind == AdKind.Banner)
-            {
-                placement.Loaded = false;
-                Trace($"banner {placementId} cleaned");
-            }
+            stage.CleanBanner(placementId);
         }
     }
 
@@ -265,7 +166,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            return placements.TryGetValue(placementId, out var placement) && placement.Kind == AdKind.Interstitial && placement.Loaded;
+            return placements.Find(placementId, AdKind.Interstitial) is { Loaded: true };
         }
     }
 
@@ -273,15 +174,15 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (!placements.TryGetValue(placementId, out var placement) || placement.Kind != AdKind.Interstitial)
+            if (placements.Find(placementId, AdKind.Interstitial) is not { } placement)
             {
                 return "unknown placement";
             }
 
-            return showing?.PlacementId == placementId ? "showing"
+            return stage.Showing?.PlacementId == placementId ? "showing"
                 : placement.Loaded ? "ready"
                 : placement.Loading ? "loading"
-                : started ? "not loaded"
+                : placements.Started ? "not loaded"
                 : "network not started";
         }
     }
@@ -290,15 +191,15 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (StartShowing(AdKind.Interstitial, placementId, Options.InterstitialLength) is not { } info)
+            if (stage.StartShowing(AdKind.Interstitial, placementId, Options.InterstitialLength) is not { } info)
             {
-                Schedule(0, () => InterstitialListener?.onInterstitialAdFailedToShow(placementId));
+                delivery.Schedule(0, () => listeners.Interstitial?.onInterstitialAdFailedToShow(placementId));
                 return;
             }
 
-            Schedule(0, () =>
+            delivery.Schedule(0, () =>
             {
-                var listener = InterstitialListener;
+                var listener = listeners.Interstitial;
                 listener?.onInterstitialAdShow(placementId, info);
                 listener?.onInterstitialAdStartPlayingVideo(placementId, info);
             });
@@ -309,15 +210,15 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            var busy = showing is not null;
-            if (StartShowing(AdKind.Rewarded, placementId, Options.RewardedVideoLength) is not { } info)
+            var busy = stage.Showing is not null;
+            if (stage.StartShowing(AdKind.Rewarded, placementId, Options.RewardedVideoLength) is not { } info)
             {
                 var (code, message) = busy ? (LocalAdFailure.BusyCode, LocalAdFailure.Busy) : (LocalAdFailure.NotLoadedCode, LocalAdFailure.NotLoaded);
-                Schedule(0, () => RewardedListener?.onRewardedVideoAdPlayFail(placementId, code, message));
+                delivery.Schedule(0, () => listeners.Rewarded?.onRewardedVideoAdPlayFail(placementId, code, message));
                 return;
             }
 
-            Schedule(0, () => RewardedListener?.onRewardedVideoAdPlayStart(placementId, info));
+            delivery.Schedule(0, () => listeners.Rewarded?.onRewardedVideoAdPlayStart(placementId, info));
         }
     }
 
@@ -330,25 +231,11 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
         lock (gate)
         {
             var now = time.Time;
-            FinishVideo(now);
-            RefreshBanner(now);
-            TakeDue(now, due);
+            stage.Advance(now);
+            delivery.TakeDue(now);
         }
 
-        if (due.Count == 0)
-        {
-            return;
-        }
-
-        try
-        {
-            // A listener that throws fails the frame that delivered it, as game code does, instead of the process.
-            CallbackWorker.Shared.RunAndWait(due);
-        }
-        finally
-        {
-            due.Clear();
-        }
+        delivery.Deliver();
     }
 
     /// <summary>The player closed the full-window advert; a video closed before its end grants nothing.</summary>
@@ -356,40 +243,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (showing is not { } closed)
-            {
-                return;
-            }
-
-            showing = null;
-            var (id, info) = (closed.PlacementId, closed.Info);
-            Trace($"{Name(closed.Kind)} {id} closed{(closed.Finished ? string.Empty : " before its end")}");
-            if (closed.Kind == AdKind.Rewarded)
-            {
-                Schedule(0, () =>
-                {
-                    var listener = RewardedListener;
-                    if (!closed.Finished)
-                    {
-                        // The video stops here, so its end is reported: the game loads the next one on it.
-                        listener?.onRewardedVideoAdPlayEnd(id, info);
-                    }
-
-                    listener?.onRewardedVideoAdPlayClosed(id, closed.Finished, info);
-                });
-                return;
-            }
-
-            Schedule(0, () =>
-            {
-                var listener = InterstitialListener;
-                if (!closed.Finished)
-                {
-                    listener?.onInterstitialAdEndPlayingVideo(id, info);
-                }
-
-                listener?.onInterstitialAdClose(id, info);
-            });
+            stage.CloseShowing();
         }
     }
 
@@ -398,15 +252,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (showing is not { } clicked)
-            {
-                return;
-            }
-
-            var (id, info) = (clicked.PlacementId, clicked.Info);
-            Schedule(0, clicked.Kind == AdKind.Rewarded
-                ? () => RewardedListener?.onRewardedVideoAdPlayClicked(id, info)
-                : () => InterstitialListener?.onInterstitialAdClick(id, info));
+            stage.ClickShowing();
         }
     }
 
@@ -414,10 +260,7 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (banner is { } clicked)
-            {
-                Schedule(0, () => BannerListener?.onAdClick(clicked.PlacementId, clicked.Info));
-            }
+            stage.ClickBanner();
         }
     }
 
@@ -426,180 +269,15 @@ public sealed class LocalAdNetwork : IAdvertisingSdk
     {
         lock (gate)
         {
-            if (banner is not { } closed)
-            {
-                return;
-            }
-
-            banner = null;
-            placements[closed.PlacementId].Loaded = false;
-            Trace($"banner {closed.PlacementId} closed by the player");
-            Schedule(0, () =>
-            {
-                var listener = BannerListener;
-                listener?.onAdCloseButtonTapped(closed.PlacementId, closed.Info);
-                listener?.onAdClose(closed.PlacementId);
-            });
+            stage.CloseBanner();
         }
     }
-
-    private static string Name(AdKind kind) => kind switch
-    {
-        AdKind.Banner => "banner",
-        AdKind.Interstitial => "interstitial",
-        _ => "rewarded video",
-    };
 
     private void Load(AdKind kind, string placementId, (string Code, string Message)? refusal, Action loaded, Action<string, string> failed)
     {
         lock (gate)
         {
-            if (!started && starting)
-            {
-                // A game asks for its adverts as soon as it can; a start on its way answers them when it is through.
-                Trace($"{Name(kind)} {placementId} waits for the network's start");
-                held.Add(() => Load(kind, placementId, refusal, loaded, failed));
-                return;
-            }
-
-            if (!started)
-            {
-                refusal = (LocalAdFailure.NotStartedCode, LocalAdFailure.NotStarted);
-            }
-            else if (!placements.TryGetValue(placementId, out var found) || found.Kind != kind)
-            {
-                refusal = (LocalAdFailure.WrongPlacementCode, LocalAdFailure.WrongPlacement(placementId, Name(kind)));
-            }
-
-            if (refusal is { } refused)
-            {
-                Trace($"{Name(kind)} {placementId} refused: {refused.Message}");
-                Schedule(0, () => failed(refused.Code, refused.Message));
-                return;
-            }
-
-            var placement = placements[placementId];
-            if (placement.Loading)
-            {
-                // The load on its way answers this request too.
-                return;
-            }
-
-            placement.Loading = true;
-            var fills = mode switch
-            {
-                AdsMode.Fill => true,
-                AdsMode.Flaky => random.Next(2) == 0,
-                _ => false,
-            };
-            Trace($"{Name(kind)} {placementId} loading");
-            Schedule(Options.LoadDelay, () =>
-            {
-                lock (gate)
-                {
-                    placement.Loading = false;
-                    placement.Loaded |= fills;
-                    Trace($"{Name(kind)} {placementId} {(fills ? "loaded" : "not filled")}");
-                }
-
-                if (fills)
-                {
-                    loaded();
-                }
-                else
-                {
-                    failed(LocalAdFailure.NoFillCode, LocalAdFailure.NoFill);
-                }
-            });
-        }
-    }
-
-    /// <summary>Loads asked for while the start was on its way go ahead now, or are refused with the start. Under the lock.</summary>
-    private void AnswerHeldLoads()
-    {
-        var waiting = held.ToArray();
-        held.Clear();
-        foreach (var load in waiting)
-        {
-            load();
-        }
-    }
-
-    /// <summary>Puts the placement's advert on screen and answers its showing, or null when it cannot be shown.</summary>
-    private AdCallbackInfo? StartShowing(AdKind kind, string placementId, double length)
-    {
-        if (showing is not null || !placements.TryGetValue(placementId, out var placement) || placement.Kind != kind || !placement.Loaded)
-        {
-            Trace($"{Name(kind)} {placementId} cannot be shown: {(showing is null ? LocalAdFailure.NotLoaded : LocalAdFailure.Busy)}");
-            return null;
-        }
-
-        placement.Loaded = false;
-        var info = NextInfo();
-        showing = new LocalAdShowing(kind, placementId, info, time.Time, length);
-        Trace($"{Name(kind)} {placementId} shown");
-        return info;
-    }
-
-    private void FinishVideo(double now)
-    {
-        if (showing is not { Finished: false } playing || now < playing.EndsAt - 1e-9)
-        {
-            return;
-        }
-
-        Finish(playing);
-    }
-
-    // Apart from the check above, so the callback's captured values are only made when a video ends.
-    private void Finish(LocalAdShowing playing)
-    {
-        showing = playing with { Finished = true };
-        var (id, info) = (playing.PlacementId, playing.Info);
-        Trace($"{Name(playing.Kind)} {id} played to its end");
-        Schedule(0, playing.Kind == AdKind.Rewarded
-            ? () =>
-            {
-                var listener = RewardedListener;
-                listener?.onRewardedVideoAdPlayEnd(id, info);
-                listener?.onReward(id, info);
-            }
-            : () => InterstitialListener?.onInterstitialAdEndPlayingVideo(id, info));
-    }
-
-    private void RefreshBanner(double now)
-    {
-        if (banner is not { } shown || now < shown.RefreshAt - 1e-9)
-        {
-            return;
-        }
-
-        Refresh(shown, now);
-    }
-
-    private void Refresh(LocalAdBanner shown, double now)
-    {
-        var fills = mode == AdsMode.Fill || (mode == AdsMode.Flaky && random.Next(2) == 0);
-        banner = shown with
-        {
-            Creative = fills ? (shown.Creative + 1) % LocalAdPictures.BannerCreatives : shown.Creative,
-            RefreshAt = now + Options.BannerRefreshInterval,
-        };
-        var (id, info) = (shown.PlacementId, shown.Info);
-        Schedule(0, fills
-            ? () => BannerListener?.onAdAutoRefresh(id, info)
-            : () => BannerListener?.onAdAutoRefreshFail(id, LocalAdFailure.NoFillCode, LocalAdFailure.NoFill));
-    }
-
-    private AdCallbackInfo NextInfo() => new(NetworkName, "show-" + (++shows).ToString(CultureInfo.InvariantCulture));
-
-    private void Schedule(double delay, Action callback) => pending.Enqueue(callback, (time.Time + delay, ++order));
-
-    private void TakeDue(double now, List<Action> into)
-    {
-        while (pending.TryPeek(out _, out var at) && at.Due <= now + 1e-9)
-        {
-            into.Add(pending.Dequeue());
+            placements.Load(kind, placementId, refusal, loaded, failed);
         }
     }
 

@@ -1,3 +1,4 @@
+// FrameWork, not the folder's name: the game's code and its layouts name these helpers by that namespace.
 namespace FrameWork;
 
 /// <summary>The screen size the layouts were drawn for; the UI scales from it to the window.</summary>

@@ -1,3 +1,4 @@
+// FrameWork, not the folder's name: the game's code and its layouts name these helpers by that namespace.
 using System.Collections;
 using Cratewise.Engine.Content;
 using Cratewise.Engine.Time;

@@ -1,3 +1,4 @@
+// The game's namespace in the level tool's assembly: the game, its editor and the tool share this one type by the game's name for it.
 namespace Cratewise.Game.Board;
 
 /// <summary>The ranges of the level's cell codes; every reader of a level applies these same tests.</summary>

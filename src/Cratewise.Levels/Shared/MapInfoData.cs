@@ -1,3 +1,4 @@
+// The game's namespace in the level tool's assembly: the game, its editor and the tool share this one type by the game's name for it.
 using System.Globalization;
 using System.Text.Json;
 

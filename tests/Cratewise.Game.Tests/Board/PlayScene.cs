@@ -93,9 +93,9 @@ internal sealed class PlayScene
 
     public int[][] Clues => Grid("clues");
 
-    /// <summary>Cells still on the board (not torn down), by the place the builder gave them.</summary>
+    /// <summary>Cells still on the board (not torn down), by the row and column their <see cref="Board.Brick"/> carries.</summary>
     public SceneObject Cell(int row, int column) =>
-        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is not null && c.LocalPosition == new Vector3(-row, 0f, column));
+        Board.Children.Single(c => !c.IsDestroyed && c.GetComponent<Brick>() is { } brick && brick.row == row && brick.column == column);
 
     public Brick Brick(int row, int column) => Cell(row, column).GetComponent<Brick>()!;
 

@@ -8,12 +8,14 @@ namespace Cratewise.Game.Board;
 
 /// <summary>
 /// What scripts see of the rules: the open dialogs with their buttons, the play screen's buttons (both with
-/// rectangles a script can click), the hint markers and the tutorial's arrow.
+/// rectangles a script can click), the hint markers and the tutorial's arrow. It reads the board through
+/// its read-only face, beside the controller.
 /// </summary>
-public sealed partial class Buttom
+public sealed class RulesObserver(IBoardView board) : Component, IObservableState
 {
-    private void WriteRulesState(JsonObject state)
+    public void WriteState(JsonObject state)
     {
+        var hintNode = board.DialogNode;
         var device = Engine.Device;
         var rects = new DesignRects(Scene, device.ScreenWidth, device.ScreenHeight);
         var dialogs = new JsonArray();
@@ -88,11 +90,11 @@ public sealed partial class Buttom
 
     private IEnumerable<(int Row, int Column)> CellsShowing(string child)
     {
-        for (var r = 0; r < bricksList.Count; r++)
+        for (var r = 0; r < board.BoardRows; r++)
         {
-            for (var c = 0; c < bricksList[r].Count; c++)
+            for (var c = 0; c < board.BoardColumns; c++)
             {
-                if (bricksList[r][c].Find(child) is { ActiveSelf: true })
+                if (board.BrickAt(r, c).Owner.Find(child) is { ActiveSelf: true })
                 {
                     yield return (r, c);
                 }
