@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Teaching;
 using Cratewise.Game.Texts;
@@ -20,10 +22,13 @@ public sealed partial class Buttom
     /// <summary>How long grading a board may take; a shipped map needs a small part of it.</summary>
     private static readonly TimeSpan GradeBudget = TimeSpan.FromSeconds(10);
 
+    /// <summary>The rules that have a card.</summary>
+    private static readonly Rule[] Taught = [Rule.TwoNumbers, Rule.HiddenCount, Rule.SeveralNumbers];
+
     private readonly Queue<Rule> cardsToShow = new();
 
     /// <summary>The board whose grade was asked for (its first cell: a new board has new cells), and the grading.</summary>
-    private Engine.Scenes.SceneObject? gradedBoard;
+    private SceneObject? gradedBoard;
     private Task<Verdict>? grading;
 
     private RuleCard? ruleCard;
@@ -63,8 +68,9 @@ public sealed partial class Buttom
         {
             gradedBoard = bricksList[0][0];
             cardsToShow.Clear();
+            // A player who has read every card has nothing left to be taught: the board is not graded.
             var map = CurrentMap();
-            grading = Task.Run(() => new Solver().Solve(map, GradeBudget));
+            grading = Taught.All(r => HasMet(Engine.Store, r)) ? null : Task.Run(() => new Solver().Solve(map, GradeBudget));
         }
 
         if (grading is { IsCompleted: true } done)
@@ -79,7 +85,7 @@ public sealed partial class Buttom
             }
         }
 
-        var tutorial = GetComponent<Rules.Guide>()?.Box;
+        var tutorial = GetComponent<Guide>()?.Box;
         if (ruleCard is null && cardsToShow.Count > 0 && !isHeroMoving && !IsDialogOpen && !isGameOver && tutorial is not { IsHintShown: true })
         {
             var rule = cardsToShow.Dequeue();
