@@ -94,6 +94,11 @@ public sealed partial class Buttom
             Outline(OutlineMeshes.WhyNumber, bricksList[row][column].WorldPosition + new Vector3(0f, FloorLift + 0.005f, 0f));
         }
 
+        foreach (var (row, column) in answer.Proved)
+        {
+            Outline(OutlineMeshes.WhyProved, TopOf(row, column) + new Vector3(0f, FloorLift + 0.03f, 0f));
+        }
+
         // The sentence stands under the board, or over it when what it outlines would be under the sentence.
         var lines = TextWrap.Lines(answer.Text, WhyLineWidth);
         var height = 40f + (34f * lines.Count);
@@ -150,6 +155,7 @@ public sealed partial class Buttom
             ["holds"] = answer.Box is null ? null : answer.Character ? "character" : "empty",
             ["rule"] = answer.Box is null ? null : TeachingTexts.Key(answer.Rule),
             ["numbers"] = new JsonArray([.. answer.Numbers.Select(n => (JsonNode)new JsonArray(n.Row, n.Column))]),
+            ["proved"] = new JsonArray([.. answer.Proved.Select(n => (JsonNode)new JsonArray(n.Row, n.Column))]),
             ["text"] = answer.Text,
         };
         state["clean"] = tally.Clean;

@@ -58,7 +58,7 @@ public sealed class TeachingTexts
     /// <summary>Two numbers: the first must put all the second needs in the boxes they share.</summary>
     public string PairEmpties(string first, int need, int own, string second, string holds) => own == 0
         ? Sentence("why.pairEmptiesShared", first, Characters(need), second, holds)
-        : Sentence("why.pairEmptiesOwn", first, Characters(need), Boxes(own), second, holds);
+        : Sentence("why.pairEmptiesOwn", first, Characters(need), Boxes(own), second, need - own, holds);
 
     /// <summary>Proved with what the board already proves around the numbers: a chain of readings.</summary>
     public string Chained(IReadOnlyList<string> numbers, string holds) => Sentence("why.chained", List(numbers), holds);

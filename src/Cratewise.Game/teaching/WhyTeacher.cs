@@ -3,9 +3,10 @@ using Cratewise.Levels.Solving;
 namespace Cratewise.Game.Teaching;
 
 /// <summary>
-/// The solver as a teacher: from the board as the screen shows it, the box a player would open next (the one
-/// the simplest rule proves, as the level tool's play chooses it) and one sentence that names the numbers
-/// behind it. It reads only the shown view, so it can never tell what a closed box holds unless the screen proves it.
+/// The solver as a teacher: from the board as the screen shows it, the box a player would open next (as the
+/// autoplay chooses it: a proved character first, else the proved-empty box whose number should tell the
+/// most, so a player who follows it stays within the power) and one sentence that names the numbers behind
+/// it. It reads only the shown view, so it can never tell what a closed box holds unless the screen proves it.
 /// </summary>
 public static class WhyTeacher
 {
@@ -15,18 +16,27 @@ public static class WhyTeacher
         ArgumentNullException.ThrowIfNull(texts);
         if (!view.Reachable().Any(r => r))
         {
-            return new WhyAnswer(null, false, Rule.OneNumber, [], texts.NothingToOpen);
+            return new WhyAnswer(null, false, Rule.OneNumber, [], [], texts.NothingToOpen);
         }
 
-        if ((deduction ?? new Deduction()).Next(view) is not { } proof)
+        deduction ??= new Deduction();
+        var known = deduction.Deduce(view);
+        if (new NextBox(deduction).Choose(view) is not { Reason: not BoxReason.Guess } chosen || !known.Certain.TryGetValue(chosen.Cell, out var proof))
         {
-            return new WhyAnswer(null, false, Rule.OneNumber, [], texts.NothingProved);
+            return new WhyAnswer(null, false, Rule.OneNumber, [], [], texts.NothingProved);
         }
 
+        // A later link of a chain reads boxes that earlier links proved: they are outlined with it.
         var shape = view.Shape;
-        var box = shape.Position(proof.Cell);
+        var proved = proof.Chain <= 1 ? [] : proof.Numbers
+            .SelectMany(n => shape.Around[n])
+            .Where(c => c != proof.Cell && known.Certain.ContainsKey(c))
+            .Distinct()
+            .Order()
+            .Select(shape.Position)
+            .ToList();
         var numbers = proof.Numbers.Select(shape.Position).ToList();
-        return new WhyAnswer(box, proof.Character, proof.Rule, numbers, Sentence(view, proof, texts));
+        return new WhyAnswer(shape.Position(proof.Cell), proof.Character, proof.Rule, numbers, proved, Sentence(view, proof, texts));
     }
 
     private static string Sentence(PlayerView view, Certainty proof, TeachingTexts texts)
@@ -36,7 +46,7 @@ public static class WhyTeacher
         var named = proof.Numbers.Select(n => Name(view, n, texts)).ToList();
 
         // A first reading sees the numbers as the screen shows them; a later link of a chain also counts what
-        // earlier links proved, which the sentence can only point at.
+        // earlier links proved, which the sentence points at and the outline shows.
         if (proof.Chain > 1 && proof.Rule is Rule.OneNumber or Rule.TwoNumbers)
         {
             return texts.Chained(named, holds);

@@ -27,12 +27,13 @@ public sealed class WhySentenceTests
     [Fact]
     public void Two_numbers_that_leave_the_second_nothing_more_prove_its_own_boxes_empty()
     {
-        var answer = WhyTeacher.Explain(Start(["..X#", "X#.X", "..##"], 2, 0), English);
+        var answer = WhyTeacher.Explain(Start([".X.#", "X##X", "#..#"], 2, 2), English);
 
-        Assert.Equal((Rule.TwoNumbers, false, (2, 2)), (answer.Rule, answer.Character, answer.Box!.Value));
+        Assert.Equal((Rule.TwoNumbers, false, (1, 2)), (answer.Rule, answer.Character, answer.Box!.Value));
         Assert.Equal(
-            "The 1 at row 4, column 3 still needs 1 character, all in boxes the 1 at row 3, column 1 also touches, which is all "
-            + "the 1 at row 3, column 1 needs, so its other closed boxes are empty: the box at row 2, column 1 is empty.",
+            "The 2 at row 4, column 3 still needs 2 characters but has only 1 closed box of its own, so the boxes it shares with "
+            + "the 1 at row 3, column 1 hold at least 1: all the 1 at row 3, column 1 needs, so its other closed boxes are empty: "
+            + "the box at row 2, column 2 is empty.",
             answer.Text);
     }
 
