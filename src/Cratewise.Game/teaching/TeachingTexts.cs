@@ -60,6 +60,11 @@ public sealed class TeachingTexts
         ? Sentence("why.pairEmptiesShared", first, Characters(need), second, holds)
         : Sentence("why.pairEmptiesOwn", first, Characters(need), Boxes(own), second, need - own, holds);
 
+    /// <summary>One number, the boxes the board already proves around it left out: it needs as many as it touches, or none.</summary>
+    public string OneChained(string number, bool character, int need, int closed) => character
+        ? Sentence("why.oneChained", number, Characters(need), Boxes(closed), End(closed))
+        : Sentence("why.oneChainedDone", number);
+
     /// <summary>Proved with what the board already proves around the numbers: a chain of readings.</summary>
     public string Chained(IReadOnlyList<string> numbers, string holds) => Sentence("why.chained", List(numbers), holds);
 

@@ -36,10 +36,10 @@ public static class WhyTeacher
             .Select(shape.Position)
             .ToList();
         var numbers = proof.Numbers.Select(shape.Position).ToList();
-        return new WhyAnswer(shape.Position(proof.Cell), proof.Character, proof.Rule, numbers, proved, Sentence(view, proof, texts));
+        return new WhyAnswer(shape.Position(proof.Cell), proof.Character, proof.Rule, numbers, proved, Sentence(view, proof, known, texts));
     }
 
-    private static string Sentence(PlayerView view, Certainty proof, TeachingTexts texts)
+    private static string Sentence(PlayerView view, Certainty proof, Knowledge known, TeachingTexts texts)
     {
         var (row, column) = Seen(view.Shape, proof.Cell);
         var holds = texts.Holds(proof.Character, row, column);
@@ -47,6 +47,11 @@ public static class WhyTeacher
 
         // A first reading sees the numbers as the screen shows them; a later link of a chain also counts what
         // earlier links proved, which the sentence points at and the outline shows.
+        if (proof.Chain > 1 && proof.Rule == Rule.OneNumber && proof.Numbers.Count == 1)
+        {
+            return OneChained(view, proof, known, texts);
+        }
+
         if (proof.Chain > 1 && proof.Rule is Rule.OneNumber or Rule.TwoNumbers)
         {
             return texts.Chained(named, holds);
@@ -65,6 +70,27 @@ public static class WhyTeacher
             default:
                 return texts.Chained(named, holds);
         }
+    }
+
+    /// <summary>One number, with the boxes around it that the board already proves left out of its count.</summary>
+    private static string OneChained(PlayerView view, Certainty proof, Knowledge known, TeachingTexts texts)
+    {
+        var number = proof.Numbers[0];
+        var need = view.Clue(number);
+        var open = 0;
+        foreach (var n in view.Shape.Around[number])
+        {
+            if (view[n] == CellView.Found || (view[n] == CellView.Closed && n != proof.Cell && known.Certain.TryGetValue(n, out var c) && c.Character))
+            {
+                need--;
+            }
+            else if (view[n] == CellView.Closed && (n == proof.Cell || !known.Certain.ContainsKey(n)))
+            {
+                open++;
+            }
+        }
+
+        return texts.OneChained(Name(view, number, texts), proof.Character, need, open);
     }
 
     private static string One(PlayerView view, int number, bool character, TeachingTexts texts)

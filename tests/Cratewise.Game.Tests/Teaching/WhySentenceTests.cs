@@ -38,6 +38,21 @@ public sealed class WhySentenceTests
     }
 
     [Fact]
+    public void A_number_read_after_earlier_proofs_leaves_them_out_of_its_count_and_outlines_them()
+    {
+        // The 1 at (1, 4) touches four closed boxes; three are proved empty by other numbers, so the fourth holds its character.
+        var answer = WhyTeacher.Explain(Start(["....#.", ".....#", "...#.X", ".#.X##", "#X##.#", "##X###"], 1, 1), English);
+
+        Assert.Equal((Rule.OneNumber, true, (2, 5)), (answer.Rule, answer.Character, answer.Box!.Value));
+        Assert.Equal([(1, 4)], answer.Numbers);
+        Assert.Equal([(0, 4), (1, 5), (2, 3)], answer.Proved);
+        Assert.Equal(
+            "Leaving out the boxes the board already proves (outlined in white), the 1 at row 2, column 5 still needs 1 character "
+            + "and touches 1 closed box, so it hides a character.",
+            answer.Text);
+    }
+
+    [Fact]
     public void A_board_where_nothing_is_proved_says_so_and_outlines_nothing()
     {
         // Two boxes share both numbers alike: either could hold the character.
