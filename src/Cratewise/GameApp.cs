@@ -89,7 +89,7 @@ public static class GameApp
         // Settings are read wherever they can be; a folder that cannot be written only refuses the saves, each logged.
         var store = new JsonFileStore(Path.Combine(folders.Saves, "settings.json"), log, saves);
         var resources = new FolderResourceStore(options.ContentFolder, log);
-        var device = new DeviceSettings(folders.Saves);
+        var device = new DeviceSettings(folders.Saves) { VersionText = "Cratewise " + AppVersion.Text };
 
         try
         {

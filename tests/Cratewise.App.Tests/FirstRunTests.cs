@@ -49,6 +49,8 @@ public sealed class FirstRunTests : IDisposable
 
         var log = File.ReadAllText(Path.Combine(data, "cratewise.log"));
         Assert.Contains("Developer init sdk", log, StringComparison.Ordinal);
+        var version = AppProcess.Run(["--version"]).Output.Trim();
+        Assert.Contains("Developer Version of the runtime: Cratewise " + version + Environment.NewLine, log, StringComparison.Ordinal);
         Assert.Contains("local adverts: started", log, StringComparison.Ordinal);
     }
 

@@ -27,7 +27,8 @@ public sealed class DeviceSettings
 
     public int SleepTimeout { get; set; } = 2;
 
-    public string VersionText { get; set; } = "Cratewise 1.0";
+    /// <summary>The program's name and version; the host sets it from the one version the program carries.</summary>
+    public string VersionText { get; set; } = "Cratewise";
 
     public string DataFolder { get; }
 

@@ -6,29 +6,28 @@ using Cratewise.Engine.UI;
 namespace Cratewise.Engine.Hosting;
 
 /// <summary>
-/// Where the keyboard's focus may go: the buttons a click at their centre would reach (so a dialog's backdrop
-/// keeps the buttons under it out), in reading order, and the nearest of them in an arrow's direction.
+/// Where the keyboard's focus may go: the buttons and text fields a click at their centre would reach (so a
+/// dialog's backdrop keeps the ones under it out), in reading order, and the nearest of them in an arrow's direction.
 /// </summary>
 public static class ButtonFocus
 {
-    /// <summary>A button that can be clicked, with its centre in screen pixels (origin bottom left).</summary>
-    public readonly record struct Reach(Button Button, Vector2 Centre);
+    /// <summary>A button or a text field that can be clicked, with its centre in screen pixels (origin bottom left).</summary>
+    public readonly record struct Reach(Component Control, Vector2 Centre);
 
     public static List<Reach> Reachable(Scene scene, float screenWidth, float screenHeight)
     {
         var found = new List<Reach>();
         foreach (var placement in UiLayout.Place(scene, screenWidth, screenHeight))
         {
-            if (placement.Object.GetComponent<Button>() is not { IsAlive: true, Interactable: true } button
-                || placement.Rect.Size.X <= 0f || placement.Rect.Size.Y <= 0f)
+            if (Control(placement.Object) is not { } control || placement.Rect.Size.X <= 0f || placement.Rect.Size.Y <= 0f)
             {
                 continue;
             }
 
             var centre = placement.Rect.Center * UiLayout.PixelsPerUnit(placement.Canvas, screenWidth, screenHeight);
-            if (UiHitTester.HitTest(scene, centre, screenWidth, screenHeight) is { } hit && Owns(button, hit))
+            if (UiHitTester.HitTest(scene, centre, screenWidth, screenHeight) is { } hit && Owns(control, hit))
             {
-                found.Add(new Reach(button, centre));
+                found.Add(new Reach(control, centre));
             }
         }
 
@@ -40,24 +39,24 @@ public static class ButtonFocus
     }
 
     /// <summary>The button after <paramref name="current"/> in reading order, round again after the last; the first when none is focused.</summary>
-    public static Button? Next(List<Reach> reachable, Button? current)
+    public static Component? Next(List<Reach> reachable, Component? current)
     {
         if (reachable.Count == 0)
         {
             return null;
         }
 
-        var at = reachable.FindIndex(r => r.Button == current);
-        return reachable[(at + 1) % reachable.Count].Button;
+        var at = reachable.FindIndex(r => r.Control == current);
+        return reachable[(at + 1) % reachable.Count].Control;
     }
 
     /// <summary>The nearest button in the arrow's direction, counting sideways distance double; the focused one stays when there is none.</summary>
-    public static Button? Toward(List<Reach> reachable, Button? current, Key arrow)
+    public static Component? Toward(List<Reach> reachable, Component? current, Key arrow)
     {
-        var from = reachable.FindIndex(r => r.Button == current);
+        var from = reachable.FindIndex(r => r.Control == current);
         if (from < 0)
         {
-            return reachable.Count > 0 ? reachable[0].Button : null;
+            return reachable.Count > 0 ? reachable[0].Control : null;
         }
 
         var origin = reachable[from].Centre;
@@ -68,7 +67,7 @@ public static class ButtonFocus
             Key.Up => new Vector2(0f, 1f),
             _ => new Vector2(0f, -1f),
         };
-        Button? best = null;
+        Component? best = null;
         var bestScore = float.MaxValue;
         foreach (var reach in reachable)
         {
@@ -84,7 +83,7 @@ public static class ButtonFocus
             if (score < bestScore)
             {
                 bestScore = score;
-                best = reach.Button;
+                best = reach.Control;
             }
         }
 
@@ -92,9 +91,9 @@ public static class ButtonFocus
     }
 
     /// <summary>Whether a click at the button's centre reaches it now: it is shown and no dialog covers it.</summary>
-    public static bool CanClick(Scene scene, Button button, float screenWidth, float screenHeight)
+    public static bool CanClick(Scene scene, Component control, float screenWidth, float screenHeight)
     {
-        if (!button.IsAlive || !button.Interactable)
+        if (Control(control.Owner) != control)
         {
             return false;
         }
@@ -102,23 +101,30 @@ public static class ButtonFocus
         Vector2? centre = null;
         foreach (var placement in UiLayout.Placed(scene, screenWidth, screenHeight))
         {
-            if (placement.Object == button.Owner && placement.Rect.Size.X > 0f && placement.Rect.Size.Y > 0f)
+            if (placement.Object == control.Owner && placement.Rect.Size.X > 0f && placement.Rect.Size.Y > 0f)
             {
                 centre = placement.Rect.Center * UiLayout.PixelsPerUnit(placement.Canvas, screenWidth, screenHeight);
                 break;
             }
         }
 
-        return centre is { } point && UiHitTester.HitTest(scene, point, screenWidth, screenHeight) is { } hit && Owns(button, hit);
+        return centre is { } point && UiHitTester.HitTest(scene, point, screenWidth, screenHeight) is { } hit && Owns(control, hit);
     }
 
-    private static bool Owns(Button button, SceneObject hit)
+    /// <summary>The object's button or text field, when it can be used now.</summary>
+    private static Component? Control(SceneObject obj) =>
+        obj.GetComponent<Button>() is { IsAlive: true, Interactable: true } button ? button
+        : obj.GetComponent<InputField>() is { IsAlive: true } field ? field
+        : null;
+
+    private static bool Owns(Component control, SceneObject hit)
     {
         for (var o = hit; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<Button>() is { } handler)
+            var handler = (Component?)o.GetComponent<Button>() ?? o.GetComponent<InputField>();
+            if (handler is not null)
             {
-                return handler == button;
+                return handler == control;
             }
         }
 

@@ -19,8 +19,8 @@ public sealed class PointerDispatcher
 
     public InputField? FocusedField { get; private set; }
 
-    /// <summary>The button the keyboard's focus is on, if any; dropped when it can no longer be clicked.</summary>
-    public Button? FocusedButton { get; private set; }
+    /// <summary>The button or text field the keyboard's focus is on, if any; dropped when it can no longer be clicked.</summary>
+    public Component? KeyboardFocus { get; private set; }
 
     /// <summary>
     /// Whether the scene keeps the arrow keys for itself this frame (the board's cursor); Tab, Enter and
@@ -34,7 +34,7 @@ public sealed class PointerDispatcher
         pressedUi = null;
         pressedCollider = null;
         FocusedField = null;
-        FocusedButton = null;
+        KeyboardFocus = null;
         ArrowsTaken = null;
     }
 
@@ -161,15 +161,19 @@ public sealed class PointerDispatcher
             var fields = scene.FindAll<InputField>().ToList();
             var next = fields[(fields.IndexOf(field) + 1) % fields.Count];
             Focus(next);
+            if (KeyboardFocus is not null)
+            {
+                KeyboardFocus = next;
+            }
         }
     }
 
     private void ButtonKeys(Scene scene, InputState input)
     {
         var device = scene.Context.Device;
-        if (FocusedButton is { } focused && !ButtonFocus.CanClick(scene, focused, device.ScreenWidth, device.ScreenHeight))
+        if (KeyboardFocus is { } focused && !ButtonFocus.CanClick(scene, focused, device.ScreenWidth, device.ScreenHeight))
         {
-            FocusedButton = null;
+            KeyboardFocus = null;
         }
 
         var arrows = ArrowsTaken?.Invoke() != true;
@@ -179,7 +183,7 @@ public sealed class PointerDispatcher
             : input.IsKeyPressed(Key.Up) ? Key.Up
             : input.IsKeyPressed(Key.Down) ? Key.Down
             : Key.None;
-        if (!input.IsKeyPressed(Key.Tab) && direction == Key.None && FocusedButton is null)
+        if (!input.IsKeyPressed(Key.Tab) && direction == Key.None && KeyboardFocus is null)
         {
             return;
         }
@@ -190,20 +194,25 @@ public sealed class PointerDispatcher
         if (input.IsKeyPressed(Key.Tab))
         {
             input.Consume(Key.Tab);
-            FocusedButton = ButtonFocus.Next(reachable, FocusedButton);
+            KeyboardFocus = ButtonFocus.Next(reachable, KeyboardFocus);
         }
         else if (direction != Key.None && reachable.Count > 0)
         {
             input.Consume(direction);
-            FocusedButton = ButtonFocus.Toward(reachable, FocusedButton, direction);
+            KeyboardFocus = ButtonFocus.Toward(reachable, KeyboardFocus, direction);
         }
-        else if (FocusedButton is { } pressed && (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)))
+        else if (KeyboardFocus is { } pressed && (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)))
         {
             input.Consume(Key.Enter);
             input.Consume(Key.Space);
-            if (pressed.Interactable)
+            if (pressed is Button { Interactable: true } button)
             {
-                pressed.Click();
+                button.Click();
+            }
+            else if (pressed is InputField field)
+            {
+                // The field takes the typing from now on; Enter ends it, and the focus stays on the field.
+                Focus(field);
             }
         }
     }

@@ -49,7 +49,7 @@ public sealed partial class Buttom
             return;
         }
 
-        pathList = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(row, column, 0f), bricksList);
+        pathList = RouteTo(row, column);
         if (pathList.Count == 0 || (chargeNum <= 0 && IsClosedBox(pathList[^1])))
         {
             // With no power left a box stays shut: the power never goes below 0.

@@ -19,28 +19,17 @@ public sealed partial class Buttom
     /// <summary>The play screen's hint button, which H presses.</summary>
     private const string HintButtonName = "HintButton";
 
-    /// <summary>Height of the outlines and dots over the floor, clear of the grass.</summary>
-    private const float FloorLift = 0.02f;
-
-    private static readonly List<(int Row, int Column)> NoSteps = [];
-
-    private readonly List<SceneObject> routeSteps = [];
-    private SceneObject? hoverOutline;
     private SceneObject? cursorOutline;
-    private (int Row, int Column)? hoverCell;
     private (int Row, int Column)? cursor;
-
-    /// <summary>The hovered cell and the hero's cell that the dots shown were searched for.</summary>
-    private (int Row, int Column, int HeroRow, int HeroColumn)? routeShownFor;
-
-    /// <summary>What the hovered cell was picked from: while the pointer, the camera and the hero stand still it stays.</summary>
-    private (Vector2 Pointer, Vector3 Camera, int HeroRow, int HeroColumn)? hoverPickedFor;
 
     /// <summary>The last thing the player used was the keyboard, so zooming aims at the cursor.</summary>
     private bool isKeyboardLast;
 
+    /// <summary>The hover's outline and route, beside this controller; it reads the board through its read-only face.</summary>
+    internal RoutePreview? routePreview;
+
     /// <summary>The cell under the mouse pointer, if any.</summary>
-    public (int Row, int Column)? HoverCell => hoverCell;
+    public (int Row, int Column)? HoverCell => routePreview?.HoverCell;
 
     /// <summary>The keyboard cursor's cell; null until an arrow key is first pressed in a level.</summary>
     public (int Row, int Column)? Cursor => cursor;
@@ -96,9 +85,9 @@ public sealed partial class Buttom
             MarkUnderPointer();
         }
 
-        DropOpenedMarks();
-        Hover(allowed && !isHeroMoving && !Input.PointerHeld);
-        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f);
+        boardMarks.DropOpened();
+        routePreview?.Hover(allowed && !isHeroMoving && !Input.PointerHeld);
+        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f, Colours.Cursor);
     }
 
     private void KeyboardPlay()
@@ -151,125 +140,10 @@ public sealed partial class Buttom
         }
     }
 
-    private void Hover(bool allowed)
-    {
-        var pickedFor = (Input.PointerPosition, cameraObj.WorldPosition, curHeroRow, curHeroColumn);
-        if (!allowed)
-        {
-            hoverPickedFor = null;
-            hoverCell = null;
-        }
-        else if (hoverPickedFor != pickedFor)
-        {
-            hoverPickedFor = pickedFor;
-            hoverCell = CellUnderPointer();
-        }
-
-        Place(ref hoverOutline, "HoverOutline", OutlineMeshes.Hover, hoverCell, 0f);
-        if (hoverCell is not { } at)
-        {
-            ShowRoute(NoSteps);
-            routeShownFor = null;
-            return;
-        }
-
-        var key = (at.Row, at.Column, curHeroRow, curHeroColumn);
-        if (routeShownFor == key)
-        {
-            return;
-        }
-
-        routeShownFor = key;
-        var route = findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(at.Row, at.Column, 0f), bricksList);
-        var steps = new List<(int Row, int Column)>(route.Count + 1) { (curHeroRow, curHeroColumn) };
-        foreach (var node in route)
-        {
-            steps.Add((node.x, node.y));
-        }
-
-        ShowRoute(steps);
-    }
-
-    /// <summary>The board cell whose floor or box is under the pointer, unless the interface is.</summary>
-    private (int Row, int Column)? CellUnderPointer()
-    {
-        var camera = Scene.Find<Camera>();
-        var device = Engine.Device;
-        var pixel = Input.PointerPosition;
-        if (camera is null || UiHitTester.HitTest(Scene, pixel, device.ScreenWidth, device.ScreenHeight) is not null)
-        {
-            return null;
-        }
-
-        return CellOf(Picking.Raycast(Scene, camera.ScreenPointToRay(pixel)));
-    }
-
-    /// <summary>The board cell a collider belongs to (its floor or its box), known by its <see cref="Brick"/>; null for scenery and plain tiles.</summary>
-    private (int Row, int Column)? CellOf(Collider? hit)
-    {
-        if ((hit?.Owner.GetComponent<Brick>() ?? hit?.Owner.Parent?.GetComponent<Brick>()) is not { } brick)
-        {
-            return null;
-        }
-
-        var (row, column) = (brick.row, brick.column);
-        var onBoard = row >= 0 && row < bricksList.Count && column >= 0 && column < bricksList[row].Count && bricksList[row][column] == brick.Owner;
-        return onBoard ? (row, column) : null;
-    }
-
-    /// <summary>The faint band of a route, from the hero's cell through each step to the target; none for a route of no step.</summary>
-    private void ShowRoute(List<(int Row, int Column)> cells)
-    {
-        var count = Math.Max(cells.Count - 1, 0);
-        while (routeSteps.Count < count)
-        {
-            var step = Owner.AddChild(new SceneObject("RouteStep"));
-            var renderer = step.AddComponent<MeshRenderer>();
-            renderer.Mesh = OutlineMeshes.RouteStep;
-            renderer.Tint = Rgba.White.WithAlpha(0.5f);
-            routeSteps.Add(step);
-        }
-
-        for (var i = 0; i < routeSteps.Count; i++)
-        {
-            var shown = i < count;
-            routeSteps[i].SetActive(shown);
-            if (shown)
-            {
-                var from = bricksList[cells[i].Row][cells[i].Column].WorldPosition;
-                var to = bricksList[cells[i + 1].Row][cells[i + 1].Column].WorldPosition;
-                routeSteps[i].WorldPosition = ((from + to) / 2f) + new Vector3(0f, FloorLift, 0f);
-                routeSteps[i].LocalEulerAngles = new Vector3(0f, cells[i].Row == cells[i + 1].Row ? 90f : 0f, 0f);
-                routeSteps[i].LocalScale = new Vector3(Vector3.Distance(from, to) + 0.2f, 1f, 1f);
-            }
-        }
-    }
-
     /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
-    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift)
-    {
-        if (at is not { } cell)
-        {
-            outline?.SetActive(false);
-            return;
-        }
-
-        if (outline is null)
-        {
-            outline = Owner.AddChild(new SceneObject(name));
-            outline.AddComponent<MeshRenderer>().Mesh = mesh;
-        }
-
-        outline.SetActive(true);
-        outline.WorldPosition = TopOf(cell.Row, cell.Column) + new Vector3(0f, FloorLift + lift, 0f);
-    }
+    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift, Rgba? tint = null) =>
+        CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? BrickAt(cell.Row, cell.Column) : null, lift, tint);
 
     /// <summary>The middle of the top of what a cell shows: its closed box, or its floor.</summary>
-    private Vector3 TopOf(int row, int column)
-    {
-        var cell = bricksList[row][column];
-        var closed = cell.RequireComponent<Brick>().IsWall();
-        var height = closed && cell.Find("Box")?.GetComponent<MeshRenderer>()?.Mesh is { } mesh ? mesh.Bounds.Max.Y : 0f;
-        return cell.WorldPosition + new Vector3(0f, height, 0f);
-    }
+    private Vector3 TopOf(int row, int column) => CellOutlines.TopOf(BrickAt(row, column));
 }

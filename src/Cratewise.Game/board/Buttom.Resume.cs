@@ -60,7 +60,7 @@ public sealed partial class Buttom
                     state.Opened.Add([r, c]);
                 }
 
-                if (marks.TryGetValue(cell, out var mark))
+                if (boardMarks.MarkOf(r, c) is not CellMark.None and var mark)
                 {
                     state.Marks.Add([r, c, (int)mark]);
                 }
@@ -180,7 +180,7 @@ public sealed partial class Buttom
         RefreshEnemyNumbers();
         foreach (var m in state.Marks)
         {
-            SetMark(bricksList[m[0]][m[1]], (CellMark)m[2]);
+            boardMarks.Set(bricksList[m[0]][m[1]], (CellMark)m[2]);
         }
 
         foreach (var at in state.HintMarks)

@@ -59,7 +59,8 @@ public sealed partial class Buttom
     /// </summary>
     public void OnHintGameBtn()
     {
-        if (isHeroMoving || IsDialogOpen)
+        // The hero's speech stands where the hint's dialog and toast would lie; a click on it hurries it on.
+        if (isHeroMoving || IsDialogOpen || GetComponent<Guide>()?.Box is { IsSpeaking: true })
         {
             return;
         }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Movement;
 
 namespace Cratewise.Game.Board;
 
@@ -25,4 +27,7 @@ public sealed partial class Buttom : IBoardView
     public SceneObject DialogNode => hintNode;
 
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
+
+    public List<Grid.NodeItem> RouteTo(int row, int column) =>
+        findPathController!.FindingPath(new Vector3(curHeroRow, curHeroColumn, 0f), new Vector3(row, column, 0f), bricksList);
 }

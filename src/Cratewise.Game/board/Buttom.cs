@@ -220,6 +220,7 @@ public sealed partial class Buttom : Component, IObservableState, ICellLocator, 
     protected override void OnFrame()
     {
         TakeWaitingTap();
+        FollowLook();
         PointAtCells();
         FollowWhy();
         FollowTeaching();

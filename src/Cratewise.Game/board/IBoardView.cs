@@ -1,4 +1,5 @@
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Movement;
 
 namespace Cratewise.Game.Board;
 
@@ -29,4 +30,7 @@ public interface IBoardView
     SceneObject DialogNode { get; }
 
     Brick BrickAt(int row, int column);
+
+    /// <summary>The route the hero would walk from its cell to a cell, from the first step to the target; empty when none.</summary>
+    List<Grid.NodeItem> RouteTo(int row, int column);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Cameras;
 
@@ -312,7 +313,8 @@ public sealed class LookAtObject : Component
             return;
         }
 
-        var t = (float)Math.Clamp((Time.Time - easeStart) / HomeEaseSeconds, 0.0, 1.0);
+        // With reduced motion the camera goes there at once.
+        var t = PlayerSettings.Of(Engine).Values.ReducedMotion ? 1f : (float)Math.Clamp((Time.Time - easeStart) / HomeEaseSeconds, 0.0, 1.0);
         var eased = 1f - ((1f - t) * (1f - t));
         Owner.WorldPosition = Vector3.Lerp(easeFrom, oriPos, eased);
         SetPitch(easeFromPitch + ((Pitch - easeFromPitch) * eased));

@@ -59,6 +59,9 @@ public sealed class CustomGamePage : Component, IObservableState
     /// <summary>The characters text the page wrote itself for the size; while the field holds it, it follows the size.</summary>
     private string followedCharacters = string.Empty;
 
+    /// <summary>What the page says while all is well: how seeds work, or the last board's seed.</summary>
+    private string idleMessage = string.Empty;
+
     /// <summary>The size whose record is shown, so the line is written again only when the size changes.</summary>
     private string? recordShownFor;
 
@@ -151,7 +154,8 @@ public sealed class CustomGamePage : Component, IObservableState
         seedField.Placeholder = texts.Get("custom.random");
         sideRange.Text = otherSideRange.Text = texts.Format("custom.range", CustomChoice.FewestSide, CustomChoice.MostSide);
         seedRange.Text = texts.Format("custom.range", 0, CustomChoice.MostSeed);
-        Say(last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Size, last.Choice.Characters, last.Seed), Ink);
+        idleMessage = last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Size, last.Choice.Characters, last.Seed);
+        Say(idleMessage, Ink);
     }
 
     protected override void OnFrame()
@@ -360,7 +364,14 @@ public sealed class CustomGamePage : Component, IObservableState
     {
         if (!IsMaking)
         {
-            Say(Refusal() ?? string.Empty, Wrong);
+            if (Refusal() is { } refusal)
+            {
+                Say(refusal, Wrong);
+            }
+            else
+            {
+                Say(idleMessage, Ink);
+            }
         }
     }
 

@@ -5,6 +5,7 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Editor;
 
@@ -245,10 +246,11 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
     private void RefreshCurMapInfo()
     {
-        curMapIdxText.Text = "地图编号：" + Text(mapIdx);
-        curPowerText.Text = "电量：" + Text(chargeNum);
-        curSizeText.Text = "地图尺寸: " + Text(maxRow) + "X" + Text(maxColumn);
-        curHeroPosText.Text = "主角位置: (" + Text(heroPosX) + "," + Text(heroPosY) + ")";
+        var texts = GameTexts.Of(Engine);
+        curMapIdxText.Text = texts.Format("editor.curMap", mapIdx);
+        curPowerText.Text = texts.Format("editor.curPower", chargeNum);
+        curSizeText.Text = texts.Format("editor.curSize", maxRow, maxColumn);
+        curHeroPosText.Text = texts.Format("editor.curHero", heroPosX, heroPosY);
         mapWidthText.Text = Text(maxColumn);
         mapHeightText.Text = Text(maxRow);
         mapPowerText.Text = Text(chargeNum);

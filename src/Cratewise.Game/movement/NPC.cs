@@ -2,6 +2,7 @@ using Cratewise.Engine.Animation;
 using Cratewise.Engine.Audio;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Movement;
 
@@ -44,6 +45,11 @@ public sealed class NPC : Component
 
     private void PlayBloodAni()
     {
+        if (PlayerSettings.Of(Engine).Values.ReducedMotion)
+        {
+            return;
+        }
+
         foreach (var blood in bloodPSList)
         {
             blood.Play();

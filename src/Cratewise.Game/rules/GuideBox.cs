@@ -70,6 +70,9 @@ public sealed class GuideBox : Component
         curHintWordIdx++;
     }
 
+    /// <summary>True while the hero's sentences type in their panel.</summary>
+    public bool IsSpeaking => bg.ActiveSelf;
+
     /// <summary>True while a hint and the layer behind it cover the board.</summary>
     public bool IsHintShown => clickBgDown.ActiveSelf;
 

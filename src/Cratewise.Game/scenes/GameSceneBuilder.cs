@@ -41,6 +41,8 @@ public static class GameSceneBuilder
         var controller = scene.CreateObject("GameController");
         var buttom = controller.AddComponent<Buttom>();
         controller.AddComponent(new RulesObserver(buttom));
+        buttom.routePreview = controller.AddComponent(new RoutePreview(buttom));
+        buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();

@@ -1,3 +1,4 @@
+using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Preferences;
@@ -29,5 +30,52 @@ public sealed class LocalText : Component
         }
     }
 
-    private void Refresh() => Owner.RequireComponent<Label>().Text = GameTexts.Of(Engine).Get(key);
+    private void Refresh()
+    {
+        var label = Owner.RequireComponent<Label>();
+        label.Text = GameTexts.Of(Engine).Get(key);
+        Contrast(label, settings!.Values.Palette == Palette.HighContrast);
+    }
+
+    // A light text on a coloured button or ribbon: in the high-contrast palette the colour behind it is
+    // darkened until the text stands at 4.5:1 or better, and its outline turns solid black.
+    private void Contrast(Label label, bool high)
+    {
+        var behind = Owner.Parent?.GetComponent<Image>();
+        if (behind is null || Luminance(label.Color) < 0.5f)
+        {
+            return;
+        }
+
+        presentBehind ??= behind.Color;
+        presentOutline ??= label.Outline;
+        behind.Color = high ? Darkened(presentBehind.Value, Luminance(label.Color)) : presentBehind.Value;
+        label.Outline = high ? Rgba.Black : presentOutline.Value;
+    }
+
+    private Rgba? presentBehind;
+    private Rgba? presentOutline;
+
+    /// <summary>
+    /// The colour scaled down until a text of luminance <paramref name="text"/> stands at 5:1 on it: 4.5:1 with
+    /// room for the letters' soft edges, which blend a little of the colour into the text.
+    /// </summary>
+    internal static Rgba Darkened(Rgba color, float text)
+    {
+        var most = ((text + 0.05f) / 5f) - 0.05f;
+        var scaled = color;
+        while (Luminance(scaled) > most)
+        {
+            scaled = new Rgba(scaled.R * 0.9f, scaled.G * 0.9f, scaled.B * 0.9f, scaled.A);
+        }
+
+        return scaled with { A = 1f };
+    }
+
+    /// <summary>Relative luminance, as the contrast ratio of the accessibility guidelines counts it.</summary>
+    internal static float Luminance(Rgba color)
+    {
+        static float Linear(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        return (0.2126f * Linear(color.R)) + (0.7152f * Linear(color.G)) + (0.0722f * Linear(color.B));
+    }
 }

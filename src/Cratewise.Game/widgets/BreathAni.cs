@@ -1,5 +1,6 @@
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Widgets;
 
@@ -16,8 +17,16 @@ public sealed class BreathAni : Component
     /// <summary>Seconds of one fade from one end to the other.</summary>
     public float oneBreathTime = 1f;
 
-    protected override void OnFirstRun() =>
-        Scene.Tweens.Fade(Text, minAlpha, Seconds(oneBreathTime * 0.5f)).OnComplete(Breath);
+    protected override void OnFirstRun()
+    {
+        if (!Still)
+        {
+            Scene.Tweens.Fade(Text, minAlpha, Seconds(oneBreathTime * 0.5f)).OnComplete(Breath);
+        }
+    }
+
+    /// <summary>With reduced motion the label does not breathe; a breath under way ends at the top.</summary>
+    private bool Still => PlayerSettings.Of(Engine).Values.ReducedMotion;
 
     private Label Text => Owner.RequireComponent<Label>();
 
@@ -26,6 +35,12 @@ public sealed class BreathAni : Component
     /// <summary>Any alpha but exactly the top one leads upward.</summary>
     private void Breath()
     {
+        if (Still)
+        {
+            Text.Alpha = maxAlpha;
+            return;
+        }
+
         var to = Text.Alpha == maxAlpha ? minAlpha : maxAlpha;
         Scene.Tweens.Fade(Text, to, Seconds(oneBreathTime)).OnComplete(Breath);
     }

@@ -7,7 +7,7 @@ namespace Cratewise.Game.Widgets;
 
 /// <summary>
 /// Shows where the keyboard's focus is: a thick frame, dark outside and bright inside so it reads on any
-/// colour, with a notch at each corner, around the focused button. It is a frame, not a fill or a tint, so it
+/// colour, around the focused button or text field. It is a frame, not a fill or a tint, so it
 /// never looks like a pressed or hovered button.
 /// </summary>
 public sealed class FocusRing : Component
@@ -17,11 +17,11 @@ public sealed class FocusRing : Component
     private const float Inner = 4f;
 
     private SceneObject? ring;
-    private Button? around;
+    private Component? around;
 
     protected override void OnFrame()
     {
-        var focused = Engine.PointerDispatcher.FocusedButton;
+        var focused = Engine.PointerDispatcher.KeyboardFocus;
         if (focused == around && (ring is null || !ring.IsDestroyed))
         {
             return;

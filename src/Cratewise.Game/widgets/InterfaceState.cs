@@ -29,7 +29,7 @@ public sealed class InterfaceState : Component, IObservableState
         var settings = PlayerSettings.Of(Engine);
         state["language"] = Languages.Code(settings.Language);
         state["settings"] = SettingsEntry.ToJson(settings.Values);
-        state["focus"] = Engine.PointerDispatcher.FocusedButton?.Owner.Name;
+        state["focus"] = Engine.PointerDispatcher.KeyboardFocus?.Owner.Name;
         var texts = new JsonArray();
         var device = Engine.Device;
         foreach (var placement in UiLayout.Place(Scene, device.ScreenWidth, device.ScreenHeight))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Widgets;
 
@@ -28,7 +29,9 @@ public sealed class SmallHintLabel : Component
         shownAlpha ??= label.Alpha;
         label.Alpha = shownAlpha.Value;
         label.Text = hintWord;
-        Owner.LocalPosition = new Vector3(0f, -(int)(VisibleHeight() / 2f) + AboveBottom, 0f);
+        // With reduced motion the toast stands where it would rise to for as long as the rise takes.
+        var still = PlayerSettings.Of(Engine).Values.ReducedMotion;
+        Owner.LocalPosition = new Vector3(0f, still ? RestY : -(int)(VisibleHeight() / 2f) + AboveBottom, 0f);
         Scene.Tweens.MoveLocal(Owner, new Vector3(0f, RestY, 0f), RiseSeconds).OnComplete(() =>
             Scene.Tweens.Fade(label, FadedAlpha, FadeSeconds).OnComplete(Owner.Destroy));
     }

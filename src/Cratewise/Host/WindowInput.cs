@@ -17,6 +17,7 @@ internal sealed class WindowInput(IInputSource? source, WindowPlacement placemen
     {
         var device = loop.Context.Device;
         placement.Track(device);
+        placement.Rest(loop.Context.Pause.IsPaused || Raylib.IsWindowMinimized());
         awake.Follow(device, loop.Context.Time.Time);
         InputFrame input;
         if (source is null or ScriptRunner { IsFinished: true })

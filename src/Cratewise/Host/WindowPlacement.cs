@@ -14,12 +14,16 @@ internal sealed class WindowPlacement(Log log, WindowMemory? memory)
 {
     private const int DefaultFramesPerSecond = 60;
 
+    /// <summary>Frames while nothing on screen moves (paused, or minimised): enough to notice the player's return, too few to keep a core busy.</summary>
+    private const int IdleFramesPerSecond = 10;
+
     /// <summary>Frames after leaving full screen before the window's size is its own again (the system resizes it later).</summary>
     private const int SettleFrames = 20;
 
     private WindowBounds windowed;
     private int settling;
     private int framesPerSecond;
+    private bool idle;
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -79,6 +83,16 @@ internal sealed class WindowPlacement(Log log, WindowMemory? memory)
         windowed = Current();
     }
 
+    /// <summary>Once a frame: while <paramref name="resting"/> holds (the game paused, the window minimised) frames come seldom.</summary>
+    public void Rest(bool resting)
+    {
+        if (resting != idle)
+        {
+            idle = resting;
+            FollowDisplayRate();
+        }
+    }
+
     public void Save() => memory?.Save(windowed, IsFullScreen);
 
     private static WindowBounds Current()
@@ -99,11 +113,11 @@ internal sealed class WindowPlacement(Log log, WindowMemory? memory)
         return monitors;
     }
 
-    /// <summary>Frames as often as the monitor the window is on shows them; 60 when it does not say.</summary>
+    /// <summary>Frames as often as the monitor the window is on shows them (60 when it does not say), or seldom while resting.</summary>
     private void FollowDisplayRate()
     {
         var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        var wanted = rate > 0 ? rate : DefaultFramesPerSecond;
+        var wanted = idle ? IdleFramesPerSecond : rate > 0 ? rate : DefaultFramesPerSecond;
         if (wanted != framesPerSecond)
         {
             framesPerSecond = wanted;

@@ -29,7 +29,7 @@ public sealed class AdManagerTests
 
         Assert.Equal(
             [
-                "Developer Version of the runtime: Cratewise 1.0",
+                "Developer Version of the runtime: Cratewise",
                 "Developer init sdk",
                 " Developer Screen size : {1334, 750}",
                 "Developer DataConsent: 2",

@@ -68,6 +68,7 @@ public sealed class CustomGameTests : IDisposable
     [Theory]
     [InlineData("rowsField", "ab", "Rows must be a whole number from 5 to 30, not “ab”")]
     [InlineData("rowsField", "4", "Rows must be a whole number from 5 to 30, not “4”")]
+    [InlineData("rowsField", "100", "Rows must be a whole number from 5 to 30, not “100”")]
     [InlineData("columnsField", "31", "Columns must be a whole number from 5 to 30, not “31”")]
     [InlineData("columnsField", "", "Columns must be a whole number from 5 to 30")]
     [InlineData("charactersField", "0", "Characters must be a whole number from 1 to 20, not “0”")]

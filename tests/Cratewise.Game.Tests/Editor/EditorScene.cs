@@ -9,6 +9,7 @@ using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 using Cratewise.Game.Tests.Ads;
 using Cratewise.Game.Tests.Board;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Tests.Editor;
 
@@ -21,9 +22,11 @@ internal sealed class EditorScene : IDisposable
 {
     private readonly TempFolder data = new();
 
-    public EditorScene(IResourceStore? resources = null)
+    /// <param name="locale">The system locale (LANG) the editor starts under; none for English.</param>
+    public EditorScene(IResourceStore? resources = null, string? locale = null)
     {
         Host = new HeadlessHost(Store, resources, dataFolder: data.Path);
+        PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
 
         // A board tried opens the play scene, whose controller asks the ad manager for its videos.

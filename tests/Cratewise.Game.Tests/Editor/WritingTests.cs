@@ -7,7 +7,8 @@ public sealed class WritingTests
     [Fact]
     public void A_fair_board_is_written_in_one_line_and_the_panel_says_so_in_a_sentence()
     {
-        using var editor = new EditorScene();
+        // Its labels in Chinese, as the editor's own texts are given.
+        using var editor = new EditorScene(locale: "zh_CN.UTF-8");
 
         editor.NewBoard(7, rows: 2, columns: 3, power: 2, heroRow: 0, heroColumn: 0);
         OneProvedCharacter(editor);

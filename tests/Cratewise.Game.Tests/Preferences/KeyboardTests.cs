@@ -55,6 +55,51 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void A_level_is_won_and_played_on_with_the_keyboard_alone_and_the_settings_open_and_close_on_the_way()
+    {
+        var scene = new PlayScene(Maps.Store((5, "m", Wins)), DialogClicks.OnLevel(5));
+        scene.Host.PressKey(Key.Up);
+        scene.Host.Step();
+        scene.Host.PressKey(Key.Enter);
+        scene.FinishMove();
+        scene.Host.Step();
+        Assert.Equal(["ResultBox"], scene.Dialogs());
+
+        scene.Host.PressKey(Key.O);
+        scene.Host.Step();
+        Press(scene.Host, "TextSize125Button");
+        Escape(scene.Host);
+        Assert.Equal(["ResultBox"], scene.Dialogs());
+        Press(scene.Host, "ContinueButton");
+        Assert.Empty(scene.Dialogs());
+        Assert.Equal(125, PlayerSettings.Of(scene.Host.Context).Values.TextSize);
+    }
+
+    [Fact]
+    public void In_the_editor_Tab_reaches_the_fields_too_Enter_types_into_one_and_the_buttons_press()
+    {
+        using var editor = new Editor.EditorScene();
+        Press(editor.Host, "mapIdxText");
+        editor.Host.Type("12");
+        editor.Host.Step();
+        editor.Host.PressKey(Key.Enter);
+        editor.Host.Step();
+        Assert.Equal("12", editor.Text("mapIdxText"));
+        Assert.Equal("mapIdxText", (string?)State(editor.Host)["focus"]);
+
+        Press(editor.Host, "mapWidthText");
+        editor.Host.Type("3");
+        editor.Host.PressKey(Key.Tab);
+        editor.Host.Step();
+        Assert.Equal("mapHeightText", (string?)State(editor.Host)["focus"]);
+        editor.Host.Type("2");
+        editor.Host.PressKey(Key.Enter);
+        editor.Host.Step();
+        Press(editor.Host, "NewMapInfoBtn");
+        Assert.Equal(2, editor.Cells.Length);
+    }
+
+    [Fact]
     public void The_menu_s_buttons_its_quit_question_and_the_pages_answer_the_keyboard_and_Escape_closes_the_top_page_first()
     {
         var rig = new FlowRig();

@@ -200,6 +200,24 @@ public sealed class TutorialTests
         scene.Host.RunUntil(() => Text(scene) == Third[..1]);
     }
 
+    [Fact]
+    public void The_hint_waits_while_the_hero_speaks_so_its_dialog_never_lies_over_the_speech_and_opens_once_he_is_done()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
+        scene.Host.RunUntil(() => Text(scene) == Second[..3]);
+
+        scene.ClickScreenButton("HintButton");
+        scene.Host.PressKey(Key.H);
+        scene.Host.Step();
+
+        Assert.DoesNotContain(scene.State["dialogs"]!.AsArray(), d => (string)d!["component"]! == "HintBox");
+        scene.Host.RunUntil(() => (bool)Tutorial(scene)["isGuideFirstOver"]!);
+        scene.Host.Step();
+        scene.ClickDialogButton("GuideBox", "clickBgDown");
+        scene.ClickScreenButton("HintButton");
+        Assert.Contains(scene.State["dialogs"]!.AsArray(), d => (string)d!["component"]! == "HintBox");
+    }
+
     private static JsonNode Tutorial(PlayScene scene) => scene.State["tutorial"]!;
 
     private static string? Text(PlayScene scene) => Tutorial(scene)["text"]?.GetValue<string>();

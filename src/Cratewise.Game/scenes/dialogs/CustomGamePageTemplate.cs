@@ -22,10 +22,10 @@ public static class CustomGamePageTemplate
         DialogParts.Ribbon(panel, "custom.title", DialogParts.Blue, Height, 400f);
 
         var first = -1.5f * (FieldWidth + FieldGap);
-        (page.rowsField, page.sideRange) = Field(panel, "RowsField", "custom.rows", first, 2);
-        (page.columnsField, page.otherSideRange) = Field(panel, "ColumnsField", "custom.columns", first + FieldWidth + FieldGap, 2);
-        (page.charactersField, page.charactersRange) = Field(panel, "CharactersField", "custom.characters", first + (2 * (FieldWidth + FieldGap)), 3);
-        (page.seedField, page.seedRange) = Field(panel, "SeedField", "custom.seed", first + (3 * (FieldWidth + FieldGap)), 5);
+        (page.rowsField, page.sideRange) = Field(panel, "RowsField", "custom.rows", first, 6);
+        (page.columnsField, page.otherSideRange) = Field(panel, "ColumnsField", "custom.columns", first + FieldWidth + FieldGap, 6);
+        (page.charactersField, page.charactersRange) = Field(panel, "CharactersField", "custom.characters", first + (2 * (FieldWidth + FieldGap)), 6);
+        (page.seedField, page.seedRange) = Field(panel, "SeedField", "custom.seed", first + (3 * (FieldWidth + FieldGap)), 8);
 
         page.message = DialogParts.Text(panel, "Message", new Vector2(0f, -10f), new Vector2(Width - 80f, 80f), 26f, Rgba.FromHex(DialogParts.Ink));
 
@@ -42,7 +42,7 @@ public static class CustomGamePageTemplate
         return root;
     });
 
-    /// <summary>A caption, the field under it and the range it takes under that.</summary>
+    /// <summary>A caption, the field under it and the range it takes under that. The field holds more than its range needs, so a wrong text stays to be shown wrong rather than being cut.</summary>
     private static (InputField Field, Label Range) Field(SceneObject panel, string name, string captionKey, float x, int limit)
     {
         DialogParts.Said(panel, name + "Caption", captionKey, new Vector2(x, 150f), new Vector2(FieldWidth, 40f), 30f, Rgba.FromHex(DialogParts.Ink));

@@ -38,6 +38,7 @@ public static class GuideBoxTemplate
         box.clickBgDown.AddComponent<Button>().AddListener(box.TapBlakeScreen);
         var tap = DialogParts.Said(box.clickBgDown, "TapToClose", "guide.tapToClose", new Vector2(0f, -300f), new Vector2(600f, 40f), 28f, Rgba.White);
         tap.Outline = Rgba.FromHex(0x101820);
+        tap.Owner.AddComponent<ContrastPanel>();
         Breathe(tap);
 
         // The arrow always stands on an empty box, so the two hints tell one story: open it, and read its number.

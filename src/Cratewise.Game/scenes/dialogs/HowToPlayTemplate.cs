@@ -38,9 +38,9 @@ public static class HowToPlayTemplate
         MarksPicture(panel, new Vector2(PictureX, -45f));
         Line(panel, "Marks", "howto.marks", -45f);
 
-        DialogParts.Said(panel, "Mouse", "howto.mouse", new Vector2(0f, -140f), new Vector2(Width - 80f, 44f), 26f, Rgba.FromHex(DialogParts.Ink));
-        DialogParts.Said(panel, "Keys", "howto.keys", new Vector2(0f, -200f), new Vector2(Width - 80f, 70f), 26f, Rgba.FromHex(DialogParts.Ink));
-        DialogParts.Button(panel, "CloseButton", "settings.close", DialogPictures.Cross, DialogParts.Green, new Vector2(0f, -282f), box.OnCloseBtn, 300f);
+        DialogParts.Said(panel, "Mouse", "howto.mouse", new Vector2(0f, -125f), new Vector2(Width - 80f, 40f), 26f, Rgba.FromHex(DialogParts.Ink));
+        DialogParts.Said(panel, "Keys", "howto.keys", new Vector2(0f, -205f), new Vector2(Width - 80f, 100f), 26f, Rgba.FromHex(DialogParts.Ink));
+        DialogParts.Button(panel, "CloseButton", "settings.close", DialogPictures.Cross, DialogParts.Green, new Vector2(0f, -292f), box.OnCloseBtn, 300f);
         root.AddComponent(box);
         return root;
     }
@@ -66,7 +66,8 @@ public static class HowToPlayTemplate
             }
         }
 
-        var number = DialogParts.Text(panel, "Number", at, new Vector2(Step), 30f, Rgba.FromHex(0x1E3A8A));
+        var number = DialogParts.Text(panel, "Number", at, new Vector2(Step), 34f, Rgba.White);
+        number.Outline = Rgba.FromHex(0x2E3B1F);
         number.Text = "2";
     }
 

@@ -15,6 +15,7 @@ public static class SmallHintTemplate
         toast.AddComponent(new RectTransform { Size = new Vector2(900f, 64f) });
         toast.AddComponent(new Label { FontSize = 40f, Color = Rgba.FromHex(0xFFF3C4), Outline = Rgba.FromHex(0x2A1A0E) });
         toast.AddComponent<SmallHintLabel>();
+        toast.AddComponent<ContrastPanel>();
         return toast;
     });
 }

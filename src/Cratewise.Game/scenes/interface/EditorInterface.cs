@@ -3,6 +3,8 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Interface;
@@ -53,15 +55,15 @@ public sealed class EditorInterface
         rect.AnchorMax = new Vector2(0f, 1f);
         tools.AddComponent(new Image { Color = Rgba.FromHex(Panel, 0.92f) });
 
-        ui.Text(tools, "Title", "Level editor", new Vector2(0f, -34f), new Vector2(400f, 40f), 30f, Rgba.White);
+        ui.Text(tools, "Title", "editor.title", new Vector2(0f, -34f), new Vector2(400f, 40f), 30f, Rgba.White);
 
         // Created row by row, left to right, so Tab walks the fields in reading order.
         var columns = new[] { -102f, 102f };
         var rows = new (string Left, string LeftCaption, string Right, string RightCaption)[]
         {
-            ("mapIdxText", "Map number", "mapPowerText", "Power"),
-            ("mapWidthText", "Width (columns)", "mapHeightText", "Height (rows)"),
-            ("heroPosXText", "Hero row", "heroPosYText", "Hero column"),
+            ("mapIdxText", "editor.mapNumber", "mapPowerText", "editor.power"),
+            ("mapWidthText", "editor.width", "mapHeightText", "editor.height"),
+            ("heroPosXText", "editor.heroRow", "heroPosYText", "editor.heroColumn"),
         };
         for (var i = 0; i < rows.Length; i++)
         {
@@ -78,11 +80,11 @@ public sealed class EditorInterface
 
         var buttonRows = new (string Name, string Text, float X, float Y, float Width, uint Color)[]
         {
-            ("NewMapInfoBtn", "New board", columns[0], -424f, 190f, 0x3C8D5A),
-            ("ReadMapJsonBtn", "Load file", columns[1], -424f, 190f, 0x3C6E8D),
-            ("RefreshBtn", "Clue numbers", columns[0], -484f, 190f, 0x8D6E3C),
-            ("GenMapInfoBtn", "Write file", columns[1], -484f, 190f, 0x8D3C3C),
-            ("TryItBtn", "Try it (F5)", 0f, -544f, 394f, 0x6A3C8D),
+            ("NewMapInfoBtn", "editor.new", columns[0], -424f, 190f, 0x3C8D5A),
+            ("ReadMapJsonBtn", "editor.load", columns[1], -424f, 190f, 0x3C6E8D),
+            ("RefreshBtn", "editor.clues", columns[0], -484f, 190f, 0x8D6E3C),
+            ("GenMapInfoBtn", "editor.write", columns[1], -484f, 190f, 0x8D3C3C),
+            ("TryItBtn", "editor.try", 0f, -544f, 394f, 0x6A3C8D),
         };
         foreach (var (name, text, x, y, buttonWidth, color) in buttonRows)
         {
@@ -90,8 +92,8 @@ public sealed class EditorInterface
         }
 
         ui.Verdict = ui.Text(tools, "Verdict", string.Empty, new Vector2(0f, -610f), new Vector2(400f, 72f), 18f, Rgba.FromHex(0xFFE082));
-        ui.Text(tools, "Help", "Click a cell: floor > empty box > character > floor", new Vector2(0f, -664f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
-        ui.Text(tools, "Folder", "Files: <data>/Resources/Data/MapEdittingInfoJson", new Vector2(0f, -690f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
+        ui.Text(tools, "Help", "editor.help", new Vector2(0f, -664f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
+        ui.Text(tools, "Folder", "editor.folder", new Vector2(0f, -690f), new Vector2(400f, 26f), 16f, Rgba.FromHex(Caption));
 
         var log = Element(canvas, "LogPanel", new Vector2(width / 2f, EditorButtom.LogPanelHeight / 2f), new Vector2(-width - 16f, EditorButtom.LogPanelHeight - 16f));
         var logRect = log.RequireComponent<RectTransform>();
@@ -111,13 +113,23 @@ public sealed class EditorInterface
         return element;
     }
 
-    private Label Text(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Rgba color) =>
-        Element(parent, name, position, size).AddComponent(new Label { Text = text, FontSize = fontSize, Color = color });
-
-    private void Field(SceneObject parent, string name, string caption, Vector2 position)
+    /// <summary>A label showing the text of <paramref name="key"/> in the player's language; none for a label the editor writes itself.</summary>
+    private Label Text(SceneObject parent, string name, string key, Vector2 position, Vector2 size, float fontSize, Rgba color)
     {
-        captions[name] = caption;
-        Text(parent, name + "Caption", caption, position, new Vector2(190f, 24f), 17f, Rgba.FromHex(Caption)).Align = TextAlign.Left;
+        var label = Element(parent, name, position, size).AddComponent(new Label { FontSize = fontSize, Color = color });
+        if (key.Length > 0)
+        {
+            LocalText.On(label, key);
+        }
+
+        return label;
+    }
+
+    private void Field(SceneObject parent, string name, string captionKey, Vector2 position)
+    {
+        // The log panel's sentences are English, and name the fields as the English table does.
+        captions[name] = GameTexts.TableOf(Language.English).Find(captionKey) ?? name;
+        Text(parent, name + "Caption", captionKey, position, new Vector2(190f, 24f), 17f, Rgba.FromHex(Caption)).Align = TextAlign.Left;
         var box = Element(parent, name, position + new Vector2(0f, -32f), new Vector2(190f, 42f));
         fields[name] = box.AddComponent(new InputField
         {
@@ -128,17 +140,17 @@ public sealed class EditorInterface
             TextColor = EditorFields.Normal,
         });
         var note = Element(box, "WrongFrame", new Vector2(40f, 11f), new Vector2(110f, 22f));
-        note.AddComponent(new Label { Text = "whole number!", FontSize = 15f, Color = EditorFields.Wrong, Align = TextAlign.Right });
+        LocalText.On(note.AddComponent(new Label { FontSize = 15f, Color = EditorFields.Wrong, Align = TextAlign.Right }), "editor.wholeNumber");
         note.SetActive(false);
     }
 
-    private void Button(SceneObject parent, string name, string text, Vector2 position, Vector2 size, uint color)
+    private void Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, uint color)
     {
         var element = Element(parent, name, position, size);
         element.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 12f });
         buttons[name] = element.AddComponent<Button>();
         var label = Element(element, "Text", Vector2.Zero, Vector2.Zero);
         label.RequireComponent<RectTransform>().Stretch();
-        label.AddComponent(new Label { Text = text, FontSize = 22f, Color = Rgba.White, Outline = Rgba.FromHex(0x101820) });
+        LocalText.On(label.AddComponent(new Label { FontSize = 22f, Color = Rgba.White, Outline = Rgba.FromHex(0x101820) }), key);
     }
 }

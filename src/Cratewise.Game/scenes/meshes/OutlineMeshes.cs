@@ -6,15 +6,16 @@ namespace Cratewise.Game.Scenes.Meshes;
 /// <summary>
 /// What the pointer and the keyboard draw on the board: the outlines of the hovered cell and of the
 /// keyboard cursor, the faint band of the route the hero would walk, and the player's marks on closed
-/// boxes. Each stands on y = 0 of its object, which is placed on the top of what the cell shows.
+/// boxes. Each stands on y = 0 of its object, which is placed on the top of what the cell shows. The hover,
+/// the cursor, the route and the marks are white: their object's tint gives them the palette's colour.
 /// </summary>
 public static class OutlineMeshes
 {
-    /// <summary>A light frame around the cell under the pointer.</summary>
-    public static Mesh Hover { get; } = Frame("HoverOutline", 0.9f, 0.06f, 0xFFF8D0);
+    /// <summary>A thin whole frame around the cell under the pointer.</summary>
+    public static Mesh Hover { get; } = Frame("HoverOutline", 0.9f, 0.06f, 0xFFFFFF);
 
-    /// <summary>A blue frame, a little wider, around the keyboard cursor's cell.</summary>
-    public static Mesh Cursor { get; } = Frame("CursorOutline", 0.98f, 0.08f, 0x1E88E5);
+    /// <summary>Four thick corners, a little wider than the hover's frame, around the keyboard cursor's cell: told from the hover by shape.</summary>
+    public static Mesh Cursor { get; } = Corners("CursorOutline", 1f, 0.12f, 0.34f, 0xFFFFFF);
 
     /// <summary>An amber frame around the cell of a tap that waits for the move to end.</summary>
     public static Mesh WaitingTap { get; } = Frame("WaitingTapOutline", 0.94f, 0.09f, 0xFFB300);
@@ -38,19 +39,35 @@ public static class OutlineMeshes
 
     /// <summary>The disc under the mark "a character is here", an exclamation mark drawn over it.</summary>
     public static Mesh CharacterMark { get; } = new MeshBuilder()
-        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.56f, 0.03f, 0.56f), 0xE53935)
+        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.56f, 0.03f, 0.56f), 0xFFFFFF)
         .Build("CharacterMark");
 
     /// <summary>The mark "this box is empty": a flat white cross.</summary>
     public static Mesh EmptyMark { get; } = new MeshBuilder()
-        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xECEFF1, new Vector3(0f, 45f, 0f))
-        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xECEFF1, new Vector3(0f, -45f, 0f))
+        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xFFFFFF, new Vector3(0f, 45f, 0f))
+        .Box(new Vector3(0f, 0.015f, 0f), new Vector3(0.62f, 0.03f, 0.13f), 0xFFFFFF, new Vector3(0f, -45f, 0f))
         .Build("EmptyMark");
 
     /// <summary>The disc under the question mark, a label drawn over it.</summary>
     public static Mesh QuestionMark { get; } = new MeshBuilder()
-        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.5f, 0.03f, 0.5f), 0xFFC107)
+        .Cylinder(new Vector3(0f, 0.015f, 0f), new Vector3(0.5f, 0.03f, 0.5f), 0xFFFFFF)
         .Build("QuestionMark");
+
+    /// <summary>An L of two bars at each corner of a square <paramref name="size"/> across, each arm <paramref name="arm"/> long.</summary>
+    private static Mesh Corners(string name, float size, float bar, float arm, uint color)
+    {
+        var builder = new MeshBuilder();
+        var half = (size - bar) / 2f;
+        var along = (size - arm) / 2f;
+        foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+        {
+            builder
+                .Box(new Vector3(x * half, 0.01f, z * along), new Vector3(bar, 0.02f, arm), color)
+                .Box(new Vector3(x * along, 0.01f, z * half), new Vector3(arm, 0.02f, bar), color);
+        }
+
+        return builder.Build(name);
+    }
 
     /// <summary>A square frame of four thin bars, <paramref name="size"/> across.</summary>
     private static Mesh Frame(string name, float size, float bar, uint color)

@@ -14,6 +14,9 @@ namespace Cratewise.Game.Scenes.Templates;
 /// </summary>
 public static class CellTemplate
 {
+    /// <summary>The clue number's height at the designed text size, in world units.</summary>
+    public const float NumberSize = 0.58f;
+
     public static Template Brick { get; } = new("Brick", Build);
 
     // A board has up to a thousand cells: they are built with plain constructors and share everything
@@ -33,7 +36,7 @@ public static class CellTemplate
         // Toward the far edge of the cell, the part a crate in front of it hides least.
         Child(cell, "Number", new Vector3(0f, 0.05f, 0.22f)).AddComponent(new TextLabel3D
         {
-            Size = 0.58f,
+            Size = NumberSize,
             Color = Rgba.FromHex(0xFFFFFF),
             Outline = Rgba.FromHex(0x2E3B1F),
         });
