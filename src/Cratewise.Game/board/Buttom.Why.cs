@@ -86,17 +86,17 @@ public sealed partial class Buttom
     {
         if (answer.Box is { } box)
         {
-            Outline(OutlineMeshes.WhyBox, TopOf(box.Row, box.Column) + new Vector3(0f, FloorLift + 0.03f, 0f));
+            Outline(OutlineMeshes.WhyBox, TopOf(box.Row, box.Column) + new Vector3(0f, CellOutlines.FloorLift + 0.03f, 0f));
         }
 
         foreach (var (row, column) in answer.Numbers)
         {
-            Outline(OutlineMeshes.WhyNumber, bricksList[row][column].WorldPosition + new Vector3(0f, FloorLift + 0.005f, 0f));
+            Outline(OutlineMeshes.WhyNumber, bricksList[row][column].WorldPosition + new Vector3(0f, CellOutlines.FloorLift + 0.005f, 0f));
         }
 
         foreach (var (row, column) in answer.Proved)
         {
-            Outline(OutlineMeshes.WhyProved, TopOf(row, column) + new Vector3(0f, FloorLift + 0.03f, 0f));
+            Outline(OutlineMeshes.WhyProved, TopOf(row, column) + new Vector3(0f, CellOutlines.FloorLift + 0.03f, 0f));
         }
 
         // The sentence stands under the board, or over it when what it outlines would be under the sentence.
