@@ -29,6 +29,9 @@ public static class LevelsCommand
         return UsageError;
     }
 
+    /// <summary>The most cells a board made by <c>generate --rows --columns</c> may have and still get its exact least power.</summary>
+    public const int ExactCells = 144;
+
     public static RootCommand Build(TextWriter output, TextWriter errors)
     {
         var root = new RootCommand("Proves level maps fair and generates new ones.");
@@ -67,7 +70,7 @@ public static class LevelsCommand
     private static Command Generate(TextWriter output, TextWriter errors)
     {
         var content = new Option<string?>("--content") { Description = "Make the 22 shipped levels again into this folder of level folders.", HelpName = "DIR" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the maps; the same seed makes the same maps.", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the maps; the same seed makes the same maps.", DefaultValueFactory = _ => ContentWriter.Seed, HelpName = "N" };
         var rows = new Option<int>("--rows") { DefaultValueFactory = _ => 12, HelpName = "N" };
         var columns = new Option<int>("--columns") { DefaultValueFactory = _ => 12, HelpName = "N" };
         var characters = new Option<int>("--characters") { DefaultValueFactory = _ => 20, HelpName = "N" };
@@ -89,10 +92,13 @@ public static class LevelsCommand
             {
                 if (result.GetValue(content) is { } folder)
                 {
-                    return new ContentWriter(() => new Solver(readings: ContentWriter.Readings), output).Write(folder, result.GetValue(seed)) ? 0 : 1;
+                    return new ContentWriter(ContentWriter.Solver, output).Write(folder, result.GetValue(seed)) ? 0 : 1;
                 }
 
-                var recipe = new MapRecipe(result.GetValue(rows), result.GetValue(columns), result.GetValue(characters), result.GetValue(slack));
+                // Boards up to the largest shipped size get their exact least; beyond it the search grows too long
+                // to wait for, and a map is proved fair by the play from the screen alone.
+                var (r, c) = (result.GetValue(rows), result.GetValue(columns));
+                var recipe = new MapRecipe(r, c, result.GetValue(characters), result.GetValue(slack)) { ExactLeast = r * c <= ExactCells };
                 if (recipe.Fault() is { } fault)
                 {
                     errors.WriteLine(fault);
@@ -125,7 +131,7 @@ public static class LevelsCommand
     private static int MakeMaps(MapRecipe recipe, int seed, int count, string? into, TextWriter output, TextWriter errors, Solver solver)
     {
         var random = new Random(seed);
-        var generator = new Generator(solver);
+        var generator = recipe.ExactLeast ? new Generator(solver) : ContentPlan.LargeGenerator();
         for (var n = 1; n <= count; n++)
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"G{recipe.Rows}x{recipe.Columns}_s{seed}_{n:00}");
@@ -144,7 +150,7 @@ public static class LevelsCommand
 
             Directory.CreateDirectory(into);
             File.WriteAllText(Path.Combine(into, name + ".json"), made.Map.ToText());
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}  power {made.Map.chargeNum}  least {made.Verdict.LeastPower}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}  power {made.Map.chargeNum}  least {made.Verdict.Least}"));
         }
 
         return 0;

@@ -6,18 +6,21 @@ namespace Cratewise.Levels.Generating;
 
 /// <summary>
 /// Draws boards from a recipe and keeps the first that the solver proves solvable without guessing, with
-/// its exact least power, standing in the recipe's band of the ladder, and that a player choosing from the
-/// screen alone wins within that least plus the recipe's slack, which is then its power. Candidates are
+/// its exact least power and standing in the recipe's band of the ladder within its power: the least plus
+/// the recipe's slack, raised to what a player choosing from the screen alone spends. Candidates are
 /// judged side by side; each has a seed of its own from its place in order, and the first kept in that
 /// order wins, so the answer does not depend on how many cores judged them or how fast. The solver works within a
 /// count of readings rather than a time, so the same random source gives the same map on any machine.
 /// </summary>
-public sealed class Generator(Solver solver)
+public sealed class Generator(Solver solver, ScreenPlay? screenPlay = null)
 {
+    /// <summary>A judge's stack: the least-power search recurses once per box it decides.</summary>
+    private const int JudgeStack = 16 << 20;
+
     private const int CharacterCode = 3;
     private const int EmptyBoxCode = 11;
 
-    private readonly ScreenPlay screen = new();
+    private readonly ScreenPlay screen = screenPlay ?? new ScreenPlay();
 
     /// <summary>The first fair map within the given number of attempts, or null. A cancellation stops between candidates.</summary>
     public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000, CancellationToken cancel = default)
@@ -29,37 +32,68 @@ public sealed class Generator(Solver solver)
             throw new ArgumentException(fault, nameof(recipe));
         }
 
-        // Candidate i is drawn from a seed of its own, so it is the same board whichever thread judges it; the
-        // loop breaks at a kept one after every earlier candidate has been judged, so the first kept in order wins.
+        // Candidate i is drawn from a seed of its own, so it is the same board whichever thread judges it.
+        // Candidates are handed out in order and none past a kept one, so every earlier candidate is judged
+        // too and the first kept in order wins. Threads of their own, since a pool sized by throughput hands a
+        // busy machine's judging to a few of its threads.
         var first = random.Next();
-        var made = new System.Collections.Concurrent.ConcurrentDictionary<int, GeneratedMap>();
-        var loop = Parallel.For(0, attempts, new ParallelOptions { CancellationToken = cancel }, (i, state) =>
+        var next = -1;
+        var keptAt = int.MaxValue;
+        GeneratedMap? kept = null;
+        var gate = new Lock();
+        var judges = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
         {
-            if (state.ShouldExitCurrentIteration && state.LowestBreakIteration < i)
+            for (var i = Interlocked.Increment(ref next); i < attempts && i < Volatile.Read(ref keptAt) && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
             {
-                return;
+                if (Judge(recipe, unchecked(first + (i * 7919)), name, mapId) is { } made)
+                {
+                    lock (gate)
+                    {
+                        if (i < keptAt)
+                        {
+                            (keptAt, kept) = (i, made);
+                        }
+                    }
+                }
             }
-
-            if (Judge(recipe, unchecked(first + (i * 7919)), name, mapId) is { } kept)
-            {
-                made[i] = kept;
-                state.Break();
-            }
-        });
-        return loop.LowestBreakIteration is { } at ? made[(int)at] : null;
+        }, JudgeStack)).ToList();
+        judges.ForEach(t => t.Start());
+        judges.ForEach(t => t.Join());
+        cancel.ThrowIfCancellationRequested();
+        return kept;
     }
 
-    /// <summary>One candidate: drawn from its own seed, sieved by quick plays, then solved and graded; null when it is not kept.</summary>
+    /// <summary>
+    /// One candidate: drawn from its own seed, sieved by quick plays, played from the screen alone, then solved
+    /// and graded; null when it is not kept. Its power is the least plus the slack, or what the screen-only
+    /// play spent when that is more, so a player who reasons without looking ahead never runs out. The
+    /// screen-only play is no cheaper than the least, so a board it wins only with far more empty boxes than
+    /// a kept map may need is dropped before the dear search.
+    /// </summary>
     private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId)
     {
         var map = Draw(recipe, new Random(seed), mapId);
-        if (!Promising(recipe, map))
+        if (!Promising(recipe, map)
+            || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) is not { } spent
+            || spent - recipe.Characters > 2 * MostEmpties(recipe))
         {
             return null;
         }
 
-        var verdict = solver.Solve(map, recipe.Slack);
-        if (!Keeps(recipe, map, verdict))
+        if (!recipe.ExactLeast)
+        {
+            // The screen-only play is itself a win without a guess: the proof of fairness, and the best known play.
+            map.chargeNum = spent + recipe.Slack;
+            var first = solver.FirstPlay(map);
+            return new GeneratedMap(name, map, first with
+            {
+                Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, spent),
+                Stopped = "the least was not searched; the power covers the play from the screen alone",
+            });
+        }
+
+        var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent));
+        if (!Shaped(recipe, map, verdict))
         {
             return null;
         }
@@ -71,7 +105,8 @@ public sealed class Generator(Solver solver)
     /// <summary>
     /// Quick plays that open everything a reasoning proves: the map must be won by the full reasoning, and
     /// for a band whose rule is above one, stuck with the rules below it, so no win within any power does
-    /// without that rule, and won with that rule. A board that fails them is not worth the search.
+    /// without that rule, and won with that rule; for a band that needs the label, stuck when it is read only
+    /// in the endgame. A board that fails them is not worth the search.
     /// </summary>
     private bool Promising(MapRecipe recipe, MapInfoData map)
     {
@@ -91,15 +126,28 @@ public sealed class Generator(Solver solver)
             return false;
         }
 
+        // Stuck with the label left to the endgame, no win of any power does without it before; a board that
+        // such a play wins may still need it within its power, but few do and they are dear to find.
+        if (Ladder.NeedsCount(level) && solver.Wins(map, Reasoning.CountInEndgame) != false)
+        {
+            return false;
+        }
+
         return rule == Rule.SeveralNumbers || solver.Wins(map, Reasoning.UpTo(rule)) == true;
     }
 
     /// <summary>
     /// Whether a solved map is kept: fair with its exact least, graded within the band, and won from the
-    /// screen alone within the power it gets, or a player who reasons without looking ahead runs out.
+    /// screen alone within its power, or a player who reasons without looking ahead runs out.
     /// </summary>
     internal bool Keeps(MapRecipe recipe, MapInfoData map, Verdict verdict) =>
         Shaped(recipe, map, verdict) && screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) <= verdict.Power;
+
+    /// <summary>
+    /// The most empty boxes a kept map's cheapest play may open: a board whose characters all stand in plain
+    /// sight teaches nothing, and one that makes the player open more empty boxes than there are characters is a chore.
+    /// </summary>
+    private static int MostEmpties(MapRecipe recipe) => recipe.Tutorial ? 1 : recipe.Characters;
 
     private static bool Shaped(MapRecipe recipe, MapInfoData map, Verdict verdict)
     {
@@ -119,9 +167,7 @@ public sealed class Generator(Solver solver)
             return empties.Count == 1 && empties[0].Cell == ScreenPlay.FirstEmptyBox(map);
         }
 
-        // A board whose characters all stand in plain sight teaches nothing; one that makes the player
-        // open box after empty box is a chore.
-        return empties.Count >= 1 && empties.Count <= recipe.Characters / 2 + 3;
+        return empties.Count >= 1 && empties.Count <= MostEmpties(recipe);
     }
 
     internal static MapInfoData Draw(MapRecipe recipe, Random random, int mapId)

@@ -14,6 +14,13 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
     /// <summary>Share of the cells outside the start area that are floor rather than empty boxes.</summary>
     public double Floor { get; init; } = 0.3;
 
+    /// <summary>
+    /// Whether a kept map's least power must be proved exact. Without it the map is still proved fair, by the
+    /// screen-only play winning within its power, which is then that play's spend plus the slack: on a large
+    /// board the exact least is a long search, the proof of fairness a single play.
+    /// </summary>
+    public bool ExactLeast { get; init; } = true;
+
     /// <summary>The level whose band of the ladder a kept map must stand in, or null for any fair map.</summary>
     public int? Level { get; init; }
 
@@ -36,6 +43,11 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
         if (Slack < 0)
         {
             return "the slack must be 0 or more";
+        }
+
+        if (Level is not null && !ExactLeast)
+        {
+            return "a level's band is graded within the exact least power";
         }
 
         return StartArea is <= 0 or >= 1 || Floor is < 0 or >= 1 ? "the start area must lie between 0 and 1, the floor share from 0 to below 1" : null;

@@ -14,20 +14,28 @@ public sealed class Deduction
     /// <summary>Steps the exact check may take on one group of boxes joined by numbers before it gives up.</summary>
     public const long DefaultBudget = 2_000_000;
 
-    private readonly long budget;
-
     public Deduction(long budget = DefaultBudget)
         : this(Reasoning.Full, budget)
     {
     }
 
-    public Deduction(Reasoning reasoning, long budget = DefaultBudget)
+    public Deduction(Reasoning reasoning, long budget = DefaultBudget, bool windows = true)
     {
         Reasoning = reasoning;
-        this.budget = budget;
+        Steps = budget;
+        Windows = windows;
     }
 
+    /// <summary>
+    /// Whether a frontier too long to check whole is read in windows, each box with the numbers near it, which
+    /// proves less but never wrongly; otherwise the reading gives up on it.
+    /// </summary>
+    public bool Windows { get; }
+
     public Reasoning Reasoning { get; }
+
+    /// <summary>Steps the exact check may take on one group of boxes before it gives up.</summary>
+    public long Steps { get; }
 
     /// <summary>Everything one view proves, each box with the simplest rule that proves it and the numbers that rule reads.</summary>
     public Knowledge Deduce(PlayerView view)
@@ -172,7 +180,7 @@ public sealed class Deduction
             }
         }
 
-        return new FrontierCheck(clues, unknown, left, counts, budget, cancel, groups)
+        return new FrontierCheck(clues, unknown, left, counts, Steps, Windows, cancel, groups)
             .Run((cell, character) => facts.Settle(cell, character, Rule.SeveralNumbers, -1, deepest + 1));
     }
 

@@ -8,7 +8,7 @@ namespace Cratewise.Levels.Solving;
 public readonly record struct Reasoning(Rule Most, int CountFrom)
 {
     /// <summary>At most this many characters hidden: the endgame, where reading the label is the plain last step.</summary>
-    public const int Endgame = 2;
+    public const int Endgame = 1;
 
     /// <summary>Everything: every number together and the label throughout.</summary>
     public static Reasoning Full { get; } = new(Rule.SeveralNumbers, int.MaxValue);

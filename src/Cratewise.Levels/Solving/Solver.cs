@@ -50,7 +50,14 @@ public sealed class Solver
     /// and the grade is taken within that power.
     /// </summary>
     public Verdict Solve(MapInfoData map, int slack, CancellationToken cancel = default) =>
-        Solve(map, cancel, searchLeast: true, least => least + slack);
+        Solve(map, least => least + slack, cancel);
+
+    /// <summary>The verdict of a board whose power is chosen from its least by the given rule; the grade is taken within that power.</summary>
+    public Verdict Solve(MapInfoData map, Func<int, int> power, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(power);
+        return Solve(map, cancel, searchLeast: true, least => power(least));
+    }
 
     /// <summary>
     /// Whether opening everything the reasoning proves, again and again, finds every character: true when it
@@ -60,7 +67,7 @@ public sealed class Solver
     {
         ArgumentNullException.ThrowIfNull(map);
         var referee = new Referee(map);
-        var player = new Player(new Deduction(reasoning), new Budget(CancellationToken.None, readings));
+        var player = new Player(new Deduction(reasoning, deduction.Steps, deduction.Windows), new Budget(CancellationToken.None, readings));
         try
         {
             return player.Advance(new Play(new PlayerView(referee), new Facts(referee.Shape.Count)), static _ => true);
@@ -118,11 +125,12 @@ public sealed class Solver
 
         var (steps, difficulty, _) = Replay.Run(referee, search.BestEmpties, deduction);
         var least = referee.Characters + search.BestEmpties.Count;
+        var windowed = player.Approximate ? "a frontier too long to check whole was read in windows" : null;
         var verdict = new Verdict
         {
             Solvable = true, Decided = true, Power = powerFor(least) ?? map.chargeNum, Steps = steps, Difficulty = difficulty,
-            LeastPower = least, LeastLower = referee.Characters + lower,
-            Stopped = search.StopReason, StuckAt = search.StopReason is null ? null : search.StoppedAt?.Picture(),
+            LeastPower = least, LeastLower = windowed is null ? referee.Characters + lower : referee.Characters,
+            Stopped = search.StopReason ?? windowed, StuckAt = search.StopReason is null ? null : search.StoppedAt?.Picture(),
         };
         return verdict is { Fair: true, LeastProven: true } ? Graded(verdict, referee, search.BestEmpties, budget) : verdict;
     }
@@ -162,7 +170,7 @@ public sealed class Solver
     /// <summary>The empty boxes of a win with the reasoning that opens at most spare of them, or null when none does.</summary>
     private CellSet? Within(Referee referee, Reasoning reasoning, int spare, Budget budget)
     {
-        var player = new Player(new Deduction(reasoning), budget);
+        var player = new Player(new Deduction(reasoning, deduction.Steps, deduction.Windows), budget);
         var start = new Play(new PlayerView(referee), new Facts(referee.Shape.Count));
         var greedy = start.Copy();
         if (!player.Advance(greedy, static _ => true))
