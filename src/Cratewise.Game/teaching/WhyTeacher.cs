@@ -33,11 +33,13 @@ public static class WhyTeacher
             .Where(c => c != proof.Cell && known.Certain.ContainsKey(c))
             .Distinct()
             .Order()
-            .Select(shape.Position)
             .ToList();
-        var numbers = proof.Numbers.Select(shape.Position).ToList();
-        return new WhyAnswer(shape.Position(proof.Cell), proof.Character, proof.Rule, numbers, proved, Sentence(view, proof, known, texts));
+        return new WhyAnswer(
+            shape.Position(proof.Cell), proof.Character, proof.Rule, [.. proof.Numbers.Select(shape.Position)], [.. proved.Select(shape.Position)], Sentence(view, proof, known, texts));
     }
+
+    /// <summary>A proof that read one number, after earlier readings proved some of the boxes it counts.</summary>
+    private static bool SingleReading(Certainty proof) => proof.Chain > 1 && proof.Numbers.Count == 1 && proof.Rule is Rule.OneNumber or Rule.TwoNumbers;
 
     private static string Sentence(PlayerView view, Certainty proof, Knowledge known, TeachingTexts texts)
     {
@@ -47,7 +49,7 @@ public static class WhyTeacher
 
         // A first reading sees the numbers as the screen shows them; a later link of a chain also counts what
         // earlier links proved, which the sentence points at and the outline shows.
-        if (proof.Chain > 1 && proof.Rule == Rule.OneNumber && proof.Numbers.Count == 1)
+        if (SingleReading(proof))
         {
             return OneChained(view, proof, known, texts);
         }
