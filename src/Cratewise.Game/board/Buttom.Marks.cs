@@ -28,7 +28,7 @@ public sealed partial class Buttom
         state["cameraPitch"] = Math.Round(cameraObj.LocalEulerAngles.X, 2);
         state["planView"] = lookCamera?.IsPlanView ?? false;
         state["hoverCell"] = CellJson(HoverCell);
-        state["cursor"] = CellJson(cursor);
+        state["cursor"] = CellJson(Cursor);
         state["marks"] = new JsonArray([.. bricksList.Select(cells => (JsonNode)new JsonArray([.. cells.Select(c => boardMarks.MarkJson(c))]))]);
         var camera = Scene.Find<Camera>();
         var device = Engine.Device;
@@ -54,6 +54,6 @@ public sealed partial class Buttom
     {
         boardMarks.Forget();
         routePreview?.Forget();
-        cursor = null;
+        keyboardCursor.Forget();
     }
 }

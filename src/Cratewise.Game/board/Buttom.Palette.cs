@@ -14,8 +14,6 @@ public sealed partial class Buttom
 {
     private (Palette Palette, int TextSize, SceneObject? Board)? painted;
 
-    private BoardColours Colours => BoardColours.For(PlayerSettings.Of(Engine).Values.Palette);
-
     /// <summary>Per frame: paints the numbers and the marks again once something they follow has changed.</summary>
     private void FollowLook()
     {

@@ -9,8 +9,8 @@ using Cratewise.Game.Scenes.Meshes;
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// Pointing at cells without tapping them: the outline of the cell under the mouse and, over a cell the
-/// hero can reach, the faint route it would walk; and the keyboard cursor, moved by the arrow keys,
+/// Pointing at cells without tapping them, through the components beside the controller: the hover's
+/// outline and route (<see cref="RoutePreview"/>) and the keyboard cursor (<see cref="KeyboardCursor"/>),
 /// whose cell Enter or Space taps and M marks; H presses the hint button, W asks why, R deals the same board again.
 /// Neither shows while the hero moves, a dialog or a tutorial hint is open or the level is over.
 /// </summary>
@@ -19,11 +19,8 @@ public sealed partial class Buttom
     /// <summary>The play screen's hint button, which H presses.</summary>
     private const string HintButtonName = "HintButton";
 
-    private SceneObject? cursorOutline;
-    private (int Row, int Column)? cursor;
-
-    /// <summary>The last thing the player used was the keyboard, so zooming aims at the cursor.</summary>
-    private bool isKeyboardLast;
+    /// <summary>The keyboard's cursor, beside this controller; it reads the board through its read-only face.</summary>
+    internal KeyboardCursor keyboardCursor = null!;
 
     /// <summary>The hover's outline and route, beside this controller; it reads the board through its read-only face.</summary>
     internal RoutePreview? routePreview;
@@ -32,7 +29,7 @@ public sealed partial class Buttom
     public (int Row, int Column)? HoverCell => routePreview?.HoverCell;
 
     /// <summary>The keyboard cursor's cell; null until an arrow key is first pressed in a level.</summary>
-    public (int Row, int Column)? Cursor => cursor;
+    public (int Row, int Column)? Cursor => keyboardCursor.Cell;
 
     /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
     public (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
@@ -50,16 +47,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
-    public Vector2 ZoomPoint(Vector2 pointer)
-    {
-        if (isKeyboardLast && cursor is { } at && Scene.Find<Camera>() is { } camera)
-        {
-            var screen = camera.WorldToScreenPoint(TopOf(at.Row, at.Column));
-            return new Vector2(screen.X, screen.Y);
-        }
-
-        return pointer;
-    }
+    public Vector2 ZoomPoint(Vector2 pointer) => keyboardCursor.ZoomPoint(pointer);
 
     /// <summary>Per frame, before the labels: keys, marks, the hover and the cursor's outline.</summary>
     private void PointAtCells()
@@ -74,10 +62,7 @@ public sealed partial class Buttom
             guideBox!.TapBlakeScreen();
         }
 
-        if (Input.PointerDelta != Vector2.Zero)
-        {
-            isKeyboardLast = false;
-        }
+        keyboardCursor.FollowPointer();
 
         if (allowed)
         {
@@ -87,23 +72,14 @@ public sealed partial class Buttom
 
         boardMarks.DropOpened();
         routePreview?.Hover(allowed && !isHeroMoving && !Input.PointerHeld);
-        Place(ref cursorOutline, "CursorOutline", OutlineMeshes.Cursor, allowed ? cursor : null, 0.01f, Colours.Cursor);
+        keyboardCursor.Show(allowed);
     }
 
     private void KeyboardPlay()
     {
-        var step = Input.IsKeyPressed(Key.Up) ? (0, 1)
-            : Input.IsKeyPressed(Key.Down) ? (0, -1)
-            : Input.IsKeyPressed(Key.Left) ? (1, 0)
-            : Input.IsKeyPressed(Key.Right) ? (-1, 0)
-            : (0, 0);
-        if (step != (0, 0))
+        if (keyboardCursor.Step() && keyboardCursor.Cell is { } moved)
         {
-            // Rows run along −x, so the screen's right is toward row 0; columns run away from the camera.
-            var from = cursor ?? (curHeroRow, curHeroColumn);
-            cursor = (Math.Clamp(from.Row + step.Item1, 0, bricksList.Count - 1), Math.Clamp(from.Column + step.Item2, 0, bricksList[0].Count - 1));
-            isKeyboardLast = true;
-            lookCamera?.KeepInView(TopOf(cursor.Value.Row, cursor.Value.Column));
+            lookCamera?.KeepInView(TopOf(moved.Row, moved.Column));
         }
 
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
@@ -122,20 +98,20 @@ public sealed partial class Buttom
             return;
         }
 
-        if (cursor is not { } at)
+        if (keyboardCursor.Cell is not { } at)
         {
             return;
         }
 
         if (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space))
         {
-            isKeyboardLast = true;
+            keyboardCursor.Used();
             ClickBrick(0, at.Row, at.Column);
         }
 
         if (Input.IsKeyPressed(Key.M))
         {
-            isKeyboardLast = true;
+            keyboardCursor.Used();
             CycleMark(at.Row, at.Column);
         }
     }

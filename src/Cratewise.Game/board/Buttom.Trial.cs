@@ -23,7 +23,7 @@ public sealed partial class Buttom
 
     /// <summary>The level label: the level, or a custom board's size and the seed that makes it again.</summary>
     private string LevelLabel(GameTexts texts, int level) =>
-        Custom is { } custom ? texts.Format("custom.label", custom.Choice.Size, custom.Seed) : texts.Format("play.level", level);
+        Custom is { } custom ? texts.Format("custom.label", custom.Choice.Rows, custom.Choice.Columns, custom.Seed) : texts.Format("play.level", level);
 
     /// <summary>Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its page.</summary>
     private void EndTrial()

@@ -28,7 +28,9 @@ public sealed class CustomGameButton : Component
 
     protected override void OnFirstRun()
     {
+        // On the menu no custom game is being played, however the play scene was left: start plays a level.
         var game = CustomGame.Of(Engine);
+        game.Playing = null;
         if (game.BackToPage)
         {
             game.BackToPage = false;

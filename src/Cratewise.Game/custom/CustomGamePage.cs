@@ -20,7 +20,6 @@ namespace Cratewise.Game.Custom;
 /// </summary>
 public sealed class CustomGamePage : Component, IObservableState
 {
-
     private static readonly Rgba Normal = Rgba.FromHex(0x1E2A38);
     private static readonly Rgba Wrong = Rgba.FromHex(0xD0302A);
     private static readonly Rgba Ink = Rgba.FromHex(0x4A2F1A);
@@ -40,6 +39,7 @@ public sealed class CustomGamePage : Component, IObservableState
 
     /// <summary>The record of the size typed, under the message while no search runs.</summary>
     public Label sizeRecord = null!;
+
     public SceneObject barBack = null!;
     public Image bar = null!;
     public SceneObject startButton = null!;
@@ -62,8 +62,13 @@ public sealed class CustomGamePage : Component, IObservableState
     /// <summary>What the page says while all is well: how seeds work, or the last board's seed.</summary>
     private string idleMessage = string.Empty;
 
-    /// <summary>The size whose record is shown, so the line is written again only when the size changes.</summary>
-    private string? recordShownFor;
+    /// <summary>The size the range and the record shown are for, so they are written again only when the size changes.</summary>
+    private (int Rows, int Columns)? shownSize;
+
+    private (string Name, InputField Field)[]? fields;
+
+    /// <summary>What the making line last said: the boards tried and the whole seconds, so it is written again only when one changes.</summary>
+    private (int Judged, int Seconds) told = (-1, -1);
 
     /// <summary>Whether a field had the keys at the end of the last frame: the Enter that ends typing there starts nothing.</summary>
     private bool wasTyping;
@@ -154,7 +159,7 @@ public sealed class CustomGamePage : Component, IObservableState
         seedField.Placeholder = texts.Get("custom.random");
         sideRange.Text = otherSideRange.Text = texts.Format("custom.range", CustomChoice.FewestSide, CustomChoice.MostSide);
         seedRange.Text = texts.Format("custom.range", 0, CustomChoice.MostSeed);
-        idleMessage = last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Size, last.Choice.Characters, last.Seed);
+        idleMessage = last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Rows, last.Choice.Columns, last.Choice.Characters, last.Seed);
         Say(idleMessage, Ink);
     }
 
@@ -177,7 +182,11 @@ public sealed class CustomGamePage : Component, IObservableState
             OnStartBtn();
         }
 
-        wasTyping = Fields().Any(f => f.Field.IsFocused);
+        wasTyping = false;
+        foreach (var (_, field) in Fields())
+        {
+            wasTyping |= field.IsFocused;
+        }
 
         FollowSize();
         foreach (var (name, field) in Fields())
@@ -189,7 +198,11 @@ public sealed class CustomGamePage : Component, IObservableState
         {
             var seconds = Time.Time - startedAt;
             bar.FillAmount = Estimate(seconds, making!);
-            Say(Texts.Format("custom.making", making!.Size, judged, (int)seconds), Ink);
+            if (told != (judged, (int)seconds))
+            {
+                told = (judged, (int)seconds);
+                Say(Texts.Format("custom.making", making!.Rows, making.Columns, judged, (int)seconds), Ink);
+            }
         }
     }
 
@@ -216,6 +229,7 @@ public sealed class CustomGamePage : Component, IObservableState
         making = choice;
         makingSeed = seed;
         judged = 0;
+        told = (-1, -1);
         startedAt = Time.Time;
         bar.FillAmount = 0f;
         ShowMaking(true);
@@ -329,15 +343,15 @@ public sealed class CustomGamePage : Component, IObservableState
     /// <summary>While the characters field holds what the page wrote for the size, a new size gets its own default.</summary>
     private void FollowSize()
     {
-        if (Rows() is not { } rows || Columns() is not { } columns)
+        if (Rows() is not { } rows || Columns() is not { } columns || shownSize == (rows, columns))
         {
             return;
         }
 
-        ShowSizeRecord(new CustomChoice(rows, columns, 1).Size);
-        var most = CustomChoice.MostCharacters(rows, columns);
-        charactersRange.Text = Texts.Format("custom.range", 1, most);
-        if (charactersField.Text == followedCharacters && !charactersField.IsFocused)
+        shownSize = (rows, columns);
+        ShowSizeRecord(rows, columns);
+        charactersRange.Text = Texts.Format("custom.range", 1, CustomChoice.MostCharacters(rows, columns));
+        if (charactersField.Text == followedCharacters)
         {
             followedCharacters = NumberField.Text(CustomChoice.DefaultCharacters(rows, columns));
             charactersField.Text = followedCharacters;
@@ -345,19 +359,22 @@ public sealed class CustomGamePage : Component, IObservableState
     }
 
     /// <summary>How custom games of this size have gone, from the player's records.</summary>
-    private void ShowSizeRecord(string size)
+    private void ShowSizeRecord(int rows, int columns)
     {
-        if (recordShownFor == size)
+        var record = Engine.Services.Find<PlayerFolder>()?.Records.OfSize(new CustomChoice(rows, columns, 1).Size);
+        if (record is not { Played: > 0 })
         {
-            return;
+            sizeRecord.Text = Texts.Format("custom.noRecord", rows, columns);
         }
-
-        recordShownFor = size;
-        var record = Engine.Services.Find<PlayerFolder>()?.Records.OfSize(size);
-        sizeRecord.Text = record is not { Played: > 0 } ? Texts.Format("custom.noRecord", size)
-            : record.BestSeconds is { } seconds && record.FewestBoxes is { } boxes
-                ? Texts.Format("custom.record", size, record.Won, record.Played, boxes, TimeSpan.FromSeconds(seconds).ToString(@"m\:ss", CultureInfo.InvariantCulture))
-                : Texts.Format("custom.recordNoWin", size, record.Played);
+        else if (record.BestSeconds is { } seconds && record.FewestBoxes is { } boxes)
+        {
+            var best = TimeSpan.FromSeconds(seconds);
+            sizeRecord.Text = Texts.Format("custom.record", rows, columns, record.Won, record.Played, boxes, (int)best.TotalMinutes, best.Seconds.ToString("00", CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            sizeRecord.Text = Texts.Format("custom.recordNoWin", rows, columns, record.Played);
+        }
     }
 
     private void SayRefusal()
@@ -425,8 +442,9 @@ public sealed class CustomGamePage : Component, IObservableState
     private int MostCharacters() =>
         CustomChoice.MostCharacters(Rows() ?? CustomChoice.MostSide, Columns() ?? CustomChoice.MostSide);
 
-    private IEnumerable<(string Name, InputField Field)> Fields() =>
-        [(nameof(rowsField), rowsField), (nameof(columnsField), columnsField), (nameof(charactersField), charactersField), (nameof(seedField), seedField)];
+    /// <summary>The four fields by name, made once so a frame makes no garbage walking them.</summary>
+    private (string Name, InputField Field)[] Fields() =>
+        fields ??= [(nameof(rowsField), rowsField), (nameof(columnsField), columnsField), (nameof(charactersField), charactersField), (nameof(seedField), seedField)];
 
     private GameTexts Texts => GameTexts.Of(Engine);
 

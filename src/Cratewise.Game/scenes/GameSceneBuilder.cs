@@ -43,6 +43,7 @@ public static class GameSceneBuilder
         controller.AddComponent(new RulesObserver(buttom));
         buttom.routePreview = controller.AddComponent(new RoutePreview(buttom));
         buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
+        buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();

@@ -31,7 +31,7 @@ public sealed class LanguageTests
 
     [Theory]
     [MemberData(nameof(Locales))]
-    public void The_menu_and_its_quit_question_speak_the_locale_s_language_only(string locale, Language language)
+    public void The_menu_its_quit_question_and_its_pages_speak_the_locale_s_language_only(string locale, Language language)
     {
         var rig = new FlowRig();
         PlayerSettings.Install(rig.Host.Context, name => name == "LANG" ? locale : null);
@@ -47,6 +47,18 @@ public sealed class LanguageTests
         state = SceneState.Collect(rig.Host.Loop);
         Assert.Contains(GameTexts.TableOf(language).Find("quit.title"), Speech.Texts(state));
         Assert.Empty(Speech.Foreign(state, language));
+
+        rig.Host.PressKey(Key.Escape);
+        foreach (var page in new[] { "RecordsButton", "CustomButton", "SettingsButton", "HowToPlayButton" })
+        {
+            var rect = SceneState.Collect(rig.Host.Loop)["buttons"]![page]!.AsArray().Select(v => (float)(double)v!).ToArray();
+            rig.Host.Click(rect[0] + (rect[2] / 2f), rect[1] + (rect[3] / 2f));
+            rig.Host.Step();
+            state = SceneState.Collect(rig.Host.Loop);
+            Assert.True(Speech.Texts(state).Length > 8, page);
+            Assert.Empty(Speech.Foreign(state, language));
+            rig.Host.PressKey(Key.Escape);
+        }
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Texts;
 
@@ -21,17 +22,8 @@ internal static class Speech
 
     private static bool IsNeutral(string text) => text.All(c => !char.IsLetter(c));
 
-    // "第{0}关" is the text of "第7关".
-    private static bool Fills(string pattern, string text)
-    {
-        var at = pattern.IndexOf("{0}", StringComparison.Ordinal);
-        if (at < 0)
-        {
-            return false;
-        }
-
-        var (head, tail) = (pattern[..at], pattern[(at + 3)..]);
-        return text.Length > head.Length + tail.Length && text.StartsWith(head, StringComparison.Ordinal) && text.EndsWith(tail, StringComparison.Ordinal)
-            && text[head.Length..^tail.Length].All(char.IsAsciiDigit);
-    }
+    // "第{0}关" is the text of "第7关", "levels won {0} of {1}" of "levels won 3 of 22": each {n} a number.
+    private static bool Fills(string pattern, string text) =>
+        pattern.Contains('{', StringComparison.Ordinal)
+        && Regex.IsMatch(text, "^" + Regex.Replace(Regex.Escape(pattern), @"\\\{\d+}", @"\d+") + "$");
 }
