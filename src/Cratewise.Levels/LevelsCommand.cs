@@ -29,9 +29,6 @@ public static class LevelsCommand
         return UsageError;
     }
 
-    /// <summary>The most cells a board made by <c>generate --rows --columns</c> may have and still get its exact least power.</summary>
-    public const int ExactCells = 144;
-
     public static RootCommand Build(TextWriter output, TextWriter errors)
     {
         var root = new RootCommand("Proves level maps fair and generates new ones.");
@@ -83,10 +80,6 @@ public static class LevelsCommand
         };
         generate.SetAction(result =>
         {
-            // Candidates are judged side by side inside maps made side by side, and the solver's tests run side
-            // by side again: blocked waits at three depths starve a pool that adds threads slowly.
-            ThreadPool.GetMinThreads(out var workers, out var ports);
-            ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), ports);
             var solver = new Solver();
             try
             {
@@ -95,10 +88,7 @@ public static class LevelsCommand
                     return new ContentWriter(ContentWriter.Solver, output).Write(folder, result.GetValue(seed)) ? 0 : 1;
                 }
 
-                // Boards up to the largest shipped size get their exact least; beyond it the search grows too long
-                // to wait for, and a map is proved fair by the play from the screen alone.
-                var (r, c) = (result.GetValue(rows), result.GetValue(columns));
-                var recipe = new MapRecipe(r, c, result.GetValue(characters), result.GetValue(slack)) { ExactLeast = r * c <= ExactCells };
+                var recipe = new MapRecipe(result.GetValue(rows), result.GetValue(columns), result.GetValue(characters), result.GetValue(slack));
                 if (recipe.Fault() is { } fault)
                 {
                     errors.WriteLine(fault);
@@ -131,7 +121,7 @@ public static class LevelsCommand
     private static int MakeMaps(MapRecipe recipe, int seed, int count, string? into, TextWriter output, TextWriter errors, Solver solver)
     {
         var random = new Random(seed);
-        var generator = recipe.ExactLeast ? new Generator(solver) : ContentPlan.LargeGenerator();
+        var generator = new Generator(solver);
         for (var n = 1; n <= count; n++)
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"G{recipe.Rows}x{recipe.Columns}_s{seed}_{n:00}");

@@ -30,7 +30,7 @@ public class LevelToolBenchmarks
     [Arguments(24)]
     [Arguments(30)]
     public int GenerateFairLarge(int side) =>
-        ContentPlan.LargeGenerator().Generate(ContentPlan.Large(side, side), new Random(1), "bench", 1)!.Map.chargeNum;
+        new Generator(new Solver()).Generate(ContentPlan.Large(side, side), new Random(1), "bench", 1)!.Map.chargeNum;
 
     [Benchmark]
     public bool EditorVerdict30By30() => new Solver().Solve(editorBoard, TimeSpan.FromSeconds(5)).Fair;

@@ -1,4 +1,3 @@
-using Cratewise.Levels.Solving;
 using Cratewise.Levels.Validating;
 
 namespace Cratewise.Levels.Generating;
@@ -31,31 +30,17 @@ public static class ContentPlan
     }
 
     /// <summary>
-    /// A board beyond the shipped sizes at the last level's density of characters, start area and floor, proved
-    /// fair by the play from the screen alone rather than by its exact least: the custom boards' recipe.
+    /// A board of any size at the last level's density of characters, start area and floor; beyond the shipped
+    /// sizes it is proved fair by the play from the screen alone rather than by its exact least.
     /// </summary>
     public static MapRecipe Large(int rows, int columns)
     {
         var last = Recipe(Levels);
         return new MapRecipe(rows, columns, (int)Math.Round(rows * columns * (double)last.Characters / (last.Rows * last.Columns)), last.Slack)
         {
-            StartArea = last.StartArea, Floor = last.Floor, ExactLeast = false,
+            StartArea = last.StartArea, Floor = last.Floor,
         };
     }
-
-    /// <summary>
-    /// A generator for <see cref="Large"/> boards: its readings give up early on a long frontier and read it in
-    /// windows, for the search and for the screen-only play alike, so a board's cost grows with its area
-    /// rather than with the power of its frontier's length.
-    /// </summary>
-    public static Generator LargeGenerator()
-    {
-        var reading = new Deduction(Reasoning.Full, LargeFrontierSteps, windows: true);
-        return new Generator(new Solver(reading), new ScreenPlay(new NextBox(reading)));
-    }
-
-    /// <summary>Steps the exact check of a large board may take on one group of boxes before it reads the group in windows.</summary>
-    public const long LargeFrontierSteps = 20_000;
 
     /// <summary>Names are unique across all folders: the played list stores bare names.</summary>
     public static string Name(int level, int number) => $"L{level:00}_{number:00}";

@@ -12,7 +12,7 @@ namespace Cratewise.Levels.Generating;
 /// order wins, so the answer does not depend on how many cores judged them or how fast. The solver works within a
 /// count of readings rather than a time, so the same random source gives the same map on any machine.
 /// </summary>
-public sealed class Generator(Solver solver, ScreenPlay? screenPlay = null)
+public sealed class Generator(Solver solver)
 {
     /// <summary>A judge's stack: the least-power search recurses once per box it decides.</summary>
     private const int JudgeStack = 16 << 20;
@@ -20,7 +20,19 @@ public sealed class Generator(Solver solver, ScreenPlay? screenPlay = null)
     private const int CharacterCode = 3;
     private const int EmptyBoxCode = 11;
 
-    private readonly ScreenPlay screen = screenPlay ?? new ScreenPlay();
+    /// <summary>Steps the exact check of a large board may take on one group of boxes before it reads the group in windows.</summary>
+    public const long LargeFrontierSteps = 20_000;
+
+    /// <summary>
+    /// A large board's reading gives up early on a long frontier and reads it in windows, for the first play
+    /// and the screen-only play alike, so its cost grows with the board's area rather than with the power of
+    /// its frontier's length.
+    /// </summary>
+    private static readonly Deduction LargeReading = new(Reasoning.Full, LargeFrontierSteps, windows: true);
+
+    private readonly ScreenPlay screen = new();
+    private readonly Solver largeSolver = new(LargeReading);
+    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading));
 
     /// <summary>The first fair map within the given number of attempts, or null. A cancellation stops between candidates.</summary>
     public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000, CancellationToken cancel = default)
@@ -73,23 +85,28 @@ public sealed class Generator(Solver solver, ScreenPlay? screenPlay = null)
     private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId)
     {
         var map = Draw(recipe, new Random(seed), mapId);
+        if (!recipe.ExactLeast)
+        {
+            // The screen-only play is itself a win without a guess: the proof of fairness, and the best known play.
+            if (largeSolver.Wins(map, Reasoning.Full) != true || largeScreen.Power(map) is not { } played)
+            {
+                return null;
+            }
+
+            map.chargeNum = played + recipe.Slack;
+            var first = largeSolver.FirstPlay(map);
+            return new GeneratedMap(name, map, first with
+            {
+                Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, played),
+                Stopped = "the least was not searched; the power covers the play from the screen alone",
+            });
+        }
+
         if (!Promising(recipe, map)
             || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) is not { } spent
             || spent - recipe.Characters > 2 * MostEmpties(recipe))
         {
             return null;
-        }
-
-        if (!recipe.ExactLeast)
-        {
-            // The screen-only play is itself a win without a guess: the proof of fairness, and the best known play.
-            map.chargeNum = spent + recipe.Slack;
-            var first = solver.FirstPlay(map);
-            return new GeneratedMap(name, map, first with
-            {
-                Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, spent),
-                Stopped = "the least was not searched; the power covers the play from the screen alone",
-            });
         }
 
         var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent));
@@ -164,7 +181,11 @@ public sealed class Generator(Solver solver, ScreenPlay? screenPlay = null)
         var empties = verdict.Steps.Where(s => !s.Character).ToList();
         if (recipe.Tutorial)
         {
-            return empties.Count == 1 && empties[0].Cell == ScreenPlay.FirstEmptyBox(map);
+            // The tutorial's arrow asks for that box first, so it must be within reach and proved empty at the start.
+            var first = ScreenPlay.FirstEmptyBox(map);
+            var start = new PlayerView(new Referee(map));
+            return empties.Count == 1 && empties[0].Cell == first && start.Reachable()[first.Value]
+                && new Deduction().Deduce(start).Certain.TryGetValue(first.Value, out var proof) && !proof.Character;
         }
 
         return empties.Count >= 1 && empties.Count <= MostEmpties(recipe);

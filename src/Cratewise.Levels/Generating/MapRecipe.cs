@@ -15,11 +15,15 @@ public sealed record MapRecipe(int Rows, int Columns, int Characters, int Slack)
     public double Floor { get; init; } = 0.3;
 
     /// <summary>
-    /// Whether a kept map's least power must be proved exact. Without it the map is still proved fair, by the
-    /// screen-only play winning within its power, which is then that play's spend plus the slack: on a large
-    /// board the exact least is a long search, the proof of fairness a single play.
+    /// Whether a kept map's least power must be proved exact; by default up to the largest shipped board.
+    /// Without it the map is still proved fair, by the screen-only play winning within its power, which is
+    /// then that play's spend plus the slack: on a large board the exact least is a long search, the proof of
+    /// fairness a single play.
     /// </summary>
-    public bool ExactLeast { get; init; } = true;
+    public bool ExactLeast { get; init; } = Rows * Columns <= ExactCells;
+
+    /// <summary>The most cells a board may have and still get its exact least power by default: the largest shipped board.</summary>
+    public const int ExactCells = 144;
 
     /// <summary>The level whose band of the ladder a kept map must stand in, or null for any fair map.</summary>
     public int? Level { get; init; }

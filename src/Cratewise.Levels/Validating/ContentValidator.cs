@@ -101,7 +101,7 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
             return report with { Verdict = verdict };
         }
 
-        var band = !CheckLadder ? null
+        var band = !CheckLadder || report.Level is < 1 or > Levels ? null
             : verdict.Grade is { } grade ? Ladder.Fault(report.Level, grade)
             : "not graded: " + (verdict.GradeStopped ?? "the budget ran out");
         try
@@ -116,19 +116,14 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
     }
 
     /// <summary>
-    /// One map as the folder check judges it, for a board that is not in a folder (the editor's): the faults
-    /// the game skips a map for, at least one character, the solver's verdict and grade, the screen-only play
-    /// and, when the ladder is checked, the band of the given level.
+    /// <see cref="CheckBoard"/> for a board meant for a level id: its verdict, grade and screen-only play, and,
+    /// when the ladder is checked, whether it stands in that level's band.
     /// </summary>
-    public MapReport Check(int level, string name, MapInfoData map)
+    public MapReport Check(int level, string name, MapInfoData map, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(map);
-        var fault = map.PlayFault();
-        var characters = map.Fault() is null ? map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)) : 0;
-        var report = new MapReport(level, name, map.maxRow, map.maxColumn, characters, map.chargeNum, null, fault);
-        return fault is not null ? report
-            : characters == 0 ? report with { Problem = "no characters: the level could never be won" }
-            : Check(map, report);
+        var report = Judge(level, name, map);
+        return report.Problem is null ? Check(map, report, cancel) : report;
     }
 
     /// <summary>The level id a folder name stands for: 1 to 22 in decimal without leading zeros, as the game names its folders.</summary>
