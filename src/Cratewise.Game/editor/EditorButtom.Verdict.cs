@@ -95,8 +95,7 @@ public sealed partial class EditorButtom
         ShowVerdict(null);
         var cancel = new CancellationTokenSource();
         checkCancel = cancel;
-        // A board being edited belongs to no level yet, so it stands in no band of the ladder.
-        var validator = new ContentValidator(new Levels.Solving.Solver(), checkBudget) { CheckLadder = false };
+        var validator = new ContentValidator(new Levels.Solving.Solver(), checkBudget);
         var queue = Engine.MainThread;
         LastCheck = Task.Run(() =>
         {
