@@ -15,6 +15,8 @@ public sealed class BadRunTests : IDisposable
     [InlineData("--seed abc", "--seed expects a whole number from")]
     [InlineData("--speed 120", "--speed must be 100, 150 or 200, not \"120\"")]
     [InlineData("--speed fast", "--speed must be 100, 150 or 200, not \"fast\"")]
+    [InlineData("--ads maybe", "--ads must be fill, nofill, flaky or off, not \"maybe\"")]
+    [InlineData("--msaa x4", "--msaa must be auto, on or off, not \"x4\"")]
     [InlineData("--data-dir <empty>", "--data-dir needs the name of a folder")]
     [InlineData("--content <missing>", "does not exist")]
     [InlineData("--content <folder>", "holds no level folder")]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Engine.UI;
+using Cratewise.Game.Scenes.Interface;
 using Cratewise.Host;
 using Raylib_cs;
 
@@ -13,16 +15,19 @@ public sealed class KeptWorldTests(WindowFixture window)
     private static readonly Engine.Rendering.Mesh Box = new("Box", [new MeshPart(ShapeKind.Box, new Vector3(0f, 0.5f, 0f), Vector3.One, Rgba.White)]);
 
     /// <summary>
-    /// A box that moves and then rests beside one that stands still and later changes colour: the picture
-    /// kept of the still one never shows the mover where it was, and the change of colour shows at once.
+    /// A box that moves and then rests beside one that stands still and later changes colour, under a faint
+    /// panel of the interface over the whole window, and a button that later moves over the world at rest: the
+    /// picture kept of the still one never shows the mover where it was, the change of colour shows at once,
+    /// the panel lies over all of it just once, and the button shows where it is, not where it was.
     /// </summary>
     [Fact]
     public void The_kept_picture_shows_what_moves_where_it_is_and_a_change_of_what_stood_still()
     {
         var loop = window.OpenScene("KeptWorld", Build);
         var folder = Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N"));
-        var (moved, recoloured) = (Path.Combine(folder, "moved.png"), Path.Combine(folder, "recoloured.png"));
-        var script = new ScriptRunner(ScriptParser.Parse($"frames 45\nshot {moved}\nframes 70\nshot {recoloured}\nframes 5\nquit"), window.Host);
+        var (moved, buttonMoved, recoloured) = (Path.Combine(folder, "moved.png"), Path.Combine(folder, "button.png"), Path.Combine(folder, "recoloured.png"));
+        var script = new ScriptRunner(
+            ScriptParser.Parse($"frames 45\nshot {moved}\nframes 40\nshot {buttonMoved}\nframes 30\nshot {recoloured}\nframes 5\nquit"), window.Host);
 
         window.Host.Run(loop, script, maxFrames: 200, finalScreenshotPath: null);
 
@@ -32,17 +37,27 @@ public sealed class KeptWorldTests(WindowFixture window)
         var first = Screenshot.Load(moved);
         Assert.True(IsGreen(At(scene, first, Mover.Rest)), "the mover shows where it rests");
         Assert.False(IsGreen(At(scene, first, Mover.Start)), "the mover still shows where it started");
-        Assert.True(At(scene, first, StillAt).R > 100, "the still box shows red");
+        var red = At(scene, first, StillAt);
+        Assert.True(red.R > red.G + 60 && red.R > red.B + 60, $"the still box shows {red}");
+        var left = At(scene, first, Mover.Start);
+        Assert.True(Math.Abs(left.R - Veil) < 12 && Math.Abs(left.B - Veil) < 12, $"where the mover was, the panel over the background shows {left}");
+        var button = Screenshot.Load(buttonMoved);
+        var (panelStart, panelRest) = (button.At(new Vector2(Mover.PanelStart.X, 750f - Mover.PanelStart.Y)), button.At(new Vector2(Mover.PanelRest.X, 750f - Mover.PanelRest.Y)));
+        Assert.True(Math.Abs(panelStart.R - Veil) < 12 && Math.Abs(panelStart.G - Veil) < 12, $"where the moving button was, the window shows {panelStart}");
+        Assert.True(panelRest.R > 200 && panelRest.G < 100, $"where the moving button rests, the window shows {panelRest}");
 
         var second = Screenshot.Load(recoloured);
         var still = At(scene, second, StillAt);
-        Assert.True(still.B > 100 && still.R < 50, $"the recoloured box shows {still}");
+        Assert.True(still.B > still.R + 60 && still.B > still.G + 60, $"the recoloured box shows {still}");
         Assert.True(IsGreen(At(scene, second, Mover.Rest)), "the mover, at rest, shows in the kept picture");
     }
 
     private static readonly Vector3 StillAt = new(-1.5f, 0f, 0f);
 
-    private static bool IsGreen(Color c) => c.G > 100 && c.R < 50 && c.B < 50;
+    /// <summary>What the panel (white at a quarter's cover) makes of the black background.</summary>
+    private const int Veil = 64;
+
+    private static bool IsGreen(Color c) => c.G > c.R + 60 && c.G > c.B + 60;
 
     private static Color At(Scene scene, Screenshot shot, Vector3 foot)
     {
@@ -61,23 +76,42 @@ public sealed class KeptWorldTests(WindowFixture window)
         var renderer = still.AddComponent(new MeshRenderer { Mesh = Box, Tint = new Rgba(1f, 0f, 0f) });
         var mover = scene.CreateObject("Mover");
         mover.AddComponent(new MeshRenderer { Mesh = Box, Tint = new Rgba(0f, 1f, 0f) });
-        mover.AddComponent(new Mover { Recoloured = renderer });
+        var ui = UiElements.FittedCanvas(scene);
+        var veil = ui.AddChild(new SceneObject("Veil"));
+        veil.AddComponent<RectTransform>().Stretch();
+        UiElements.Fill(veil, 0xFFFFFF, 0f, 0.25f);
+        var button = UiElements.Element(ui, "Button", Vector2.Zero, Mover.PanelStart, new Vector2(60f, 60f));
+        UiElements.Fill(button, 0xFF0000, 0f);
+        mover.AddComponent(new Mover { Recoloured = renderer, Panel = button });
     }
 
-    /// <summary>Walks its box from the start to its rest, then later turns the still box blue.</summary>
+    /// <summary>Walks its box from the start to its rest, a button of the interface likewise, then later turns the still box blue.</summary>
     private sealed class Mover : Component
     {
         public static readonly Vector3 Start = new(1.5f, 0f, 0f);
         public static readonly Vector3 Rest = new(3f, 0f, 1.5f);
 
+        /// <summary>The button's places in design units from the window's bottom left (one a pixel in a window of 1334 x 750).</summary>
+        public static readonly Vector2 PanelStart = new(100f, 100f);
+        public static readonly Vector2 PanelRest = new(400f, 100f);
+
         private int frames;
 
         public MeshRenderer? Recoloured { get; init; }
 
+        public SceneObject? Panel { get; init; }
+
         protected override void OnFrame()
         {
             frames++;
-            Owner.LocalPosition = Vector3.Lerp(Start, Rest, Math.Clamp((frames - 10) / 20f, 0f, 1f));
+            var along = Math.Clamp((frames - 10) / 20f, 0f, 1f);
+            Owner.LocalPosition = Vector3.Lerp(Start, Rest, along);
+            if (Panel is not null)
+            {
+                // Later, over a world at rest: only the interface changes.
+                Panel.LocalPosition = new Vector3(Vector2.Lerp(PanelStart, PanelRest, Math.Clamp((frames - 50) / 20f, 0f, 1f)), 0f);
+            }
+
             if (frames == 100 && Recoloured is not null)
             {
                 Recoloured.Tint = new Rgba(0f, 0f, 1f);

@@ -20,7 +20,7 @@ public sealed partial class EditorButtom
         var session = Engine.Services.Find<EditorSession>();
         if (session is null || bricksList.Count == 0)
         {
-            Say("There is no board to try; make one with New board or load one with Load file");
+            Say(new("editor.note.noBoardToTry"));
             return;
         }
 
@@ -28,7 +28,7 @@ public sealed partial class EditorButtom
         var board = BoardRecord(mapIdx, Typed(mapPowerText) ?? chargeNum, row, column);
         if (ContentValidator.PlayProblem(board) is { } problem)
         {
-            Say("This board cannot be played, so it is not tried: " + problem);
+            Say(new("editor.note.cannotTry", VerdictNote.Problem(board, problem)));
             return;
         }
 
@@ -37,9 +37,9 @@ public sealed partial class EditorButtom
         session.Saved = new EditorSnapshot(mapIdx, maxRow, maxColumn, chargeNum, heroPosX, heroPosY, board,
             [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(l => l.Text)],
             [.. bricksList.Select(cells => cells.Select(ClueText).ToArray())],
-            checking ? null : judgedKey, judged, verdict, toldVerdict, stuckCells);
+            checking ? null : judgedKey, judged, judgedMap, verdict, toldVerdict, stuckCells);
         session.Trial = board;
-        Say("Trying map " + Text(mapIdx) + " in the play scene; Escape comes back");
+        Say(new("editor.note.trying", mapIdx));
         Engine.Scenes.Load(GameSceneBuilder.SceneName);
     }
 
@@ -64,6 +64,7 @@ public sealed partial class EditorButtom
         }
 
         FollowChanges();
+        FollowLanguage();
         ShowProgress();
         KeepFramed();
     }
@@ -103,12 +104,8 @@ public sealed partial class EditorButtom
             }
         }
 
-        (judgedKey, judged, toldVerdict, stuckCells) = (saved.JudgedKey, saved.Judged, saved.ToldVerdict, saved.StuckCells);
+        (judgedKey, judged, judgedMap, toldVerdict, stuckCells) = (saved.JudgedKey, saved.Judged, saved.JudgedMap, saved.ToldVerdict, saved.StuckCells);
         ShowVerdict(saved.JudgedKey is null ? null : saved.Verdict);
-        if (saved.JudgedKey is not null && judged is { } report)
-        {
-            ShowFigures(report);
-        }
         ShowMarks();
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Editor;
@@ -35,16 +37,20 @@ public sealed partial class EditorButtom
 
     /// <summary>The level the verdict shown is for (its text, or the reason it is none), and the tool's report on it once it came.</summary>
     private string? judgedKey;
+    private MapInfoData? judgedMap;
     private MapReport? judged;
 
     private bool checking;
     private double checkStarted;
     private List<(int Row, int Column)> stuckCells = [];
 
-    /// <summary>The verdict shown, for the state dump: null while none is.</summary>
-    private string? verdict;
+    /// <summary>The verdict shown: null while none is.</summary>
+    private EditorNote? verdict;
 
-    /// <summary>The verdict last told in the log panel, so an unchanged one is not told again.</summary>
+    /// <summary>The language the verdict line is shown in, so a change of language shows it again.</summary>
+    private Language? verdictLanguage;
+
+    /// <summary>The verdict last told in the log panel, as the log wrote it, so an unchanged one is not told again.</summary>
     private string? toldVerdict;
 
     /// <summary>Whether a check of the board is running.</summary>
@@ -71,7 +77,7 @@ public sealed partial class EditorButtom
     private void Judge()
     {
         var (map, problem) = Candidate();
-        var key = map?.ToText() ?? problem;
+        var key = map?.ToText() ?? (problem is null ? null : English(problem));
         if (key == judgedKey)
         {
             return;
@@ -81,6 +87,7 @@ public sealed partial class EditorButtom
         HideMarks();
         DropPendingWrite();
         judgedKey = key;
+        judgedMap = map;
         judged = null;
         checking = false;
         // A field half typed is no event for the panel: the verdict line shows it, and a write refused for it says so.
@@ -123,7 +130,7 @@ public sealed partial class EditorButtom
     /// The level the board shown and the fields make, numbered 0 (the verdict does not read the number); or,
     /// when the fields do not describe that board, why not. Neither while there is no board.
     /// </summary>
-    private (MapInfoData? Map, string? Problem) Candidate()
+    private (MapInfoData? Map, EditorNote? Problem) Candidate()
     {
         if (bricksList.Count == 0)
         {
@@ -133,15 +140,14 @@ public sealed partial class EditorButtom
         var wrong = VerdictFields().FirstOrDefault(f => f.Text.Length > 0 && Typed(f) is null);
         if (wrong is not null)
         {
-            return (null, Caption(wrong) + " holds \"" + wrong.Text + "\", which is not a whole number");
+            return (null, new("editor.problem.notWhole", Caption(wrong), wrong.Text));
         }
 
         var rows = Typed(mapHeightText) ?? maxRow;
         var columns = Typed(mapWidthText) ?? maxColumn;
         if (rows != bricksList.Count || columns != bricksList[0].Count)
         {
-            return (null, Caption(mapWidthText) + " and " + Caption(mapHeightText) + " say " + Text(rows) + " x " + Text(columns)
-                + " but the board shown is " + Text(bricksList.Count) + " x " + Text(bricksList[0].Count) + "; New board makes that size");
+            return (null, new("editor.problem.sizes", Caption(mapWidthText), Caption(mapHeightText), rows, columns, bricksList.Count, bricksList[0].Count));
         }
 
         var (row, column) = HeroCell();
@@ -149,8 +155,7 @@ public sealed partial class EditorButtom
         var heroColumn = Typed(heroPosYText) ?? heroPosY;
         if ((heroRow, heroColumn) != (row, column))
         {
-            return (null, Caption(heroPosXText) + " and " + Caption(heroPosYText) + " say (" + Text(heroRow) + "," + Text(heroColumn)
-                + ") but the hero stands on (" + Text(row) + "," + Text(column) + "); New board puts the hero on another cell");
+            return (null, new("editor.problem.hero", Caption(heroPosXText), Caption(heroPosYText), heroRow, heroColumn, row, column));
         }
 
         return (BoardRecord(0, Typed(mapPowerText) ?? chargeNum, row, column), null);
@@ -171,8 +176,9 @@ public sealed partial class EditorButtom
         checking = false;
         if (report is null)
         {
-            ShowVerdict("cannot check: " + failure);
-            TellVerdict("cannot check: " + failure);
+            var cannot = new EditorNote("editor.verdict.cannotCheck", failure ?? string.Empty);
+            ShowVerdict(cannot);
+            TellVerdict(cannot);
             DropPendingWrite();
             return;
         }
@@ -180,9 +186,8 @@ public sealed partial class EditorButtom
         judged = report;
         stuckCells = report.Verdict is { Solvable: false, StuckAt: { } picture } ? Frontier(picture) : [];
         ShowMarks();
-        var line = VerdictLine(report, stuckCells.Count);
+        var line = VerdictNote.Of(judgedMap!, report, stuckCells.Count);
         ShowVerdict(line);
-        ShowFigures(report);
         TellVerdict(line);
         if (pendingWrite is { } number)
         {
@@ -202,22 +207,6 @@ public sealed partial class EditorButtom
             var (key, report, failure) = check.Result;
             Checked(key, report, failure);
         }
-    }
-
-    /// <summary>The tool's reason as `validate` prints it, with the figures that go with it.</summary>
-    private static string VerdictLine(MapReport report, int marked)
-    {
-        if (report.Verdict is not { } v || report.Problem is not null)
-        {
-            return report.Summary;
-        }
-
-        var power = Text(report.Power);
-        return report.Passes ? "fair: least power " + v.Least + ", slack " + Text(v.Slack)
-            : v is { Decided: true, Solvable: false } && marked > 0 ? report.Summary + " at the " + Text(marked) + " marked box" + (marked == 1 ? string.Empty : "es")
-            : v is { Fair: false, Decided: true, Solvable: true } ? report.Summary + ": least power " + v.Least + ", power " + power
-            : report.ScreenPower > report.Power ? report.Summary + ", power " + power
-            : report.Summary;
     }
 
     private void StopCheck()
@@ -255,22 +244,37 @@ public sealed partial class EditorButtom
         stuckCells = [];
     }
 
-    private void ShowVerdict(string? line)
+    private void ShowVerdict(EditorNote? line)
     {
         verdict = line;
-        figures = null;
+        var texts = GameTexts.Of(Engine);
+        verdictLanguage = texts.Language;
         if (verdictText is not null)
         {
-            verdictText.Text = line is null ? string.Empty : string.Join("\n", TextWrap.Lines(line, verdictLineWidth));
+            verdictText.Text = line is null ? string.Empty : string.Join("\n", TextWrap.Lines(line.In(texts, texts.Language), verdictLineWidth));
+            if (FiguresShown(texts.Language) is { } figures)
+            {
+                verdictText.Text += "\n" + string.Join("\n", TextWrap.Lines(figures, verdictLineWidth));
+            }
         }
     }
 
-    private void TellVerdict(string? line)
+    /// <summary>After a change of language the verdict line reads in the new one.</summary>
+    private void FollowLanguage()
     {
-        if (line is not null && line != toldVerdict)
+        if (verdictLanguage != GameTexts.Of(Engine).Language)
         {
-            toldVerdict = line;
-            Say("Verdict on map " + Text(mapIdx) + ": " + line);
+            ShowVerdict(verdict);
+        }
+    }
+
+    private void TellVerdict(EditorNote line)
+    {
+        var told = English(line);
+        if (told != toldVerdict)
+        {
+            toldVerdict = told;
+            Say(new("editor.note.verdict", mapIdx, line));
         }
     }
 
@@ -280,7 +284,7 @@ public sealed partial class EditorButtom
         if (checking && verdictText is not null)
         {
             var turn = (int)((Time.Time - checkStarted) * 8.0) % Spinner.Length;
-            verdictText.Text = "checking the board " + Spinner[turn];
+            verdictText.Text = GameTexts.Of(Engine).Format("editor.checking", Spinner[turn]);
         }
     }
 

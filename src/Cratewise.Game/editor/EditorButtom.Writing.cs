@@ -22,19 +22,19 @@ public sealed partial class EditorButtom
     {
         if (!ReadSceneInfo())
         {
-            Say("Not written: a field does not hold a whole number");
+            Say(new("editor.note.notWrittenField"));
             return;
         }
 
         if (bricksList.Count == 0)
         {
-            Say("There is no board to write; make one with New board or load one with Load file");
+            Say(new("editor.note.noBoardToWrite"));
             return;
         }
 
         if (mapIdx <= 0)
         {
-            Say("Not written: " + Caption(mapIdxText) + " is " + Text(mapIdx) + "; the file is named after it, so it must be 1 or more");
+            Say(new("editor.note.notWrittenNumber", Caption(mapIdxText), mapIdx));
             return;
         }
 
@@ -42,7 +42,7 @@ public sealed partial class EditorButtom
         var (_, problem) = Candidate();
         if (problem is not null)
         {
-            Say("Not written: " + problem);
+            Say(new("editor.note.notWritten", problem));
             return;
         }
 
@@ -54,11 +54,11 @@ public sealed partial class EditorButtom
         else if (checking)
         {
             pendingWrite = mapIdx;
-            Say("Map " + Text(mapIdx) + " is written once its check passes");
+            Say(new("editor.note.writeWaits", mapIdx));
         }
         else
         {
-            Say("Not written: " + (verdict ?? "the board could not be checked"));
+            Say(new("editor.note.notWritten", verdict ?? new EditorNote("editor.note.uncheckable")));
         }
     }
 
@@ -90,23 +90,23 @@ public sealed partial class EditorButtom
     {
         if (!report.Passes)
         {
-            Say("Not written: the level tool would refuse it: " + VerdictLine(report, stuckCells.Count));
+            Say(new("editor.note.refused", verdict!));
             return;
         }
 
         var (row, column) = HeroCell();
         var record = BoardRecord(number, report.Power, row, column);
-        if (EditorFolder.FindSame(Folder, record, Campare2MapInfo, line => Say(line)) is { } duplicate)
+        if (EditorFolder.FindSame(Folder, record, Campare2MapInfo, note => Say(note)) is { } duplicate)
         {
             Engine.Log.Write("====生成失败=====重复的文件名========" + duplicate.Name);
-            Tell("Not written: " + duplicate.Shown + " already holds this very level (the same map number, power, hero and cells)");
+            Tell(new("editor.note.duplicate", duplicate.Shown));
             return;
         }
 
         if (WriteIntoTxt(record.ToText().TrimEnd('\n'), FileName(number)))
         {
-            Tell("Written " + FileName(number) + ": map " + Text(number) + ", " + Text(record.maxRow) + " rows x " + Text(record.maxColumn)
-                + " columns, power " + Text(record.chargeNum) + ", " + Text(report.Characters) + (report.Characters == 1 ? " character" : " characters"));
+            Tell(new("editor.note.written", FileName(number), number, record.maxRow, record.maxColumn, record.chargeNum,
+                EditorNote.Count("editor.note.characters", report.Characters)));
         }
     }
 
@@ -116,7 +116,7 @@ public sealed partial class EditorButtom
         if (pendingWrite is { } number)
         {
             pendingWrite = null;
-            Say("Map " + Text(number) + " is not written: the board changed before its check ended; press Write file again");
+            Say(new("editor.note.writeDropped", number));
         }
     }
 
@@ -126,7 +126,7 @@ public sealed partial class EditorButtom
         var path = System.IO.Path.Combine(Folder, txtName);
         if (!Engine.Saves.Allows(path, Engine.Log))
         {
-            Tell(txtName + " is not written, as " + Engine.Saves.ReadOnlyReason);
+            Tell(new("editor.note.readOnly", txtName, Engine.Saves.ReadOnlyReason ?? string.Empty));
             return false;
         }
 
@@ -136,7 +136,7 @@ public sealed partial class EditorButtom
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(txtName + " could not be written (" + e.Message + "); the file is left as it was", LogLevel.Warning);
+            Say(new("editor.note.unwritable", txtName, e.Message), LogLevel.Warning);
             return false;
         }
 

@@ -5,6 +5,7 @@ using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Editor;
@@ -50,7 +51,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     /// <summary>Shows the level tool's verdict on the board, or its progress.</summary>
     public Label? verdictText;
 
-    /// <summary>The caption a field carries on screen, by the field's name: what the designer's sentences call it.</summary>
+    /// <summary>The key of the caption a field carries on screen, by the field's name: what the designer's sentences call it.</summary>
     public IReadOnlyDictionary<string, string> fieldCaptions = new Dictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The camera that frames the board.</summary>
@@ -78,8 +79,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
         if (maxColumn <= 0 || maxRow <= 0 || mapIdx <= 0)
         {
-            Say("A new board needs " + Caption(mapIdxText) + ", " + Caption(mapWidthText) + " and " + Caption(mapHeightText)
-                + " of 1 or more; the board shown stays");
+            Say(new("editor.note.newNeedsSizes", Caption(mapIdxText), Caption(mapWidthText), Caption(mapHeightText)));
             return;
         }
 
@@ -102,7 +102,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
         if (mapIdx <= 0)
         {
-            Say("Nothing is loaded: " + Caption(mapIdxText) + " is " + Text(mapIdx) + "; files are numbered from 1");
+            Say(new("editor.note.loadNumber", Caption(mapIdxText), mapIdx));
             return;
         }
 
@@ -127,7 +127,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         var path = System.IO.Path.Combine(Folder, txtName);
         if (!File.Exists(path))
         {
-            Say("There is no " + txtName + " in the editor's folder " + Folder);
+            Say(new("editor.note.noFile", txtName, Folder));
             return;
         }
 
@@ -138,7 +138,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(txtName + " could not be read (" + e.Message + "); the board shown stays", LogLevel.Warning);
+            Say(new("editor.note.unreadable", txtName, e.Message), LogLevel.Warning);
             return;
         }
 
@@ -152,7 +152,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         problem ??= map!.Fault();
         if (problem is not null)
         {
-            Say(from + " is not a level the editor can build (" + problem + "); the board shown stays");
+            Say(new("editor.note.notALevel", from, problem));
             return;
         }
 
@@ -162,7 +162,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
 
         Show(map);
-        Say("Loaded " + from + ": map " + Text(mapIdx) + ", " + Text(maxRow) + " rows x " + Text(maxColumn) + " columns, power " + Text(chargeNum));
+        Say(new("editor.note.loaded", from, mapIdx, maxRow, maxColumn, chargeNum));
     }
 
     /// <summary>Takes the level's values into the state and builds its board and hero.</summary>
@@ -183,15 +183,13 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     {
         if (rows > MaxSide || columns > MaxSide)
         {
-            Say("A board of " + Text(rows) + " rows x " + Text(columns) + " columns is larger than the editor's "
-                + Text(MaxSide) + " x " + Text(MaxSide) + "; the board shown stays");
+            Say(new("editor.note.tooLarge", rows, columns, MaxSide));
             return false;
         }
 
         if (heroRow < 0 || heroRow >= rows || heroColumn < 0 || heroColumn >= columns)
         {
-            Say("The hero's cell (" + Text(heroRow) + "," + Text(heroColumn) + ") is outside a board of "
-                + Text(rows) + " rows x " + Text(columns) + " columns; the board shown stays");
+            Say(new("editor.note.heroOutside", heroRow, heroColumn, rows, columns));
             return false;
         }
 
@@ -239,7 +237,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
 
         EditorFields.MarkWrong(field, true);
-        Say(Caption(field) + " holds \"" + text + "\", which is not a whole number; it stays " + Text(old));
+        Say(new("editor.note.notWhole", Caption(field), text, old));
         ok = false;
         return old;
     }
@@ -268,17 +266,22 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The field's caption on screen.</summary>
-    private string Caption(InputField field) =>
-        Fields().FirstOrDefault(f => f.Field == field).Name is { } name && fieldCaptions.TryGetValue(name, out var caption) ? caption : field.Owner.Name;
+    /// <summary>The field's caption on screen, as a note that reads in the language of the moment.</summary>
+    private object Caption(InputField field) =>
+        Fields().FirstOrDefault(f => f.Field == field).Name is { } name && fieldCaptions.TryGetValue(name, out var caption) ? new EditorNote(caption) : field.Owner.Name;
 
-    /// <summary>Tells the designer in the log panel, and the log; a file that cannot be read or written is a warning there.</summary>
-    private void Say(string sentence, LogLevel level = LogLevel.Info)
+    /// <summary>
+    /// Tells the designer in the log panel, in the language of the moment, and the log, in English; a file that
+    /// cannot be read or written is a warning there.
+    /// </summary>
+    private void Say(EditorNote note, LogLevel level = LogLevel.Info)
     {
-        Engine.Log.Write(level, "editor: " + sentence);
-        Tell(sentence);
+        Engine.Log.Write(level, "editor: " + English(note));
+        Tell(note);
     }
 
     /// <summary>Tells the designer in the log panel only, where the log has a line of its own for the event.</summary>
-    private void Tell(string sentence) => Engine.Services.Find<EditorNotes>()?.Add(sentence);
+    private void Tell(EditorNote note) => Engine.Services.Find<EditorNotes>()?.Add(note);
+
+    private string English(EditorNote note) => note.In(GameTexts.Of(Engine), Language.English);
 }

@@ -14,9 +14,9 @@ internal static class EditorFolder
     /// The first file in the folder or below it that holds the same level, by its name and by its place in
     /// the folder (the name, or the subfolders and the name), or null. The
     /// engine's ".meta" side files and the ".tmp" file of an unfinished write are never level texts and are
-    /// not read; a file that cannot be read or is not a level text is passed over, told by a sentence naming it.
+    /// not read; a file that cannot be read or is not a level text is passed over, told by a note naming it.
     /// </summary>
-    public static (string Name, string Shown)? FindSame(string folder, MapInfoData record, Func<MapInfoData, MapInfoData, bool> same, Action<string> tell)
+    public static (string Name, string Shown)? FindSame(string folder, MapInfoData record, Func<MapInfoData, MapInfoData, bool> same, Action<EditorNote> tell)
     {
         foreach (var file in Utils.GetFiles(folder, "*", SearchOption.AllDirectories) ?? [])
         {
@@ -32,14 +32,14 @@ internal static class EditorFolder
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                tell(Shown(folder, file) + " could not be read (" + e.Message + "); it is left out of the comparison");
+                tell(new("editor.note.skipUnreadable", Shown(folder, file), e.Message));
                 continue;
             }
 
             var map = TryParse(text, out var problem);
             if (map is null)
             {
-                tell(Shown(folder, file) + " is not a level text (" + problem + "); it is left out of the comparison");
+                tell(new("editor.note.skipNotLevel", Shown(folder, file), problem!));
                 continue;
             }
 

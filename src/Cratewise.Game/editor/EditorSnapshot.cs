@@ -11,4 +11,4 @@ namespace Cratewise.Game.Editor;
 internal sealed record EditorSnapshot(
     int MapIdx, int MaxRow, int MaxColumn, int ChargeNum, int HeroPosX, int HeroPosY, MapInfoData Board,
     string[] FieldTexts, bool[] WrongFields, string[] LabelTexts, string?[][] Clues,
-    string? JudgedKey, MapReport? Judged, string? Verdict, string? ToldVerdict, List<(int Row, int Column)> StuckCells);
+    string? JudgedKey, MapReport? Judged, MapInfoData? JudgedMap, EditorNote? Verdict, string? ToldVerdict, List<(int Row, int Column)> StuckCells);

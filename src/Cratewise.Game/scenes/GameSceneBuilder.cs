@@ -44,6 +44,7 @@ public static class GameSceneBuilder
         buttom.routePreview = controller.AddComponent(new RoutePreview(buttom));
         buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
         buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
+        buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();

@@ -79,7 +79,7 @@ public static class CommandLine
             Description = "Advert network behaviour: fill (default), nofill, flaky or off; a soak plays every game with it when given.",
             HelpName = "MODE",
         };
-        ads.AcceptOnlyFromAmong("fill", "nofill", "flaky", "off");
+        ads.Validators.Add(result => OneOf(result, "--ads", "fill", "nofill", "flaky", "off"));
         var services = new Option<string?>("--services")
         {
             Description = "Read the advertising and statistics ids and keys from this file instead of content/settings/services.json; "
@@ -108,7 +108,7 @@ public static class CommandLine
             HelpName = "MODE",
             DefaultValueFactory = _ => "auto",
         };
-        msaa.AcceptOnlyFromAmong("auto", "on", "off");
+        msaa.Validators.Add(result => OneOf(result, "--msaa", "auto", "on", "off"));
 
         var speed = new Option<int?>("--speed")
         {
@@ -232,6 +232,16 @@ public static class CommandLine
 
         result.AddError($"--speed must be 100, 150 or 200, not \"{text}\".");
         return null;
+    }
+
+    /// <summary>A word option names its option and its words, in the sentence every refusal has.</summary>
+    private static void OneOf(OptionResult result, string option, params string[] words)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+        if (text is not null && !words.Contains(text, StringComparer.Ordinal))
+        {
+            result.AddError($"{option} must be {string.Join(", ", words[..^1])} or {words[^1]}, not \"{text}\".");
+        }
     }
 
     private static void RequireFolderName(OptionResult result, string option) => RequireName(result, option, "folder");

@@ -29,6 +29,11 @@ internal sealed class BakedMesh : IDisposable
     private readonly List<Corner> unique = [];
     private readonly int[] alwaysIndices;
     private readonly Dictionary<ulong, RaylibMesh?> buffers = [];
+    // Shared by every mesh's buffer making, which only the drawing thread does.
+    private static readonly List<Corner> Used = [];
+    private static int[] placeOf = [];
+    private static int[] order = [];
+
     private readonly float reach;
     private readonly ulong allGroups;
     private RaylibMesh? whole;
@@ -109,8 +114,11 @@ internal sealed class BakedMesh : IDisposable
     /// <summary>Vertices of the faces that may face an eye at this point of the mesh's own space (raylib axes).</summary>
     public int VerticesSeenFrom(Vector3 eye) => Count(GroupsSeenFrom(eye));
 
-    /// <summary>The buffer holding every face that may face an eye at this point; none when nothing does.</summary>
-    public RaylibMesh? SeenFrom(Vector3 eye)
+    /// <summary>
+    /// The buffer holding every face that may face an eye at this point; none when nothing does. A buffer not
+    /// made yet is made only when <paramref name="mayMake"/>; until then the whole mesh stands in for it.
+    /// </summary>
+    public RaylibMesh? SeenFrom(Vector3 eye, bool mayMake = true)
     {
         var mask = GroupsSeenFrom(eye);
         if (buffers.TryGetValue(mask, out var made))
@@ -118,7 +126,7 @@ internal sealed class BakedMesh : IDisposable
             return made;
         }
 
-        if (buffers.Count >= MaxBuffers)
+        if (buffers.Count >= MaxBuffers || !mayMake)
         {
             return Whole();
         }
@@ -127,6 +135,12 @@ internal sealed class BakedMesh : IDisposable
         buffers[mask] = buffer;
         return buffer;
     }
+
+    /// <summary>Buffers made so far, the whole one included.</summary>
+    public int BufferCount => buffers.Count + (wholeMade ? 1 : 0);
+
+    /// <summary>Whether any of its buffers is made.</summary>
+    public bool HasAny => buffers.Count > 0 || wholeMade;
 
     /// <summary>The buffer with every face, for a transform that mirrors or flattens the mesh.</summary>
     public RaylibMesh? Whole()
@@ -200,22 +214,31 @@ internal sealed class BakedMesh : IDisposable
             return null;
         }
 
-        var localOf = new int[unique.Count];
-        Array.Fill(localOf, -1);
-        var used = new List<Corner>();
-        var indices = new int[total];
+        // The lists are kept from one buffer to the next: a session makes hundreds of buffers.
+        if (placeOf.Length < unique.Count)
+        {
+            placeOf = new int[unique.Count];
+        }
+
+        if (order.Length < total)
+        {
+            order = new int[total];
+        }
+
+        Array.Fill(placeOf, -1, 0, unique.Count);
+        Used.Clear();
         var next = 0;
         void Put(int[] source)
         {
             foreach (var index in source)
             {
-                if (localOf[index] < 0)
+                if (placeOf[index] < 0)
                 {
-                    localOf[index] = used.Count;
-                    used.Add(unique[index]);
+                    placeOf[index] = Used.Count;
+                    Used.Add(unique[index]);
                 }
 
-                indices[next++] = localOf[index];
+                order[next++] = placeOf[index];
             }
         }
 
@@ -228,8 +251,8 @@ internal sealed class BakedMesh : IDisposable
             }
         }
 
-        var indexed = used.Count <= ushort.MaxValue;
-        var corners = indexed ? used : [.. indices.Select(i => used[i])];
+        var indexed = Used.Count <= ushort.MaxValue;
+        var corners = indexed ? Used : [.. order.Take(total).Select(i => Used[i])];
         var gpu = new RaylibMesh { VertexCount = corners.Count, TriangleCount = total / 3 };
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
@@ -254,7 +277,7 @@ internal sealed class BakedMesh : IDisposable
             gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(total * sizeof(ushort)));
             for (var i = 0; i < total; i++)
             {
-                gpu.Indices[i] = (ushort)indices[i];
+                gpu.Indices[i] = (ushort)order[i];
             }
         }
 

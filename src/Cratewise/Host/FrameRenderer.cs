@@ -69,7 +69,14 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         else
         {
             world.Draw(scene, width, height);
-            ui.Draw(scene, width, height);
+            if (world.Kept is { } kept)
+            {
+                Compose(kept, ui.Gather(scene, width, height), width, height);
+            }
+            else
+            {
+                ui.Draw(scene, width, height);
+            }
         }
 
         if (Stats is { ShowOverlay: true } stats)
@@ -78,6 +85,48 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         }
 
         capture.TakePending();
+    }
+
+    /// <summary>
+    /// The interface over the kept world, into the window's picture, which the window then shows: only where
+    /// the world or the interface changed is the world copied and the interface drawn over it again (clipped
+    /// to that part), and a frame like the last copies nothing.
+    /// </summary>
+    private void Compose(KeptWorld kept, Rectangle? interfaceChanged, int width, int height)
+    {
+        var area = kept.HasWindow && interfaceChanged is { } changed && world.ChangedArea is { } worldChanged
+            ? Within(ScreenArea.Union(changed, worldChanged), width, height)
+            : (Rectangle?)null;
+        if (area is not { Width: <= 0f } && area is not { Height: <= 0f })
+        {
+            var part = area ?? new Rectangle(0, 0, width, height);
+            kept.CopyFrame(part);
+            kept.BeginWindow();
+            if (area is not null)
+            {
+                Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            }
+
+            ui.DrawGathered();
+            if (area is not null)
+            {
+                Raylib.EndScissorMode();
+            }
+
+            KeptWorld.End();
+            kept.HasWindow = true;
+        }
+
+        kept.Show();
+    }
+
+    private static Rectangle Within(Rectangle r, int width, int height)
+    {
+        var x0 = Math.Clamp(r.X, 0f, width);
+        var y0 = Math.Clamp(r.Y, 0f, height);
+        var x1 = Math.Clamp(r.X + r.Width, 0f, width);
+        var y1 = Math.Clamp(r.Y + r.Height, 0f, height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public void Dispose()

@@ -39,6 +39,31 @@ internal sealed class FrameSignature
         numberCount == previousNumberCount && thingCount == previousThingCount
         && numbers.AsSpan(0, numberCount).SequenceEqual(previousNumbers.AsSpan(0, numberCount)) && SameThings();
 
+    /// <summary>Where the next entry goes: a part written from here on can be compared with a part of the frame before.</summary>
+    public Mark Here => new(numberCount, thingCount);
+
+    /// <summary>Whether the part of this frame from <paramref name="now"/> to <paramref name="nowEnd"/> matches that of the frame before.</summary>
+    public bool SamePart(Mark now, Mark nowEnd, Mark before, Mark beforeEnd)
+    {
+        var (numbersNow, numbersBefore) = (nowEnd.Numbers - now.Numbers, beforeEnd.Numbers - before.Numbers);
+        var (thingsNow, thingsBefore) = (nowEnd.Things - now.Things, beforeEnd.Things - before.Things);
+        if (numbersNow != numbersBefore || thingsNow != thingsBefore
+            || !numbers.AsSpan(now.Numbers, numbersNow).SequenceEqual(previousNumbers.AsSpan(before.Numbers, numbersBefore)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < thingsNow; i++)
+        {
+            if (!Same(things[now.Things + i], previousThings[before.Things + i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public void Add(float value)
     {
         if (numberCount == numbers.Length)
@@ -91,12 +116,14 @@ internal sealed class FrameSignature
         things[thingCount++] = thing;
     }
 
+    private static bool Same(object? now, object? before) =>
+        ReferenceEquals(now, before) || (now is string text && text.Equals(before as string, StringComparison.Ordinal));
+
     private bool SameThings()
     {
         for (var i = 0; i < thingCount; i++)
         {
-            var (now, before) = (things[i], previousThings[i]);
-            if (!ReferenceEquals(now, before) && !(now is string text && text.Equals(before as string, StringComparison.Ordinal)))
+            if (!Same(things[i], previousThings[i]))
             {
                 return false;
             }
@@ -104,4 +131,7 @@ internal sealed class FrameSignature
 
         return true;
     }
+
+    /// <summary>A place in the signature: how many numbers and things came before it.</summary>
+    public readonly record struct Mark(int Numbers, int Things);
 }

@@ -19,6 +19,9 @@ namespace Cratewise.Host;
 /// </summary>
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard, bool keepWorld) : IDisposable
 {
+    /// <summary>A solid mesh reaching farther than this (world units) is ground under everything else.</summary>
+    private const float BackdropReach = 100f;
+
     private static readonly Color NoCamera = new(0, 0, 0, 255);
     private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Queued> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -35,6 +38,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private readonly FrameSignature viewSignature = new();
     private readonly FrameSignature stillSignature = new();
     private readonly FrameSignature restSignature = new();
+    private readonly FrameSignature labelSignature = new();
+    private readonly ScreenArea screenArea = new();
+    private Rectangle? lastMovingArea;
     private readonly KeptWorld kept = new();
     private Vector3 eye;
     private Vector3 forward;
@@ -50,8 +56,19 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     /// <summary>How the last frame came by its world.</summary>
     public WorldDrawing LastDrawing { get; private set; }
 
+    /// <summary>
+    /// The pictures the last frame's world was drawn into, for the interface to go over and the window to
+    /// show; null when it was drawn straight onto the window.
+    /// </summary>
+    public KeptWorld? Kept { get; private set; }
+
+    /// <summary>Where the last frame's world differs from the one before: nowhere (empty), an area, or anywhere (null).</summary>
+    public Rectangle? ChangedArea { get; private set; }
+
     public void Draw(Scene scene, int width, int height)
     {
+        Kept = null;
+        ChangedArea = null;
         var camera = scene.Find<Camera>();
         if (camera is null)
         {
@@ -86,7 +103,13 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         SortOutMoving();
         var viewSame = WorldSignatures.View(viewSignature, camera, sun, points, eye, forward, up, width, height);
         var stillSame = WorldSignatures.Meshes(stillSignature, opaque) && viewSame && kept.HasStill;
-        var restSame = WorldSignatures.Rest(restSignature, moving, seeThrough, effects, labels) && stillSame && kept.HasFrame;
+        var movingSame = WorldSignatures.Rest(restSignature, moving, seeThrough, effects);
+        var labelsSame = WorldSignatures.Labels(labelSignature, labels);
+        var restSame = movingSame && labelsSame && stillSame && kept.HasFrame;
+        var movingArea = MovingArea(camera, width, height);
+        var patch = stillSame && labelsSame && kept.HasFrame && seeThrough.Count == 0 && effects.Count == 0
+            && movingArea is { } now && lastMovingArea is { } before ? ScreenArea.Union(now, before) : (Rectangle?)null;
+        lastMovingArea = movingArea;
         MeshDraws = restSame ? MeshDraws : 0;
         if (restSame)
         {
@@ -104,6 +127,23 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             KeptWorld.End();
             LastDrawing = WorldDrawing.Whole;
         }
+        else if (patch is { } area)
+        {
+            // Only what moves changed, and the labels did not: the last frame's picture stays but where the
+            // moving meshes were and are, which is copied from the still picture and drawn again.
+            SetUpLights(sun);
+            if (area.Width > 0f && area.Height > 0f)
+            {
+                kept.CopyStill(area);
+                kept.BeginFrame();
+                Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+                Draw3D(camera, view, moving, everythingElse: true);
+                Raylib.EndScissorMode();
+                KeptWorld.End();
+            }
+
+            LastDrawing = WorldDrawing.Patched;
+        }
         else
         {
             SetUpLights(sun);
@@ -118,15 +158,33 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 LastDrawing = WorldDrawing.StillAgain;
             }
 
-            kept.CopyStill();
+            kept.CopyStill(new Rectangle(0, 0, width, height));
             kept.BeginFrame();
             Draw3D(camera, view, moving, everythingElse: true);
             KeptWorld.End();
         }
 
         kept.HasFrame = true;
-        kept.Show();
+        Kept = kept;
+        ChangedArea = LastDrawing switch
+        {
+            WorldDrawing.Shown => new Rectangle(0, 0, 0, 0),
+            WorldDrawing.Patched => patch,
+            _ => null,
+        };
         EndFrame(drew: !restSame);
+    }
+
+    /// <summary>Where on the window the moving meshes are; null when they could be anywhere.</summary>
+    private Rectangle? MovingArea(Camera camera, int width, int height)
+    {
+        screenArea.Begin(camera, width, height);
+        foreach (var item in moving)
+        {
+            screenArea.Add(item.Mesh.Bounds, item.World);
+        }
+
+        return screenArea.Area;
     }
 
     /// <summary>Lets go of the kept pictures (the window's context is about to close).</summary>
@@ -217,7 +275,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 continue;
             }
 
-            var world = child.LocalMatrix * parentWorld;
+            var world = LocalMatrix(child) * parentWorld;
             var hidden = enclosed || (shell is { } box && child != box.Owner && Contains(box.Bounds, child.LocalPosition));
             Visit(child, world, hidden);
             if (child.ChildCount > 0)
@@ -225,6 +283,18 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 Walk(child, world, hidden);
             }
         }
+    }
+
+    /// <summary>The object's own transform; most of a board's objects are not turned, and need no turn worked out.</summary>
+    private static Matrix4x4 LocalMatrix(SceneObject obj)
+    {
+        if (obj.LocalEulerAngles != Vector3.Zero)
+        {
+            return obj.LocalMatrix;
+        }
+
+        var (s, p) = (obj.LocalScale, obj.LocalPosition);
+        return new Matrix4x4(s.X, 0f, 0f, 0f, 0f, s.Y, 0f, 0f, 0f, 0f, s.Z, 0f, p.X, p.Y, p.Z, 1f);
     }
 
     private void Visit(SceneObject obj, Matrix4x4 world, bool enclosed)
@@ -265,7 +335,20 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             return;
         }
 
-        opaque.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer));
+        // Ground far larger than anything on it goes after everything solid: what stands on it hides most of
+        // it, and what is hidden then fails the depth test instead of being drawn over.
+        var distance = Reach(mesh.Bounds, world) > BackdropReach ? float.MaxValue : Vector3.Distance(world.Translation, eye);
+        opaque.Add(new Queued(distance, mesh, world, tint, renderer));
+    }
+
+    /// <summary>How far across a mesh reaches in the world at most (its bounds' longest side as placed).</summary>
+    private static float Reach(Bounds bounds, Matrix4x4 world)
+    {
+        var size = bounds.Size;
+        var x = new Vector3(world.M11, world.M12, world.M13).Length() * size.X;
+        var y = new Vector3(world.M21, world.M22, world.M23).Length() * size.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33).Length() * size.Z;
+        return MathF.Max(x, MathF.Max(y, z));
     }
 
     /// <summary>
@@ -387,7 +470,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         for (var i = 0; i < siblings.Count; i++)
         {
             var sibling = siblings[i];
-            if (!sibling.ActiveSelf || sibling.IsDestroyed || sibling.GetComponent<MeshRenderer>() is not { IsEnclosure: true, Mesh: { } mesh } renderer)
+            if (!sibling.ActiveSelf || sibling.IsDestroyed || Enclosure(sibling) is not { Mesh: { } mesh } renderer)
             {
                 continue;
             }
@@ -400,6 +483,20 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             var bounds = mesh.Bounds;
             return new Shell(sibling, new Bounds(sibling.LocalPosition + (bounds.Center * scale), bounds.Size * scale));
+        }
+
+        return null;
+    }
+
+    private static MeshRenderer? Enclosure(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsEnclosure: true } renderer)
+            {
+                return renderer;
+            }
         }
 
         return null;

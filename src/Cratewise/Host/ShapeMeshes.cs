@@ -16,6 +16,9 @@ internal sealed class ShapeMeshes : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>New buffers for meshes seen from a new side made in one frame at most: each takes up to a few milliseconds.</summary>
+    private const int NewViewsPerFrame = 2;
+
     private readonly Dictionary<EngineMesh, BakedMesh> baked = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(ShapeKind, int), UnitShape> shapes = [];
     private readonly MeshBatches batches = new();
@@ -24,6 +27,7 @@ internal sealed class ShapeMeshes : IDisposable
     private readonly Action<RaylibMesh, MeshInstance, bool> drawUnlit;
     private Material material;
     private int vertices;
+    private int viewsMade;
 
     public ShapeMeshes(LitShader lighting)
     {
@@ -56,10 +60,14 @@ internal sealed class ShapeMeshes : IDisposable
             baked[mesh] = gpu;
         }
 
-        // A mirroring or flattening transform turns faces over or onto their edge: those draw whole.
+        // A mirroring or flattening transform turns faces over or onto their edge: those draw whole. A mesh
+        // seen from a new side gets its buffer for that side within a few a frame; meanwhile it draws whole.
+        var mayMake = !gpu.HasAny || viewsMade < NewViewsPerFrame;
+        var before = gpu.BufferCount;
         var buffer = engineWorld.GetDeterminant() > 1e-9f && Matrix4x4.Invert(engineWorld, out var toMesh)
-            ? gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)))
+            ? gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)), mayMake)
             : gpu.Whole();
+        viewsMade += gpu.BufferCount - before;
         if (buffer is { } drawn)
         {
             vertices += drawn.TriangleCount * 3;
@@ -101,6 +109,7 @@ internal sealed class ShapeMeshes : IDisposable
     {
         VerticesDrawn = vertices;
         vertices = 0;
+        viewsMade = 0;
         batches.EndFrame();
     }
 
@@ -140,8 +149,10 @@ internal sealed class ShapeMeshes : IDisposable
 
     private BakedMesh Bake(EngineMesh mesh)
     {
+        // Smaller parts first: they lie on the larger ones (a crate's frame on its planks, a slab's plate on its
+        // rim), so what they cover of those then fails the depth test instead of being drawn and drawn over.
         var parts = new List<CoveredFaces.PlacedPart>(mesh.Parts.Count);
-        foreach (var part in mesh.Parts)
+        foreach (var part in mesh.Parts.OrderBy(p => p.Size.X * p.Size.Y * p.Size.Z))
         {
             var shape = Shape(part);
 

@@ -30,7 +30,7 @@ internal sealed class StatsOverlay(TextDrawing text)
                 ? string.Empty
                 : string.Create(CultureInfo.InvariantCulture, $"   main thread {f.MedianCpuMilliseconds:0.0} / {f.WorstCpuMilliseconds:0.0} ms");
             line = string.Create(CultureInfo.InvariantCulture,
-                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99{cpu}   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes in {world.MeshDrawCalls} draws, {world.LabelDraws} labels");
+                $"{f.FramesPerSecond:0} fps   frame {f.MedianMilliseconds:0.0} ms p50 / {f.WorstMilliseconds:0.0} ms p99{cpu}   {f.BytesPerFrame} B a frame (p50)   {world.MeshDraws} meshes in {world.MeshDrawCalls} draws, {world.LabelDraws} labels   world {Word(world.LastDrawing)}");
         }
 
         var extent = text.Measure(line, Size);
@@ -38,4 +38,13 @@ internal sealed class StatsOverlay(TextDrawing text)
         Raylib.DrawRectangleRec(new Rectangle(at.X - 8f, at.Y - 6f, extent.X + 16f, extent.Y + 12f), RaylibSpace.Color(Panel));
         text.DrawLine(line, at, Size, Ink, Rgba.Clear);
     }
+
+    private static string Word(WorldDrawing drawing) => drawing switch
+    {
+        WorldDrawing.Whole => "drawn whole",
+        WorldDrawing.StillAgain => "still part drawn anew",
+        WorldDrawing.OnKept => "drawn on the kept picture",
+        WorldDrawing.Patched => "mended where it moved",
+        _ => "as before",
+    };
 }

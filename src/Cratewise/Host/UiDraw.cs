@@ -28,4 +28,11 @@ internal readonly record struct UiDraw(UiDrawKind Kind, uint TextureId, Rectangl
     public Rgba TextColor { get; init; }
 
     public Rgba Outline { get; init; }
+
+    public InputField? Field { get; init; }
+
+    /// <summary>A text field's pixels per design unit and its element's own scale.</summary>
+    public float Scale { get; init; }
+
+    public float ElementScale { get; init; }
 }

@@ -7,4 +7,5 @@ internal enum UiDrawKind
     Panel,
     TextOutline,
     Text,
+    Field,
 }

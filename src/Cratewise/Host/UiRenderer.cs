@@ -11,7 +11,8 @@ namespace Cratewise.Host;
 /// Draws the interface of a scene as it is laid out: pictures and panels, text fields, then labels of each
 /// element. The draws are gathered and then given to raylib texture by texture wherever the order allows
 /// (panels and pictures share a texture, text has the font's), so the picture is the same in fewer batches.
-/// A text field ends a gathering, as it clips what it draws.
+/// A text field ends a gathering, as it clips what it draws. The draws can be gathered first and drawn after,
+/// so the window can tell whether the interface looks as it did the frame before.
 /// </summary>
 internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawGuard guard)
 {
@@ -22,12 +23,30 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
     private static readonly Rgba PlaceholderColor = Rgba.FromHex(0x9A9A9A);
 
     private readonly List<UiDraw> gathered = [];
+    private readonly List<UiDraw> segment = [];
+    private readonly UiSignature signature = new();
     private readonly List<int> order = [];
     private readonly BatchOrder batching = new();
     private uint shapesTexture;
 
+    /// <summary>Whether the last gathering holds a text field, which clips what it draws itself.</summary>
+    public bool HasFields { get; private set; }
+
+    /// <summary>Draws the interface of the scene over what is bound.</summary>
     public void Draw(Scene scene, int width, int height)
     {
+        Gather(scene, width, height);
+        DrawGathered();
+    }
+
+    /// <summary>
+    /// Gathers the frame's draws without drawing them; returns where they differ from the last gathering's:
+    /// nowhere (an empty rectangle), an area of the window, or anywhere (null).
+    /// </summary>
+    public Rectangle? Gather(Scene scene, int width, int height)
+    {
+        gathered.Clear();
+        HasFields = false;
         List<UiPlacement> placements;
         try
         {
@@ -36,38 +55,56 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
         catch (Exception e)
         {
             guard.Report("interface layout", null, e);
-            return;
+            return null;
         }
 
+        shapesTexture = sprites.Shapes.Texture.Id;
+        foreach (var placement in placements)
+        {
+            if (placement.Object.GetComponent<Canvas>() is not null)
+            {
+                continue;
+            }
+
+            try
+            {
+                Gather(placement, width, height);
+            }
+            catch (Exception e)
+            {
+                guard.Report("interface element", placement.Object, e);
+            }
+        }
+
+        var changed = signature.Changed(gathered);
+        return HasFields ? null : changed;
+    }
+
+    /// <summary>Draws what the last <see cref="Gather"/> gathered, over what is bound.</summary>
+    public void DrawGathered()
+    {
         var previousTexture = Raylib.GetShapesTexture();
         var previousSource = Raylib.GetShapesTextureRectangle();
         var (texture, source) = sprites.Shapes;
-        shapesTexture = texture.Id;
         Raylib.SetShapesTexture(texture, source);
         try
         {
-            foreach (var placement in placements)
+            // A text field clips what it draws, so the draws on either side of one are put in order apart.
+            var start = 0;
+            for (var i = 0; i < gathered.Count; i++)
             {
-                if (placement.Object.GetComponent<Canvas>() is not null)
+                if (gathered[i] is { Kind: UiDrawKind.Field, Field: { } field } draw)
                 {
-                    continue;
-                }
-
-                try
-                {
-                    Gather(placement, width, height);
-                }
-                catch (Exception e)
-                {
-                    guard.Report("interface element", placement.Object, e);
+                    DrawInOrder(start, i);
+                    DrawField(field, draw.Target, draw.Scale, draw.ElementScale);
+                    start = i + 1;
                 }
             }
 
-            DrawGathered();
+            DrawInOrder(start, gathered.Count);
         }
         finally
         {
-            gathered.Clear();
             Raylib.SetShapesTexture(previousTexture, previousSource);
         }
     }
@@ -85,8 +122,8 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
 
         if (obj.GetComponent<InputField>() is { } field)
         {
-            DrawGathered();
-            DrawField(field, pixels, scale, placement.Rect.Scale.Y);
+            HasFields = true;
+            gathered.Add(new UiDraw(UiDrawKind.Field, 0, pixels, obj) { Target = pixels, Field = field, Scale = scale, ElementScale = placement.Rect.Scale.Y });
         }
 
         if (obj.GetComponent<Label>() is { } label)
@@ -183,12 +220,18 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
         gathered.Add(new UiDraw(UiDrawKind.Panel, shapesTexture, shown, image.Owner) { Target = shown, Tint = tint });
     }
 
-    private void DrawGathered()
+    private void DrawInOrder(int start, int end)
     {
-        batching.Order(gathered, order);
+        segment.Clear();
+        for (var i = start; i < end; i++)
+        {
+            segment.Add(gathered[i]);
+        }
+
+        batching.Order(segment, order);
         foreach (var index in order)
         {
-            var draw = gathered[index];
+            var draw = segment[index];
             try
             {
                 switch (draw.Kind)
@@ -215,8 +258,6 @@ internal sealed class UiRenderer(SpriteTextures sprites, TextDrawing text, DrawG
                 guard.Report("interface element", draw.Owner, e);
             }
         }
-
-        gathered.Clear();
     }
 
     private void DrawField(InputField field, Rectangle pixels, float scale, float elementScale)

@@ -12,6 +12,9 @@ internal enum WorldDrawing
     /// <summary>What moves drawn over a copy of the kept picture.</summary>
     OnKept,
 
+    /// <summary>The last frame's picture mended where what moves was and is: a copy of the kept picture there, and what moves over it.</summary>
+    Patched,
+
     /// <summary>The last frame's picture shown again: nothing changed.</summary>
     Shown,
 }

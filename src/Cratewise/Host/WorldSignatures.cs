@@ -48,8 +48,8 @@ internal static class WorldSignatures
         return signature.SameAsBefore;
     }
 
-    /// <summary>What is drawn over the still picture; true when the last frame had the same.</summary>
-    public static bool Rest(FrameSignature signature, List<Queued> moving, List<Queued> seeThrough, List<ParticleEffect> effects, List<PlacedLabel> labels)
+    /// <summary>The meshes and particles drawn over the still picture; true when the last frame had the same.</summary>
+    public static bool Rest(FrameSignature signature, List<Queued> moving, List<Queued> seeThrough, List<ParticleEffect> effects)
     {
         signature.Begin();
         Add(signature, moving);
@@ -66,6 +66,13 @@ internal static class WorldSignatures
             }
         }
 
+        return signature.SameAsBefore;
+    }
+
+    /// <summary>The labels with their texts, colours, sizes and places; true when the last frame had the same.</summary>
+    public static bool Labels(FrameSignature signature, List<PlacedLabel> labels)
+    {
+        signature.Begin();
         foreach (var placed in labels)
         {
             var label = placed.Label;

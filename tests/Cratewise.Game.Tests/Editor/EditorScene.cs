@@ -10,6 +10,7 @@ using Cratewise.Game.Services;
 using Cratewise.Game.Tests.Ads;
 using Cratewise.Game.Tests.Board;
 using Cratewise.Game.Preferences;
+using Cratewise.Game.Texts;
 
 namespace Cratewise.Game.Tests.Editor;
 
@@ -50,8 +51,14 @@ internal sealed class EditorScene : IDisposable
 
     public IReadOnlyList<string> Log => Host.LogLines.Lines;
 
-    /// <summary>What the editor has told the designer in its log panel, each note whole (the panel breaks long ones into lines).</summary>
-    public IReadOnlyList<string> Notes => Host.Context.Services.Get<EditorNotes>().Last(200);
+    /// <summary>What the editor has told the designer, each note whole and in English, as the log words it.</summary>
+    public IReadOnlyList<string> Notes => In(Language.English);
+
+    /// <summary>The notes whole in the language of the settings, as the log panel shows them (it breaks long ones into lines).</summary>
+    public IReadOnlyList<string> Shown => In(PlayerSettings.Of(Host.Context).Language);
+
+    private List<string> In(Language language) =>
+        [.. Host.Context.Services.Get<EditorNotes>().Last(200).Select(n => n.In(GameTexts.Of(Host.Context), language))];
 
     public JsonObject State => SceneState.Collect(Host.Loop);
 

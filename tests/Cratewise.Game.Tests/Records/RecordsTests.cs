@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Cratewise.Engine.Input;
+using Cratewise.Engine.UI;
 using Cratewise.Game.Records;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Tests.Board;
@@ -57,6 +59,28 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal("{\"version\":1,\"maps\":", File.ReadAllText(Path.Combine(data.Path, "records.damaged-1.json")));
         Assert.Contains(scene.Log, l => l.Contains("records.json is not a records file", StringComparison.Ordinal));
         Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(file))!["maps"]!["m"]!["played"]!);
+    }
+
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(480, 360)]
+    [InlineData(2560, 1080)]
+    public void The_wins_record_stays_readable_with_the_keyboards_focus_frame_on_the_next_level_button(int width, int height)
+    {
+        var scene = new PlayScene(Maps.Store((2, "m", Maps.Board(0, 0, 3, "..#", "..X"))), DialogClicks.OnLevel(2), dataFolder: data.Path, screenWidth: width, screenHeight: height);
+        scene.TapAndFinish(0, 2);
+        scene.TapAndFinish(1, 2);
+        scene.Host.RunUntil(() => scene.Dialogs().Contains("ResultBox"));
+        scene.Host.Step();
+
+        scene.Host.PressKey(Key.Tab);
+        scene.Host.Step();
+
+        Assert.Equal("ContinueButton", (string?)scene.State["focus"]);
+        var placed = UiLayout.Place(scene.Host.Scene, width, height);
+        var line = placed.Single(p => p.Object == scene.Host.Scene.Find<ResultRecord>()!.line.Owner).Rect;
+        var ring = placed.Single(p => p.Object.Name == "FocusRing").Rect;
+        Assert.True(line.Min.Y >= ring.Max.Y || line.Max.Y <= ring.Min.Y, $"the record {line.Min}..{line.Max} lies under the focus frame {ring.Min}..{ring.Max}");
     }
 
     private PlayScene Play(string board) =>

@@ -14,13 +14,13 @@ public sealed class ScriptedPlayTests
         using var folder = new TempFolder();
         string State(int n) => Path.Combine(folder.Path, $"s{n}.json");
 
-        // The result dialog's continue after a win is centred at (781, 429), its retry after a loss at (700, 429),
+        // The result dialog's continue after a win is centred at (781, 437), its retry after a loss at (700, 429),
         // the power dialog's quit button at (757, 455), as the state's dialog rectangles give them.
         Run(scene, $"""
             tapcell 0 1
             wait 5
             state {State(1)}
-            click 781 429
+            click 781 437
             frames 2
             state {State(2)}
             tapcell 0 1
@@ -36,7 +36,7 @@ public sealed class ScriptedPlayTests
 
         var won = Read(State(1));
         Assert.Equal(("ResultBox", "winBox"), Dialog(won));
-        Assert.Equal([781.0, 429.0], Centre(won, "ContinueButton"));
+        Assert.Equal([781.0, 437.0], Centre(won, "ContinueButton"));
         var next = Read(State(2));
         Assert.Equal((6, "lost", 0), ((int)next["curGameLevelId"]!, (string)next["mapName"]!, next["dialogs"]!.AsArray().Count));
         var outOfPower = Read(State(3));

@@ -27,7 +27,7 @@ public static class GuideBoxTemplate
         box.bg.AddComponent<Button>().AddListener(box.ClickBg);
         DialogParts.Element(box.bg, "Portrait", new Vector2(-290f, 0f), new Vector2(100f, 100f))
             .AddComponent(new Image { Sprite = ResultFigure.Head, RaycastTarget = false });
-        box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 44f, Rgba.FromHex(DialogParts.Ink));
+        box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 36f, Rgba.FromHex(DialogParts.Ink));
         box.hintText.Align = TextAlign.Left;
         var skip = DialogParts.Said(box.bg, "Skip", "guide.skip", new Vector2(240f, -46f), new Vector2(200f, 30f), 24f, Rgba.FromHex(0x8A6A4A));
         Breathe(skip);

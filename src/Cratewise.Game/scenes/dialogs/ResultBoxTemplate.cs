@@ -28,14 +28,15 @@ public static class ResultBoxTemplate
         var record = new ResultRecord();
         for (var i = 0; i < 3; i++)
         {
-            var star = DialogParts.Picture(box.winBox, "Star" + i, DialogPictures.Star, new Vector2(30f + (i * 84f), 92f + (i == 1 ? 14f : 0f)));
+            var star = DialogParts.Picture(box.winBox, "Star" + i, DialogPictures.Star, new Vector2(30f + (i * 84f), 100f + (i == 1 ? 14f : 0f)));
             record.stars.Add(star.RequireComponent<Image>());
         }
 
-        DialogParts.Said(box.winBox, "Message", "result.winMessage", new Vector2(114f, 44f), new Vector2(380f, 40f), 30f, Rgba.FromHex(DialogParts.Ink));
-        record.line = DialogParts.Text(box.winBox, "Record", new Vector2(114f, 4f), new Vector2(400f, 48f), 21f, Rgba.FromHex(0x6B4A2A));
-        DialogParts.Button(box.winBox, "ContinueButton", "result.next", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -54f), box.OnContinueBtn, 300f);
-        DialogParts.Button(box.winBox, "ExitButton", "result.menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -142f), box.OnExitPlazeBtn, 300f);
+        DialogParts.Said(box.winBox, "Message", "result.winMessage", new Vector2(114f, 52f), new Vector2(380f, 40f), 30f, Rgba.FromHex(DialogParts.Ink));
+        // The record's second line stands clear of the keyboard's focus frame around the button below it.
+        record.line = DialogParts.Text(box.winBox, "Record", new Vector2(114f, 12f), new Vector2(400f, 48f), 21f, Rgba.FromHex(0x6B4A2A));
+        DialogParts.Button(box.winBox, "ContinueButton", "result.next", DialogPictures.Play, DialogParts.Green, new Vector2(114f, -62f), box.OnContinueBtn, 300f);
+        DialogParts.Button(box.winBox, "ExitButton", "result.menu", DialogPictures.Home, DialogParts.Blue, new Vector2(114f, -150f), box.OnExitPlazeBtn, 300f);
 
         box.failBox = DialogParts.Element(panel, "FailBox", Vector2.Zero, new Vector2(660f, Height));
         DialogParts.Ribbon(box.failBox, "result.failTitle", DialogParts.Red, Height);

@@ -3,7 +3,6 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Editor;
-using Cratewise.Game.Preferences;
 using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
@@ -35,7 +34,7 @@ public sealed class EditorInterface
 
     public IReadOnlyDictionary<string, Button> Buttons => buttons;
 
-    /// <summary>The caption above each field, by the field's name.</summary>
+    /// <summary>The key of the caption above each field, by the field's name.</summary>
     public IReadOnlyDictionary<string, string> Captions => captions;
 
     public Label Verdict { get; private set; } = null!;
@@ -127,8 +126,7 @@ public sealed class EditorInterface
 
     private void Field(SceneObject parent, string name, string captionKey, Vector2 position)
     {
-        // The log panel's sentences are English, and name the fields as the English table does.
-        captions[name] = GameTexts.TableOf(Language.English).Find(captionKey) ?? name;
+        captions[name] = captionKey;
         Text(parent, name + "Caption", captionKey, position, new Vector2(190f, 24f), 17f, Rgba.FromHex(Caption)).Align = TextAlign.Left;
         var box = Element(parent, name, position + new Vector2(0f, -32f), new Vector2(190f, 42f));
         fields[name] = box.AddComponent(new InputField
