@@ -12,8 +12,11 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
     /// </summary>
     public const long Readings = 12_000;
 
+    /// <summary>Candidates a shipped map may take: the last levels' bands are narrow, and a map found earlier is the same whatever this is.</summary>
+    public const int Attempts = 60_000;
+
     /// <summary>The seed the shipped content is made from.</summary>
-    public const int Seed = 1;
+    public const int Seed = 3;
 
     /// <summary>
     /// Steps the exact check of a shipped map may take on one group of boxes: a board whose numbers leave
@@ -29,7 +32,7 @@ public sealed class ContentWriter(Func<Solver> solvers, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(generator);
         return generator.Generate(ContentPlan.Recipe(level), new Random(ContentPlan.Seed(seed, level, number)),
-            ContentPlan.Name(level, number), ContentPlan.MapId(level, number));
+            ContentPlan.Name(level, number), ContentPlan.MapId(level, number), Attempts);
     }
 
     /// <summary>
