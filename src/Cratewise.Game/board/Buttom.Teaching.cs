@@ -6,30 +6,29 @@ using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Teaching;
 using Cratewise.Game.Texts;
 using Cratewise.Levels.Solving;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// Teaching a rule the first time a level needs it: each board is graded by the level tool beside the game
-/// (the hardest rule its easiest win within the power cannot do without, and whether it must read the label),
-/// and a rule the player has not met yet gets its card over the board, once. A rule counts as met when its
-/// card was closed; that is kept in the settings file's section "teaching", apart from the four entries.
+/// Teaching a rule the first time a level needs it: the shipped levels climb a ladder of reasoning (two
+/// numbers together from level 4, the hidden count from level 9, several numbers from level 15, each
+/// level's maps checked to stand in its band), so a level's id tells which rules its board cannot be won
+/// without; a rule the player has not met yet gets its card over the board before play, once. A rule counts
+/// as met when its card was closed; that is kept in the settings file's section "teaching", apart from the
+/// four entries. The id decides at once, so a card comes at the same frame in every run of the same input.
 /// </summary>
 public sealed partial class Buttom
 {
     public const string TeachingSectionName = "teaching";
 
-    /// <summary>How long grading a board may take; a shipped map needs a small part of it.</summary>
-    private static readonly TimeSpan GradeBudget = TimeSpan.FromSeconds(10);
-
-    /// <summary>The rules that have a card.</summary>
+    /// <summary>The rules that have a card, the easier first.</summary>
     private static readonly Rule[] Taught = [Rule.TwoNumbers, Rule.HiddenCount, Rule.SeveralNumbers];
 
     private readonly Queue<Rule> cardsToShow = new();
 
-    /// <summary>The board whose grade was asked for (its first cell: a new board has new cells), and the grading.</summary>
-    private SceneObject? gradedBoard;
-    private Task<Verdict>? grading;
+    /// <summary>The board the cards were chosen for (its first cell: a new board has new cells).</summary>
+    private SceneObject? taughtBoard;
 
     private RuleCard? ruleCard;
 
@@ -42,6 +41,14 @@ public sealed partial class Buttom
     /// <summary>Whether the player has read the card of a rule; one number at a time needs no card.</summary>
     public static bool HasMet(IKeyValueStore store, Rule rule) =>
         rule == Rule.OneNumber || store.Section(TeachingSectionName).GetInt(MetKey(rule), 0) == 1;
+
+    /// <summary>The rules beyond one number at a time that a level's boards cannot be won without, the easier first.</summary>
+    public static IEnumerable<Rule> Needed(int levelId) => Taught.Where(rule => rule switch
+    {
+        Rule.TwoNumbers => levelId >= Ladder.TwoNumbersFrom,
+        Rule.HiddenCount => Ladder.NeedsCount(levelId),
+        _ => Ladder.Hardest(levelId) == Rule.SeveralNumbers,
+    });
 
     /// <summary>The card's button or Escape closed it: its rule is met, and the next card of this level may follow.</summary>
     internal void RuleCardClosed(RuleCard card)
@@ -56,7 +63,7 @@ public sealed partial class Buttom
         Engine.Log.Write("teaching: the card of " + MetKey(card.Rule) + " was read");
     }
 
-    /// <summary>Per frame: grade a new board, and show the first card it needs once nothing else holds the screen.</summary>
+    /// <summary>Per frame: choose a new board's cards, and show the first once nothing else holds the screen.</summary>
     private void FollowTeaching()
     {
         if (Trial is not null || bricksList.Count == 0)
@@ -64,24 +71,13 @@ public sealed partial class Buttom
             return;
         }
 
-        if (bricksList[0][0] != gradedBoard)
+        if (bricksList[0][0] != taughtBoard)
         {
-            gradedBoard = bricksList[0][0];
+            taughtBoard = bricksList[0][0];
             cardsToShow.Clear();
-            // A player who has read every card has nothing left to be taught: the board is not graded.
-            var map = CurrentMap();
-            grading = Taught.All(r => HasMet(Engine.Store, r)) ? null : Task.Run(() => new Solver().Solve(map, GradeBudget));
-        }
-
-        if (grading is { IsCompleted: true } done)
-        {
-            grading = null;
-            foreach (var rule in Needed(done))
+            foreach (var rule in Needed(curGameLevelId).Where(r => !HasMet(Engine.Store, r)))
             {
-                if (!HasMet(Engine.Store, rule))
-                {
-                    cardsToShow.Enqueue(rule);
-                }
+                cardsToShow.Enqueue(rule);
             }
         }
 
@@ -94,36 +90,8 @@ public sealed partial class Buttom
             ruleCard = card.RequireComponent<RuleCard>();
             ruleCard.InitInfo(this, rule);
             HideWhy();
-            Engine.Log.Write("teaching: this level needs " + MetKey(rule) + ", met for the first time");
+            Engine.Log.Write("teaching: level " + Text(curGameLevelId) + " needs " + MetKey(rule) + ", met for the first time");
         }
-    }
-
-    /// <summary>The rules beyond one number at a time that the board cannot be won without, the easier first.</summary>
-    private List<Rule> Needed(Task<Verdict> done)
-    {
-        if (done.IsFaulted)
-        {
-            Engine.Log.Warn("teaching: the board could not be graded: " + done.Exception?.InnerException?.Message);
-            return [];
-        }
-
-        if (done.Result.Grade is not { } grade)
-        {
-            return [];
-        }
-
-        var rules = new List<Rule>();
-        if (grade.Hardest == Rule.SeveralNumbers && grade.Count != CountNeed.None)
-        {
-            rules.Add(Rule.HiddenCount);
-        }
-
-        if (grade.Hardest > Rule.OneNumber)
-        {
-            rules.Add(grade.Hardest);
-        }
-
-        return rules;
     }
 
     /// <summary>The state dump's "ruleCard": the rule of the card shown, its title and text; null while none is.</summary>

@@ -13,7 +13,7 @@ public sealed class RuleCardTests
     {
         var store = DialogClicks.OnLevel(4);
         var first = TeachingBoards.Play(store, teach: true);
-        first.Host.RunUntil(() => first.State["ruleCard"] is not null, maxFrames: 600);
+        first.Host.Step();
 
         Assert.Equal("twoNumbers", (string)first.State["ruleCard"]!["rule"]!);
         Assert.Equal("RuleCard", first.Dialogs().Last());
@@ -40,15 +40,23 @@ public sealed class RuleCardTests
         Assert.Null(next.State["ruleCard"]);
     }
 
+    [Theory]
+    [InlineData(3, "")]
+    [InlineData(4, "twoNumbers")]
+    [InlineData(9, "twoNumbers hiddenCount")]
+    [InlineData(15, "twoNumbers hiddenCount severalNumbers")]
+    public void A_level_needs_the_rules_of_its_band_of_the_ladder(int level, string rules) =>
+        Assert.Equal(rules, string.Join(" ", Buttom.Needed(level).Select(Buttom.MetKey)));
+
     [Fact]
     public void A_card_left_open_comes_back_on_the_next_start()
     {
         var store = DialogClicks.OnLevel(4);
         var first = TeachingBoards.Play(store, teach: true);
-        first.Host.RunUntil(() => first.State["ruleCard"] is not null, maxFrames: 600);
+        first.Host.Step();
 
         var next = TeachingBoards.Play(store, teach: true);
-        next.Host.RunUntil(() => next.State["ruleCard"] is not null, maxFrames: 600);
+        next.Host.Step();
         next.ClickDialogButton("RuleCard", RuleCardTemplate.CloseButton);
         next.Host.Step();
 
