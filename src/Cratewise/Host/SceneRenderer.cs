@@ -41,6 +41,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private readonly FrameSignature labelSignature = new();
     private readonly ScreenArea screenArea = new();
     private Rectangle? lastMovingArea;
+
+    // Where the labels drawn must touch: a frame mended in one area draws only the labels there.
+    private Rectangle? labelsWithin;
     private readonly KeptWorld kept = new();
     private Vector3 eye;
     private Vector3 forward;
@@ -137,7 +140,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
                 kept.CopyStill(area);
                 kept.BeginFrame();
                 Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+                labelsWithin = area;
                 Draw3D(camera, view, moving, everythingElse: true);
+                labelsWithin = null;
                 Raylib.EndScissorMode();
                 KeptWorld.End();
             }
@@ -453,6 +458,11 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             var label = placed.Label;
             var size = LabelTextures.WorldSize(label, picture);
+            if (labelsWithin is { } area && !screenArea.MayTouch(placed.Position, MathF.Max(size.X, size.Y) + label.Size, area))
+            {
+                continue;
+            }
+
             var at = RaylibSpace.Point(placed.Position - (forward * (label.Size * LabelSight.DepthLift)));
             var alpha = (byte)Math.Clamp(MathF.Round(label.Color.A * 255f), 0f, 255f);
             Raylib.DrawBillboardPro(view, picture.Texture, picture.Source, at, up, size, size / 2f, 0f, new Color(alpha, alpha, alpha, alpha));

@@ -83,6 +83,21 @@ internal sealed class ScreenArea
         }
     }
 
+    /// <summary>Whether anything within <paramref name="reach"/> (world units) of a point can touch the area.</summary>
+    public bool MayTouch(Vector3 point, float reach, Rectangle area)
+    {
+        var local = Vector3.Transform(point - eye, toCamera);
+        if (local.Z - reach < near)
+        {
+            return true;
+        }
+
+        var x = ((local.X / (local.Z * tan * aspect)) + 1f) * 0.5f * width;
+        var y = (1f - (local.Y / (local.Z * tan))) * 0.5f * height;
+        var pixels = (reach / ((local.Z - reach) * tan) * 0.5f * height) + Margin;
+        return x + pixels >= area.X && x - pixels <= area.X + area.Width && y + pixels >= area.Y && y - pixels <= area.Y + area.Height;
+    }
+
     /// <summary>The smallest rectangle holding both.</summary>
     public static Rectangle Union(Rectangle a, Rectangle b)
     {

@@ -64,18 +64,9 @@ internal sealed class UiSignature
     {
         signature.Add((float)draw.Kind);
         signature.Add(draw.TextureId);
-        signature.Add(draw.Bounds.X);
-        signature.Add(draw.Bounds.Y);
-        signature.Add(draw.Bounds.Width);
-        signature.Add(draw.Bounds.Height);
-        signature.Add(draw.Target.X);
-        signature.Add(draw.Target.Y);
-        signature.Add(draw.Target.Width);
-        signature.Add(draw.Target.Height);
-        signature.Add(draw.Source.X);
-        signature.Add(draw.Source.Y);
-        signature.Add(draw.Source.Width);
-        signature.Add(draw.Source.Height);
+        Add(draw.Bounds);
+        Add(draw.Target);
+        Add(draw.Source);
         signature.Add(draw.Picture.Id);
         signature.Add(draw.Roundness);
         signature.Add(draw.Tint.R);
@@ -97,5 +88,13 @@ internal sealed class UiSignature
             signature.Add(draw.Scale);
             signature.Add(draw.ElementScale);
         }
+    }
+
+    private void Add(Rectangle r)
+    {
+        signature.Add(r.X);
+        signature.Add(r.Y);
+        signature.Add(r.Width);
+        signature.Add(r.Height);
     }
 }
