@@ -47,10 +47,12 @@ public static class LevelsCommand
             HelpName = "SECONDS",
             CustomParser = Seconds,
         };
-        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed or undecided.") { folder, budget };
+        var free = new Option<bool>("--no-ladder") { Description = "Check fairness only, not that each level's maps stand in the ladder's band." };
+        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed, undecided or off the ladder.") { folder, budget, free };
         validate.SetAction(result =>
         {
-            var outcome = new ContentValidator(new Solver(), TimeSpan.FromSeconds(result.GetValue(budget))).Validate(result.GetValue(folder)!);
+            var outcome = new ContentValidator(new Solver(), TimeSpan.FromSeconds(result.GetValue(budget))) { CheckLadder = !result.GetValue(free) }
+                .Validate(result.GetValue(folder)!);
             output.Write(outcome.Table());
             if (!outcome.Passes)
             {
@@ -65,7 +67,7 @@ public static class LevelsCommand
     private static Command Generate(TextWriter output, TextWriter errors)
     {
         var content = new Option<string?>("--content") { Description = "Make the 22 shipped levels again into this folder of level folders.", HelpName = "DIR" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the maps; the same seed makes the same maps.", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the maps; the same seed makes the same maps.", DefaultValueFactory = _ => ContentWriter.Seed, HelpName = "N" };
         var rows = new Option<int>("--rows") { DefaultValueFactory = _ => 12, HelpName = "N" };
         var columns = new Option<int>("--columns") { DefaultValueFactory = _ => 12, HelpName = "N" };
         var characters = new Option<int>("--characters") { DefaultValueFactory = _ => 20, HelpName = "N" };
@@ -83,7 +85,7 @@ public static class LevelsCommand
             {
                 if (result.GetValue(content) is { } folder)
                 {
-                    return new ContentWriter(() => new Solver(readings: ContentWriter.Readings), output).Write(folder, result.GetValue(seed)) ? 0 : 1;
+                    return new ContentWriter(ContentWriter.Solver, output).Write(folder, result.GetValue(seed)) ? 0 : 1;
                 }
 
                 var recipe = new MapRecipe(result.GetValue(rows), result.GetValue(columns), result.GetValue(characters), result.GetValue(slack));
@@ -138,7 +140,7 @@ public static class LevelsCommand
 
             Directory.CreateDirectory(into);
             File.WriteAllText(Path.Combine(into, name + ".json"), made.Map.ToText());
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}  power {made.Map.chargeNum}  least {made.Verdict.LeastPower}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}  power {made.Map.chargeNum}  least {made.Verdict.Least}"));
         }
 
         return 0;

@@ -8,7 +8,8 @@ namespace Cratewise.Benchmarks;
 
 /// <summary>
 /// The level tool's costly runs: proving every shipped map fair with its exact least power, making one
-/// 12 x 12 map, and the editor's verdict on a 30 x 30 board of 45 characters within its 5 s budget.
+/// 12 x 12 map of level 22, fair maps of 20 x 20 and 30 x 30 at level 22's density, and the editor's verdict
+/// on a 30 x 30 board of 45 characters within its 5 s budget.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelToolBenchmarks
@@ -21,7 +22,15 @@ public class LevelToolBenchmarks
 
     [Benchmark]
     public int GenerateOne12By12() =>
-        new Generator(new Solver(readings: ContentWriter.Readings)).Generate(ContentPlan.Recipe(ContentPlan.Levels), new Random(1), "bench", 1)!.Verdict.LeastPower;
+        new Generator(ContentWriter.Solver()).Generate(ContentPlan.Recipe(ContentPlan.Levels), new Random(1), "bench", 1)!.Verdict.LeastPower;
+
+    [Benchmark]
+    [Arguments(16)]
+    [Arguments(20)]
+    [Arguments(24)]
+    [Arguments(30)]
+    public int GenerateFairLarge(int side) =>
+        new Generator(new Solver()).Generate(ContentPlan.Large(side, side), new Random(1), "bench", 1)!.Map.chargeNum;
 
     [Benchmark]
     public bool EditorVerdict30By30() => new Solver().Solve(editorBoard, TimeSpan.FromSeconds(5)).Fair;

@@ -1,6 +1,7 @@
 using Cratewise.Game.Board;
 using Cratewise.Levels.Generating;
 using Cratewise.Levels.Solving;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Levels.Tests;
 
@@ -24,15 +25,17 @@ public sealed class GeneratorTests
     }
 
     [Theory]
-    [InlineData(8, 10)]
-    [InlineData(14, 16)]
-    public void A_map_is_kept_only_when_its_difficulty_falls_within_the_recipe_s_band(int low, int high)
+    [InlineData(2, Rule.OneNumber)]
+    [InlineData(5, Rule.TwoNumbers)]
+    public void A_map_is_kept_only_when_it_stands_in_its_level_s_band_of_the_ladder(int level, Rule hardest)
     {
-        var recipe = new MapRecipe(7, 7, 5, 1) { MinDifficulty = low, MaxDifficulty = high };
+        var recipe = new MapRecipe(7, 7, 5, 1) { Level = level };
 
         var made = generator.Generate(recipe, new Random(3), "b", 1)!;
 
-        Assert.InRange(new Solver().Solve(made.Map).Difficulty!.Score, low, high);
+        var grade = new Solver().Solve(made.Map).Grade!;
+        Assert.Equal(hardest, grade.Hardest);
+        Assert.Null(Ladder.Fault(level, grade));
     }
 
     [Fact]
@@ -53,7 +56,7 @@ public sealed class GeneratorTests
     {
         // Fair, with least 3, but the screen-only play opens one empty box more than the least.
         var map = Boards.Map(3, "o.oo", "oHo.", "X.oX");
-        var verdict = new Solver().Solve(map);
+        var verdict = new Solver().Solve(map, slack);
 
         Assert.Equal(kept, generator.Keeps(new MapRecipe(3, 4, 2, slack), map, verdict));
     }

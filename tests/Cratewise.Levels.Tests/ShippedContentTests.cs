@@ -11,25 +11,38 @@ public sealed class ShippedContentTests
     private static readonly Lazy<ValidationResult> Result = new(() => new ContentValidator(new Solver(), TimeSpan.FromHours(1)).Validate(ContentRoot()));
 
     [Fact]
-    public void Every_shipped_map_is_fair_with_its_exact_least_power_and_the_planned_slack()
+    public void Every_shipped_map_is_fair_and_on_the_ladder_with_the_planned_slack_or_what_the_screen_only_play_needs()
     {
         var result = Result.Value;
 
         Assert.True(result.Passes, result.Table());
         Assert.All(Enumerable.Range(1, ContentPlan.Levels), id =>
             Assert.True(result.Maps.Count(m => m.Level == id) >= ContentPlan.MapsPerLevel, $"level {id} has fewer than {ContentPlan.MapsPerLevel} maps"));
-        Assert.All(result.Maps, m => Assert.Equal(ContentPlan.Recipe(m.Level).Slack, m.Verdict!.Slack));
+        Assert.All(result.Maps, m => Assert.Equal(Math.Max(m.Verdict!.LeastPower + ContentPlan.Recipe(m.Level).Slack, m.ScreenPower!.Value), m.Power));
     }
 
     [Fact]
-    public void Difficulty_rises_from_level_to_level_and_every_level_is_a_step_up()
+    public void The_hardest_rule_never_drops_from_one_level_to_the_next()
     {
-        var scores = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)
-            .Select(g => (Level: g.Key, Low: g.Min(m => m.Verdict!.Difficulty!.Score), High: g.Max(m => m.Verdict!.Difficulty!.Score)))
+        var hardest = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)
+            .Select(g => (Level: g.Key, Low: g.Min(m => m.Verdict!.Grade!.Hardest), High: g.Max(m => m.Verdict!.Grade!.Hardest)))
             .ToList();
 
-        Assert.All(scores.Zip(scores.Skip(1)), pair =>
-            Assert.True(pair.Second.Low > pair.First.High, $"level {pair.Second.Level} ({pair.Second.Low}..{pair.Second.High}) is no step up from level {pair.First.Level} ({pair.First.Low}..{pair.First.High})"));
+        Assert.All(hardest.Zip(hardest.Skip(1)), pair =>
+            Assert.True(pair.Second.Low >= pair.First.High, $"level {pair.Second.Level} ({pair.Second.Low}) asks less than level {pair.First.Level} ({pair.First.High})"));
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(6, 2)]
+    [InlineData(11, 5)]
+    public void A_shipped_map_is_made_again_byte_for_byte_from_the_content_s_seed(int level, int number)
+    {
+        var name = ContentPlan.Name(level, number);
+
+        var made = ContentWriter.Make(new Generator(ContentWriter.Solver()), ContentWriter.Seed, level, number)!;
+
+        Assert.Equal(File.ReadAllText(Path.Combine(ContentRoot(), level.ToString(System.Globalization.CultureInfo.InvariantCulture), name + ".json")), made.Map.ToText());
     }
 
     [Fact]

@@ -42,11 +42,9 @@ public sealed class SolverTests
 
         Assert.True(verdict.Fair);
         Assert.Equal(2, verdict.LeastPower);
-        Assert.All(verdict.Steps, s => Assert.Equal(Rule.SeveralNumbers, s.Rule));
-        var plain = solver.Solve(Boards.Map(2, "HoXo")).Difficulty!;
-        Assert.Equal(2, verdict.Difficulty!.SeveralNumbers);
-        Assert.Equal(0, plain.SeveralNumbers);
-        Assert.True(verdict.Difficulty.Score > plain.Score, $"{verdict.Difficulty} should score above {plain}");
+        Assert.Equal(Rule.TwoNumbers, verdict.Steps[0].Rule);
+        Assert.Equal(Rule.TwoNumbers, verdict.Grade!.Hardest);
+        Assert.Equal(Rule.OneNumber, solver.Solve(Boards.Map(2, "HoXo")).Grade!.Hardest);
     }
 
     [Theory]
@@ -92,6 +90,64 @@ public sealed class SolverTests
         Assert.Equal(3, verdict.LeastPower);
         Assert.Equal([2, 3, 4], verdict.Steps.Select(s => s.Cell));
         Assert.Equal(0, verdict.Slack);
+    }
+
+    [Fact]
+    public void The_least_counts_a_cheaper_win_through_boxes_the_first_win_found_never_opened()
+    {
+        // Opening everything proved finds the last character before it ever opens some of the boxes a
+        // cheaper win goes through; a search that only tried what such a first win opened said 7 here.
+        var verdict = solver.Solve(Boards.Map(9,
+            ".Xo...",
+            ".ooo.X",
+            "Ho.oo.",
+            "oo.ooo",
+            "oooXo."));
+
+        Assert.True(verdict.LeastProven);
+        Assert.Equal(6, verdict.LeastPower);
+        Assert.Equal(3, verdict.Steps.Count(s => !s.Character));
+    }
+
+    [Fact]
+    public void An_eleven_by_eleven_board_is_won_with_one_power_less_than_the_first_wins_allowed()
+    {
+        var map = Cratewise.Game.Board.MapInfoData.Parse(
+            """{"mapId":1801,"maxRow":11,"maxColumn":11,"chargeNum":21,"heroPosX":1,"heroPosY":1,"bricksInfo":[[0,0,0,0,0,11,3,11,0,11,11],[0,0,0,0,11,11,3,0,11,0,11],[0,0,0,11,0,0,0,3,3,11,11],[0,0,0,0,0,0,3,11,0,3,11],[0,0,0,0,0,11,11,3,11,3,0],[0,0,0,0,0,0,3,3,0,0,0],[11,11,0,11,0,0,0,11,11,3,0],[0,11,0,0,0,11,11,11,11,11,11],[11,11,11,11,11,11,0,3,11,11,0],[3,0,11,0,11,0,11,3,11,3,11],[11,0,11,11,11,0,11,11,0,11,0]]}""");
+
+        var verdict = solver.Solve(map);
+
+        Assert.True(verdict.LeastProven);
+        Assert.Equal(19, verdict.LeastPower);
+    }
+
+    [Fact]
+    public void A_box_the_count_proved_early_is_labelled_one_number_when_a_number_proves_it_as_it_is_opened()
+    {
+        // The 1 at the right end proves the character, and then the label proves the middle box empty long
+        // before the hero gets there; when it is opened, the 0 of the box before it proves it too.
+        var map = Boards.Map(3, "HooX.");
+        var start = new PlayerView(new Referee(map));
+
+        var verdict = solver.Solve(map);
+
+        Assert.Equal(Rule.HiddenCount, new Deduction().Deduce(start).Certain[2].Rule);
+        Assert.Equal([(1, Rule.OneNumber), (2, Rule.OneNumber), (3, Rule.OneNumber)], verdict.Steps.Select(s => (s.Cell, s.Rule)));
+        Assert.Equal((Rule.OneNumber, 0), (verdict.Grade!.Hardest, verdict.Grade.Play.BeyondOne));
+    }
+
+    [Fact]
+    public void The_next_box_of_a_shown_board_is_the_one_the_simplest_rule_proves_with_the_numbers_it_reads()
+    {
+        // Nothing here is proved by one number; the 2 and the 1 above the boxes, read together, prove the
+        // left box holds a character.
+        var view = new PlayerView(new Referee(Boards.Map(2, ".H.", "XoX")));
+
+        var next = new Deduction().Next(view)!.Value;
+
+        Assert.Equal((3, true, Rule.TwoNumbers), (next.Cell, next.Character, next.Rule));
+        Assert.Equal([1, 2], next.Numbers);
+        Assert.Equal("the 2 at (0, 1) and the 1 at (0, 2) together", next.Reason);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class ValidatorTests : IDisposable
         Write("04", "stray.json", Good);
         Write("23", "beyond.json", Good);
 
-        var result = new ContentValidator(new Solver()).Validate(root);
+        var result = new ContentValidator(new Solver()) { CheckLadder = false }.Validate(root);
 
         Assert.False(result.Passes);
         var verdicts = result.Maps.ToDictionary(m => m.Level + "/" + m.Name, m => m.Problem ?? m.Verdict!.Summary);
@@ -60,7 +60,7 @@ public sealed class ValidatorTests : IDisposable
         Write("2", "tight.json", Boards.Map(3, rows).ToText());
         Write("2", "roomy.json", Boards.Map(4, rows).ToText());
 
-        var result = new ContentValidator(new Solver()).Validate(root);
+        var result = new ContentValidator(new Solver()) { CheckLadder = false }.Validate(root);
 
         var tight = result.Maps.Single(m => m.Name == "tight");
         Assert.Equal((3, true, 4), (tight.Verdict!.LeastPower, tight.Verdict.Fair, tight.ScreenPower));
@@ -71,13 +71,36 @@ public sealed class ValidatorTests : IDisposable
     }
 
     [Fact]
+    public void A_map_off_its_level_s_band_of_the_ladder_fails_and_says_what_it_asks()
+    {
+        // One number at a time wins the plain board: right for level 2, too easy for level 5, where two
+        // numbers together must be needed.
+        string[] plain = ["HoXo"];
+        string[] pair = [".H.", "XoX"];
+        WriteEveryLevel();
+        Write("2", "easy.json", Boards.Map(2, plain).ToText());
+        Write("5", "easy5.json", Boards.Map(2, plain).ToText());
+        Write("5", "pair5.json", Boards.Map(2, pair).ToText());
+
+        var result = new ContentValidator(new Solver()).Validate(root);
+
+        Assert.False(result.Passes);
+        var band = result.Maps.Where(m => m.Name.StartsWith("easy", StringComparison.Ordinal) || m.Name == "pair5").ToDictionary(m => m.Name, m => m.BandFault);
+        Assert.Null(band["easy"]);
+        Assert.Equal("needs one number at a time; level 5 asks two numbers together", band["easy5"]);
+        Assert.Null(band["pair5"]);
+        Assert.Equal("off the ladder: needs one number at a time; level 5 asks two numbers together", result.Maps.Single(m => m.Name == "easy5").Summary);
+        Assert.False(result.Maps.Single(m => m.Name == "easy5").Passes);
+    }
+
+    [Fact]
     public void A_level_id_without_maps_fails_and_is_named()
     {
         WriteEveryLevel();
         Directory.Delete(Path.Combine(root, "4"), true);
         File.Delete(Path.Combine(root, "9", "m9.json"));
 
-        var result = new ContentValidator(new Solver()).Validate(root);
+        var result = new ContentValidator(new Solver()) { CheckLadder = false }.Validate(root);
 
         Assert.False(result.Passes);
         Assert.Equal(["level 4 has no maps", "level 9 has no maps"], result.Problems);
@@ -95,7 +118,7 @@ public sealed class ValidatorTests : IDisposable
         Write("7", "pair.json", Good);
         Write("7", "pair.txt", "not a level");
 
-        var result = new ContentValidator(new Solver()).Validate(root);
+        var result = new ContentValidator(new Solver()) { CheckLadder = false }.Validate(root);
 
         var checkedMaps = result.Maps.Where(m => m.Level is 5 or 6 or 7).Select(m => (m.Name, m.Problem ?? m.Verdict!.Summary));
         Assert.Equal(
@@ -120,9 +143,9 @@ public sealed class ValidatorTests : IDisposable
         Assert.Contains("does not exist", output, StringComparison.Ordinal);
 
         WriteEveryLevel();
-        (code, output) = Run("validate", root, "--budget", "5");
+        (code, output) = Run("validate", root, "--budget", "5", "--no-ladder");
         Assert.Equal(0, code);
-        Assert.Matches(@"1  m1\s+1x4\s+2\s+4\s+3\s+3\s+1\s+1\s+0\s+2\s+\d+\s+\d+  fair", output);
+        Assert.Matches(@"1  m1\s+1x4\s+2\s+4\s+3\s+3\s+1\s+count\s+1/3 33%\s+1\s+end\s+1  fair", output);
 
         foreach (var bad in new[] { "0", "abc", "1e9", "" })
         {

@@ -5,8 +5,8 @@ namespace Cratewise.Levels.Generating;
 /// <summary>
 /// The shipped levels' curve: boards grow from 5 x 5 to 12 x 12, characters grow denser, the open start
 /// area and the floor shrink, and the power left beyond the least a fair play needs falls from 3 to 1.
-/// Each level takes maps from a band of difficulty scores of its own, right above the band of the level
-/// before, so the maps of a level feel alike and every level is a step up. Level 1 is the tutorial
+/// Each level takes maps from its band of the ladder of reasoning, so the maps of a level ask alike and
+/// the hardest rule never drops from one level to the next. Level 1 is the tutorial
 /// board, with two characters; level 2 has three.
 /// </summary>
 public static class ContentPlan
@@ -14,8 +14,6 @@ public static class ContentPlan
     public const int Levels = ContentValidator.Levels;
 
     public const int MapsPerLevel = 5;
-
-    private static readonly int[] BandStarts = [10, 13, 14, 15, 16, 17, 18, 20, 22, 24, 26, 29, 31, 34, 36, 38, 41, 44, 47, 51, 56, 61];
 
     public static MapRecipe Recipe(int level)
     {
@@ -27,16 +25,22 @@ public static class ContentPlan
             StartArea = 0.3 - 0.06 * t,
             Floor = 0.3 - 0.08 * t,
             Tutorial = level == 1,
-            MinDifficulty = BandStart(level),
-            MaxDifficulty = BandStart(level + 1) - 1,
+            Level = level,
         };
     }
 
     /// <summary>
-    /// The lowest difficulty score of a level's band, up to the band of the level after the last. The
-    /// bands follow what the recipes give as the boards grow, smoothed so that each starts above the last.
+    /// A board of any size at the last level's density of characters, start area and floor; beyond the shipped
+    /// sizes it is proved fair by the play from the screen alone rather than by its exact least.
     /// </summary>
-    public static int BandStart(int level) => level == 1 ? 0 : BandStarts[level - 2];
+    public static MapRecipe Large(int rows, int columns)
+    {
+        var last = Recipe(Levels);
+        return new MapRecipe(rows, columns, (int)Math.Round(rows * columns * (double)last.Characters / (last.Rows * last.Columns)), last.Slack)
+        {
+            StartArea = last.StartArea, Floor = last.Floor,
+        };
+    }
 
     /// <summary>Names are unique across all folders: the played list stores bare names.</summary>
     public static string Name(int level, int number) => $"L{level:00}_{number:00}";

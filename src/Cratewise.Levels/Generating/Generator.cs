@@ -1,64 +1,179 @@
 using Cratewise.Game.Board;
 using Cratewise.Levels.Solving;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Levels.Generating;
 
 /// <summary>
 /// Draws boards from a recipe and keeps the first that the solver proves solvable without guessing, with
-/// its exact least power and a difficulty within the recipe's range, and that a player choosing from the
-/// screen alone wins within that least plus the recipe's slack, which is then its power. The solver works
-/// within a count of readings rather than a time, so the same random source gives the same map on any machine.
+/// its exact least power and standing in the recipe's band of the ladder within its power: the least plus
+/// the recipe's slack, raised to what a player choosing from the screen alone spends. Candidates are
+/// judged side by side; each has a seed of its own from its place in order, and the first kept in that
+/// order wins, so the answer does not depend on how many cores judged them or how fast. The solver works within a
+/// count of readings rather than a time, so the same random source gives the same map on any machine.
 /// </summary>
 public sealed class Generator(Solver solver)
 {
-    private readonly ScreenPlay screen = new();
+    /// <summary>A judge's stack: the least-power search recurses once per box it decides.</summary>
+    private const int JudgeStack = 16 << 20;
 
     private const int CharacterCode = 3;
     private const int EmptyBoxCode = 11;
 
-    /// <summary>The first fair map within the given number of attempts, or null.</summary>
-    public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000)
+    /// <summary>Steps the exact check of a large board may take on one group of boxes before it reads the group in windows.</summary>
+    public const long LargeFrontierSteps = 20_000;
+
+    /// <summary>
+    /// A large board's reading gives up early on a long frontier and reads it in windows, for the first play
+    /// and the screen-only play alike, so its cost grows with the board's area rather than with the power of
+    /// its frontier's length.
+    /// </summary>
+    private static readonly Deduction LargeReading = new(Reasoning.Full, LargeFrontierSteps, windows: true);
+
+    private readonly ScreenPlay screen = new();
+    private readonly Solver largeSolver = new(LargeReading);
+    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading));
+
+    /// <summary>The first fair map within the given number of attempts, or null. A cancellation stops between candidates.</summary>
+    public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentNullException.ThrowIfNull(random);
         if (recipe.Fault() is { } fault)
         {
             throw new ArgumentException(fault, nameof(recipe));
         }
 
-        for (var i = 0; i < attempts; i++)
+        // Candidate i is drawn from a seed of its own, so it is the same board whichever thread judges it.
+        // Candidates are handed out in order and none past a kept one, so every earlier candidate is judged
+        // too and the first kept in order wins. Threads of their own, since a pool sized by throughput hands a
+        // busy machine's judging to a few of its threads.
+        var first = random.Next();
+        var next = -1;
+        var keptAt = int.MaxValue;
+        GeneratedMap? kept = null;
+        var gate = new Lock();
+        var judges = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
         {
-            var map = Draw(recipe, random, mapId);
-
-            // Opening everything proved is quick and its play is at least as hard as the cheapest one:
-            // a map stuck, or already too easy by it, is not worth the search.
-            var first = solver.FirstPlay(map);
-            if (!first.Solvable || first.Difficulty!.Score < recipe.MinDifficulty)
+            for (var i = Interlocked.Increment(ref next); i < attempts && i < Volatile.Read(ref keptAt) && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
             {
-                continue;
+                if (Judge(recipe, unchecked(first + (i * 7919)), name, mapId) is { } made)
+                {
+                    lock (gate)
+                    {
+                        if (i < keptAt)
+                        {
+                            (keptAt, kept) = (i, made);
+                        }
+                    }
+                }
             }
-
-            var verdict = solver.Solve(map);
-            if (Keeps(recipe, map, verdict))
-            {
-                map.chargeNum = verdict.LeastPower + recipe.Slack;
-                return new GeneratedMap(name, map, verdict with { Power = map.chargeNum });
-            }
-        }
-
-        return null;
+        }, JudgeStack)).ToList();
+        judges.ForEach(t => t.Start());
+        judges.ForEach(t => t.Join());
+        cancel.ThrowIfCancellationRequested();
+        return kept;
     }
 
     /// <summary>
-    /// Whether a solved map is kept: fair with its exact least, within the difficulty band, and won from the
-    /// screen alone within the power it would get, or a player who reasons without looking ahead runs out.
+    /// One candidate: drawn from its own seed, sieved by quick plays, played from the screen alone, then solved
+    /// and graded; null when it is not kept. Its power is the least plus the slack, or what the screen-only
+    /// play spent when that is more, so a player who reasons without looking ahead never runs out. The
+    /// screen-only play is no cheaper than the least, so a board it wins only with far more empty boxes than
+    /// a kept map may need is dropped before the dear search.
+    /// </summary>
+    private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId)
+    {
+        var map = Draw(recipe, new Random(seed), mapId);
+        if (!recipe.ExactLeast)
+        {
+            // The screen-only play is itself a win without a guess: the proof of fairness, and the best known play.
+            if (largeSolver.Wins(map, Reasoning.Full) != true || largeScreen.Power(map) is not { } played)
+            {
+                return null;
+            }
+
+            map.chargeNum = played + recipe.Slack;
+            var first = largeSolver.FirstPlay(map);
+            return new GeneratedMap(name, map, first with
+            {
+                Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, played),
+                Stopped = "the least was not searched; the power covers the play from the screen alone",
+            });
+        }
+
+        if (!Promising(recipe, map)
+            || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) is not { } spent
+            || spent - recipe.Characters > 2 * MostEmpties(recipe))
+        {
+            return null;
+        }
+
+        var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent));
+        if (!Shaped(recipe, map, verdict))
+        {
+            return null;
+        }
+
+        map.chargeNum = verdict.Power;
+        return new GeneratedMap(name, map, verdict);
+    }
+
+    /// <summary>
+    /// Quick plays that open everything a reasoning proves: the map must be won by the full reasoning, and
+    /// for a band whose rule is above one, stuck with the rules below it, so no win within any power does
+    /// without that rule, and won with that rule; for a band that needs the label, stuck when it is read only
+    /// in the endgame. A board that fails them is not worth the search.
+    /// </summary>
+    private bool Promising(MapRecipe recipe, MapInfoData map)
+    {
+        if (solver.Wins(map, Reasoning.Full) != true)
+        {
+            return false;
+        }
+
+        if (recipe.Level is not { } level)
+        {
+            return true;
+        }
+
+        var rule = Ladder.Hardest(level);
+        if (rule > Rule.OneNumber && solver.Wins(map, Reasoning.UpTo(rule - 1)) != false)
+        {
+            return false;
+        }
+
+        // Stuck with the label left to the endgame, no win of any power does without it before; a board that
+        // such a play wins may still need it within its power, but few do and they are dear to find.
+        if (Ladder.NeedsCount(level) && solver.Wins(map, Reasoning.CountInEndgame) != false)
+        {
+            return false;
+        }
+
+        return rule == Rule.SeveralNumbers || solver.Wins(map, Reasoning.UpTo(rule)) == true;
+    }
+
+    /// <summary>
+    /// Whether a solved map is kept: fair with its exact least, graded within the band, and won from the
+    /// screen alone within its power, or a player who reasons without looking ahead runs out.
     /// </summary>
     internal bool Keeps(MapRecipe recipe, MapInfoData map, Verdict verdict) =>
-        Shaped(recipe, map, verdict) && screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) <= verdict.LeastPower + recipe.Slack;
+        Shaped(recipe, map, verdict) && screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) <= verdict.Power;
+
+    /// <summary>
+    /// The most empty boxes a kept map's cheapest play may open: a board whose characters all stand in plain
+    /// sight teaches nothing, and one that makes the player open more empty boxes than there are characters is a chore.
+    /// </summary>
+    private static int MostEmpties(MapRecipe recipe) => recipe.Tutorial ? 1 : recipe.Characters;
 
     private static bool Shaped(MapRecipe recipe, MapInfoData map, Verdict verdict)
     {
-        if (!verdict.Decided || !verdict.Solvable || !verdict.LeastProven
-            || verdict.Difficulty is not { } difficulty || difficulty.Score < recipe.MinDifficulty || difficulty.Score > recipe.MaxDifficulty)
+        if (!verdict.Decided || !verdict.Solvable || !verdict.LeastProven || verdict.LeastPower > verdict.Power)
+        {
+            return false;
+        }
+
+        if (recipe.Level is { } level && (verdict.Grade is not { } grade || Ladder.Fault(level, grade) is not null))
         {
             return false;
         }
@@ -66,15 +181,17 @@ public sealed class Generator(Solver solver)
         var empties = verdict.Steps.Where(s => !s.Character).ToList();
         if (recipe.Tutorial)
         {
-            return empties.Count == 1 && empties[0].Cell == ScreenPlay.FirstEmptyBox(map);
+            // The tutorial's arrow asks for that box first, so it must be within reach and proved empty at the start.
+            var first = ScreenPlay.FirstEmptyBox(map);
+            var start = new PlayerView(new Referee(map));
+            return empties.Count == 1 && empties[0].Cell == first && start.Reachable()[first.Value]
+                && new Deduction().Deduce(start).Certain.TryGetValue(first.Value, out var proof) && !proof.Character;
         }
 
-        // A board whose characters all stand in plain sight teaches nothing; one that makes the player
-        // open box after empty box is a chore.
-        return empties.Count >= 1 && empties.Count <= recipe.Characters / 2 + 3;
+        return empties.Count >= 1 && empties.Count <= MostEmpties(recipe);
     }
 
-    private static MapInfoData Draw(MapRecipe recipe, Random random, int mapId)
+    internal static MapInfoData Draw(MapRecipe recipe, Random random, int mapId)
     {
         var shape = new BoardShape(recipe.Rows, recipe.Columns);
         var hero = shape.Index(random.Next(1, Math.Min(3, recipe.Rows)), random.Next(0, Math.Min(2, recipe.Columns)));

@@ -46,6 +46,22 @@ public sealed class CellSet : IEquatable<CellSet>
         return copy;
     }
 
+    public void UnionWith(CellSet other)
+    {
+        for (var i = 0; i < words.Length; i++)
+        {
+            words[i] |= other.words[i];
+        }
+    }
+
+    public void IntersectWith(CellSet other)
+    {
+        for (var i = 0; i < words.Length; i++)
+        {
+            words[i] &= other.words[i];
+        }
+    }
+
     public bool Overlaps(CellSet other)
     {
         for (var i = 0; i < words.Length; i++)

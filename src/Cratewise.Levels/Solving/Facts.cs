@@ -14,6 +14,7 @@ internal sealed class Facts
         Array.Fill(Value, Unknown);
         Rule = new Rule[cells];
         Source = new int[cells];
+        Partner = new int[cells];
         Depth = new int[cells];
     }
 
@@ -22,6 +23,7 @@ internal sealed class Facts
         Value = (sbyte[])other.Value.Clone();
         Rule = (Rule[])other.Rule.Clone();
         Source = (int[])other.Source.Clone();
+        Partner = (int[])other.Partner.Clone();
         Depth = (int[])other.Depth.Clone();
     }
 
@@ -30,19 +32,23 @@ internal sealed class Facts
 
     public Rule[] Rule { get; }
 
-    /// <summary>The clue cell of a one-number proof.</summary>
+    /// <summary>The clue cell a proof read, or -1 when it read no single number (the label alone, or several numbers).</summary>
     public int[] Source { get; }
+
+    /// <summary>The second clue cell of a proof that read two numbers together, or -1.</summary>
+    public int[] Partner { get; }
 
     /// <summary>How many deductions in a row, within the reading that found it, led to this fact.</summary>
     public int[] Depth { get; }
 
     public Facts Copy() => new(this);
 
-    public void Settle(int cell, bool character, Rule rule, int source, int depth)
+    public void Settle(int cell, bool character, Rule rule, int source, int depth, int partner = -1)
     {
         Value[cell] = character ? (sbyte)1 : (sbyte)0;
         Rule[cell] = rule;
         Source[cell] = source;
+        Partner[cell] = partner;
         Depth[cell] = depth;
     }
 }

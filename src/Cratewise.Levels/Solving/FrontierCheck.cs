@@ -9,17 +9,25 @@ internal sealed class FrontierCheck
 {
     private const int CancelEvery = 1 << 16;
 
+    /// <summary>Steps one window of a frontier too long to enumerate whole may take.</summary>
+    private const long WindowSteps = 20_000;
+
     private readonly List<(int[] Vars, int Need)> constraints = [];
     private readonly List<int> unknown;
     private readonly int left;
+    private readonly bool counts;
+    private readonly bool windows;
     private readonly CancellationToken cancel;
     private readonly long budget;
     private readonly GroupMemo? memo;
+    private List<int>?[] byVar = [];
 
-    public FrontierCheck(List<(int[] Boxes, int Need)> clues, List<int> unknown, int left, long budget, CancellationToken cancel, GroupMemo? memo)
+    public FrontierCheck(List<(int[] Boxes, int Need)> clues, List<int> unknown, int left, bool counts, long budget, bool windows, CancellationToken cancel, GroupMemo? memo)
     {
+        this.windows = windows;
         this.unknown = unknown;
         this.left = left;
+        this.counts = counts;
         this.budget = budget;
         this.cancel = cancel;
         this.memo = memo;
@@ -36,24 +44,50 @@ internal sealed class FrontierCheck
     }
 
     /// <summary>
-    /// Settles every box all arrangements agree on, naming the label as the reason where the numbers alone
-    /// would leave it open; false when the budget ran out first.
+    /// Settles every box all arrangements agree on, with the label where it is read; false when a group was
+    /// too large to enumerate within the budget, so it was read in windows and some certain boxes may be missing.
     /// </summary>
-    public bool Run(Action<int, bool, Rule> settle)
+    public bool Run(Action<int, bool> settle)
     {
         var groups = Groups();
         var constrained = 0;
         var results = new List<FrontierGroup>(groups.Count);
+        var complete = true;
         foreach (var group in groups)
         {
             var result = Counted(group);
-            if (result is null)
+            if (result is null && !windows)
             {
                 return false;
             }
 
+            if (result is null)
+            {
+                // The arrangements of a long frontier grow with the power of its length; read it in windows
+                // instead, each box with the numbers near it, which proves less but never wrongly.
+                Windows(group, settle);
+                complete = false;
+                continue;
+            }
+
             constrained += group.Length;
             results.Add(result);
+        }
+
+        if (!counts || !complete)
+        {
+            foreach (var result in results)
+            {
+                for (var v = 0; v < result.Cells.Length; v++)
+                {
+                    if (result.AnyOne[v] != result.AnyZero[v])
+                    {
+                        settle(result.Cells[v], result.AnyOne[v]);
+                    }
+                }
+            }
+
+            return complete;
         }
 
         var untouched = unknown.Count - constrained;
@@ -70,8 +104,7 @@ internal sealed class FrontierCheck
                     continue;
                 }
 
-                var byNumbers = result.AnyOne[v] != result.AnyZero[v];
-                settle(result.Cells[v], one, byNumbers ? Rule.SeveralNumbers : Rule.HiddenCount);
+                settle(result.Cells[v], one);
             }
         }
 
@@ -95,7 +128,7 @@ internal sealed class FrontierCheck
                 {
                     if (!touched[i])
                     {
-                        settle(unknown[i], one, Rule.HiddenCount);
+                        settle(unknown[i], one);
                     }
                 }
             }
@@ -163,7 +196,7 @@ internal sealed class FrontierCheck
     /// <summary>The boxes joined by shared numbers, each in an order that closes numbers early.</summary>
     private List<int[]> Groups()
     {
-        var byVar = new List<int>?[unknown.Count];
+        byVar = new List<int>?[unknown.Count];
         for (var k = 0; k < constraints.Count; k++)
         {
             foreach (var v in constraints[k].Vars)
@@ -236,9 +269,41 @@ internal sealed class FrontierCheck
         return result;
     }
 
-    private FrontierGroup? Enumerate(int[] vars)
+    /// <summary>
+    /// Each box of a group with the numbers around it and the numbers that share boxes with those: a box all
+    /// arrangements of that window agree on is certain, since the whole frontier only rules out more.
+    /// </summary>
+    private void Windows(int[] group, Action<int, bool> settle)
     {
-        var budget = this.budget;
+        foreach (var v in group)
+        {
+            var near = new HashSet<int>();
+            foreach (var k in byVar[v]!)
+            {
+                near.UnionWith(constraints[k].Vars);
+            }
+
+            var wide = new HashSet<int>(near);
+            foreach (var n in near)
+            {
+                foreach (var k in byVar[n]!)
+                {
+                    wide.UnionWith(constraints[k].Vars);
+                }
+            }
+
+            var result = Enumerate([v, .. wide.Where(n => n != v)], WindowSteps) ?? Enumerate([v, .. near.Where(n => n != v)], WindowSteps);
+            if (result is not null && result.AnyOne[0] != result.AnyZero[0])
+            {
+                settle(unknown[v], result.AnyOne[0]);
+            }
+        }
+    }
+
+    /// <summary>The arrangements of the given boxes under the numbers that count only them; null past the steps.</summary>
+    private FrontierGroup? Enumerate(int[] vars, long? steps = null)
+    {
+        var budget = steps ?? this.budget;
         var position = new Dictionary<int, int>(vars.Length);
         for (var i = 0; i < vars.Length; i++)
         {
@@ -248,7 +313,7 @@ internal sealed class FrontierCheck
         var mine = new List<(int[] Vars, int Need)>();
         foreach (var c in constraints)
         {
-            if (position.ContainsKey(c.Vars[0]))
+            if (Array.TrueForAll(c.Vars, position.ContainsKey))
             {
                 mine.Add(c);
             }

@@ -20,6 +20,12 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
     private int best;
     private CellSet bestEmpties = new(0);
 
+    /// <summary>
+    /// When set, the search only asks whether some win opens at most this many empty boxes: it stops at the
+    /// first such win and cuts every branch that cannot reach one.
+    /// </summary>
+    public int? Goal { get; init; }
+
     /// <summary>The empty boxes of the cheapest play found.</summary>
     public CellSet BestEmpties => bestEmpties;
 
@@ -37,7 +43,11 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
     {
         best = greedy.Count;
         bestEmpties = greedy;
-        var branch = new Branch(new CellSet(start.View.Shape.Count), Pool(greedy, start), [], new CellSet(start.View.Shape.Count), []);
+        var none = new CellSet(start.View.Shape.Count);
+        var pool = Pool(start, none);
+        var witnesses = new Dictionary<int, CellSet>();
+        Witnessed(pool, greedy, none, witnesses);
+        var branch = new Branch(none, pool, witnesses, new CellSet(start.View.Shape.Count), []);
         try
         {
             if (BeamPlay.Run(player, start, BeamWidth, best) is { } quick)
@@ -62,6 +72,11 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
     private int Explore(Play play, Branch branch, int floor)
     {
         var bound = floor;
+        if (best <= Goal)
+        {
+            return int.MaxValue;
+        }
+
         try
         {
             while (true)
@@ -94,7 +109,7 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
                 bound = Math.Max(floor, Bound(play, branch));
             }
 
-            if (bound >= best)
+            if (bound >= best || bound > Goal)
             {
                 return int.MaxValue;
             }
@@ -104,20 +119,21 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
             Player.Open(child, choice);
             player.Settle(child);
             var open = Explore(child, branch.Opening(choice), bound);
-            if (player.Budget.Out)
+            if (player.Budget.Out || best <= Goal)
             {
                 return Math.Min(open, bound);
             }
 
             var forbidden = branch.Forbidden.With(choice);
             var witnesses = new Dictionary<int, CellSet>(branch.Witnesses);
-            var reach = Witness(play, forbidden, witnesses, choice);
-            if (reach is null)
+            var win = Witness(play, forbidden, witnesses, choice);
+            if (win is null)
             {
                 return int.MaxValue;
             }
 
-            var pool = Pool(reach, play);
+            var pool = Pool(play, forbidden);
+            Witnessed(pool, win, forbidden, witnesses);
             var narrower = branch.Forbidding(forbidden, pool, witnesses);
             if (narrower is null)
             {
@@ -180,9 +196,18 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
             }
         }
 
+        // Only boxes some known win opened are gathered: a set of them that every win needs is just as true a
+        // bound, and the pool's far corners, which no win has needed, would make it long to cut down.
+        var opened = new CellSet(shape.Count);
+        foreach (var w in branch.Witnesses.Values.Distinct(ReferenceEqualityComparer.Instance).Cast<CellSet>())
+        {
+            opened.UnionWith(w);
+        }
+
         while (true)
         {
             var rest = branch.Pool.Copy();
+            rest.IntersectWith(opened);
             foreach (var c in used.Cells())
             {
                 rest.Remove(c);
@@ -313,6 +338,18 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
         }
     }
 
+    /// <summary>A win that leaves a box closed witnesses that the box is not mandatory: the pool's boxes it leaves closed get it, where they have no witness that still holds.</summary>
+    private static void Witnessed(CellSet pool, CellSet win, CellSet forbidden, Dictionary<int, CellSet> witnesses)
+    {
+        foreach (var c in pool.Cells())
+        {
+            if (!win.Contains(c) && !(witnesses.TryGetValue(c, out var w) && !w.Overlaps(forbidden)))
+            {
+                witnesses[c] = win;
+            }
+        }
+    }
+
     /// <summary>What opening everything proved except the forbidden opens, when that wins; the choice's own witness when it still holds.</summary>
     private CellSet? Witness(Play play, CellSet forbidden, Dictionary<int, CellSet> witnesses, int choice)
     {
@@ -330,13 +367,44 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
         return player.Advance(copy, c => !forbidden.Contains(c)) ? copy.View.EmptiesOpened : null;
     }
 
-    /// <summary>Boxes the branch may still open: those a win avoiding the forbidden ones can reach, not yet opened.</summary>
-    private static CellSet Pool(CellSet reach, Play play)
+    /// <summary>
+    /// Boxes the branch may still open: every empty box not forbidden that the hero can get to over open
+    /// cells, characters and such boxes. A win plays on past its last character as far as that, and a
+    /// cheaper win may open any of them before it; what the first win of a play happened to open is no bound.
+    /// </summary>
+    private CellSet Pool(Play play, CellSet forbidden)
     {
-        var pool = reach.Copy();
-        foreach (var c in play.View.EmptiesOpened.Cells())
+        var view = play.View;
+        var shape = view.Shape;
+        var pool = new CellSet(shape.Count);
+        var walked = new bool[shape.Count];
+        var todo = new Stack<int>();
+        walked[view.Hero] = true;
+        todo.Push(view.Hero);
+        while (todo.Count > 0)
         {
-            pool.Remove(c);
+            foreach (var n in shape.Beside[todo.Pop()])
+            {
+                if (walked[n])
+                {
+                    continue;
+                }
+
+                var closed = view[n] == CellView.Closed;
+                var character = closed && referee.HoldsCharacter(n);
+                if (closed && !character && forbidden.Contains(n))
+                {
+                    continue;
+                }
+
+                if (closed && !character)
+                {
+                    pool.Add(n);
+                }
+
+                walked[n] = true;
+                todo.Push(n);
+            }
         }
 
         return pool;

@@ -67,12 +67,20 @@ public sealed class NextBox
             var open = around.Count(n => view[n] == CellView.Closed && !known.Certain.ContainsKey(n));
             cells[empty.Cell] = CellView.Open;
             var total = 0;
+            var possible = 0;
             for (var number = least; number <= least + open; number++)
             {
                 clues[empty.Cell] = number;
                 var after = PlayerView.Seen(shape, cells, clues, view.Hidden, view.Hero);
+                var proved = deduction.Deduce(after).Certain;
+                if (!Possible(after, proved))
+                {
+                    continue;
+                }
+
+                possible++;
                 var reach = after.Reachable();
-                var then = deduction.Deduce(after).Certain.Values.ToList();
+                var then = proved.Values.ToList();
                 var wider = 0;
                 for (var i = 0; i < reach.Length; i++)
                 {
@@ -84,7 +92,7 @@ public sealed class NextBox
 
             cells[empty.Cell] = CellView.Closed;
             clues[empty.Cell] = 0;
-            var score = (double)total / (open + 1);
+            var score = possible == 0 ? 0 : (double)total / possible;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -93,6 +101,47 @@ public sealed class NextBox
         }
 
         return new BoxChoice(best.Cell, BoxReason.CheapestEmpty, best.Reason + "; of " + empties.Count + " proved empty, its number should prove the most");
+    }
+
+    /// <summary>Whether what a number would prove agrees with every number and the label: a number the box cannot show proves nonsense.</summary>
+    private static bool Possible(PlayerView view, IReadOnlyDictionary<int, Certainty> proved)
+    {
+        var shape = view.Shape;
+        int characters = 0, open = 0;
+        for (var i = 0; i < shape.Count; i++)
+        {
+            if (view[i] == CellView.Closed)
+            {
+                if (proved.TryGetValue(i, out var c))
+                {
+                    characters += c.Character ? 1 : 0;
+                }
+                else
+                {
+                    open++;
+                }
+            }
+
+            if (view[i] != CellView.Open)
+            {
+                continue;
+            }
+
+            int least = 0, most = 0;
+            foreach (var n in shape.Around[i])
+            {
+                var sure = view[n] == CellView.Found || (view[n] == CellView.Closed && proved.TryGetValue(n, out var p) && p.Character);
+                least += sure ? 1 : 0;
+                most += sure || (view[n] == CellView.Closed && !proved.ContainsKey(n)) ? 1 : 0;
+            }
+
+            if (view.Clue(i) < least || view.Clue(i) > most)
+            {
+                return false;
+            }
+        }
+
+        return characters <= view.Hidden && view.Hidden <= characters + open;
     }
 
     /// <summary>Nothing is proved: the reachable box that the numbers around it make least likely to hide a character.</summary>

@@ -11,12 +11,20 @@ internal sealed class Player(Deduction deduction, Budget budget)
 
     public Budget Budget => budget;
 
+    /// <summary>True once some reading read a frontier only in windows: the plays are then a weaker player's, and their least no proof.</summary>
+    public bool Approximate { get; private set; }
+
     /// <summary>
     /// Opens proved boxes within reach, empty ones only where allowed says so, until none is left; true
     /// when every character was found. Since proofs and reach only grow, what is opened does not depend
     /// on the order: it is every box some play allowed the same boxes could open.
     /// </summary>
-    public bool Advance(Play play, Func<int, bool> allowed, Action<int>? opened = null)
+    public bool Advance(Play play, Func<int, bool> allowed, Action<int>? opened = null) => Advance(play, allowed, opened, settling: false);
+
+    /// <summary>Opens the proved characters within reach, and what they bring within reach, and no empty box.</summary>
+    public bool Settle(Play play) => Advance(play, static _ => false, null, settling: true);
+
+    private bool Advance(Play play, Func<int, bool> allowed, Action<int>? opened, bool settling)
     {
         while (!play.View.Won)
         {
@@ -32,24 +40,19 @@ internal sealed class Player(Deduction deduction, Budget budget)
             }
 
             budget.Spend();
-            if (!deduction.Deduce(play.View, play.Facts, exact: true, budget.Cancel, groups))
-            {
-                throw new FrontierTooLargeException(play.View);
-            }
-
+            var complete = deduction.Deduce(play.View, play.Facts, exact: true, budget.Cancel, groups);
+            Approximate |= !complete;
             play.Exact = true;
-
             if (!OpenKnown(play, allowed, opened))
             {
-                return false;
+                // Stuck, but a frontier was read only in windows: what it does not prove may still be provable.
+                // Settling only opens characters, so it stops there without asking for more.
+                return complete || settling ? false : throw new FrontierTooLargeException(play.View);
             }
         }
 
         return true;
     }
-
-    /// <summary>Opens the proved characters within reach, and what they bring within reach, and no empty box.</summary>
-    public bool Settle(Play play) => Advance(play, static _ => false);
 
     /// <summary>Proved-empty boxes within reach, the choices of the next move.</summary>
     public static List<int> Openable(Play play)

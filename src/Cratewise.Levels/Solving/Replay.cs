@@ -2,35 +2,56 @@ using System.Globalization;
 
 namespace Cratewise.Levels.Solving;
 
-/// <summary>Plays a chosen set of empty boxes from the start again, to tell each box's proof and the solve's difficulty.</summary>
+/// <summary>
+/// Plays a chosen set of empty boxes from the start again as a player would: at each point the box within
+/// reach that the simplest rule proves from the screen, a character before an empty box, so each box's rule
+/// is what the screen asked when it was opened.
+/// </summary>
 internal static class Replay
 {
-    public static (List<Certainty> Steps, Difficulty Difficulty, Play End) Run(Player player, Referee referee, CellSet empties)
+    public static (List<Certainty> Steps, Difficulty Difficulty, PlayerView End) Run(Referee referee, CellSet empties, Deduction teacher)
     {
-        var play = new Play(new PlayerView(referee), new Facts(referee.Shape.Count));
+        var view = new PlayerView(referee);
         var steps = new List<Certainty>();
-        int one = 0, several = 0, count = 0, chain = 0;
-        player.Advance(play, empties.Contains, cell =>
+        var used = new int[4];
+        int chain = 0, narrowest = int.MaxValue;
+        while (!view.Won)
         {
-            var facts = play.Facts;
-            steps.Add(new Certainty(cell, facts.Value[cell] == 1, facts.Rule[cell], Reason(play.View, facts, cell)));
-            chain = Math.Max(chain, facts.Depth[cell]);
-            switch (facts.Rule[cell])
+            var reach = view.Reachable();
+            var known = teacher.Deduce(view);
+            var provable = known.Certain.Keys.Count(c => reach[c]);
+            if (Deduction.Next(view, known, c => c.Character || empties.Contains(c.Cell)) is not { } step)
             {
-                case Rule.OneNumber: one++; break;
-                case Rule.SeveralNumbers: several++; break;
-                default: count++; break;
+                break;
             }
-        });
-        return (steps, new Difficulty(one, several, count, chain), play);
+
+            steps.Add(step);
+            used[(int)step.Rule]++;
+            chain = Math.Max(chain, step.Chain);
+            narrowest = Math.Min(narrowest, provable);
+            view.Open(step.Cell);
+        }
+
+        var figures = new Difficulty(used[0], used[1], used[2], used[3], chain, narrowest == int.MaxValue ? 0 : narrowest);
+        return (steps, figures, view);
     }
 
-    /// <summary>The argument behind a fact, as a designer reads it.</summary>
-    public static string Reason(PlayerView view, Facts facts, int cell) => facts.Rule[cell] switch
+    /// <summary>The argument behind a fact, as a designer reads it: its rule and the numbers it read.</summary>
+    public static string Reason(PlayerView view, Facts facts, int cell)
     {
-        Rule.OneNumber => string.Create(CultureInfo.InvariantCulture,
-            $"the {view.Clue(facts.Source[cell])} at {view.Shape.Position(facts.Source[cell])}"),
-        Rule.SeveralNumbers => "several numbers together",
-        _ => "the hidden count",
-    };
+        var one = facts.Source[cell];
+        var two = facts.Partner[cell];
+        var numbers = one < 0 ? string.Empty : two < 0 ? Number(view, one) : Number(view, one) + " and " + Number(view, two);
+        return facts.Rule[cell] switch
+        {
+            Rule.OneNumber when one >= 0 => numbers,
+            Rule.TwoNumbers when one >= 0 => two < 0 ? numbers + ", with what two numbers together proved" : numbers + " together",
+            Rule.HiddenCount => "the hidden count" + (one < 0 ? string.Empty : " with " + numbers),
+            Rule.SeveralNumbers => "several numbers together",
+            _ => "the hidden count",
+        };
+    }
+
+    private static string Number(PlayerView view, int cell) =>
+        string.Create(CultureInfo.InvariantCulture, $"the {view.Clue(cell)} at {view.Shape.Position(cell)}");
 }

@@ -41,6 +41,12 @@ public sealed record Verdict
     /// <summary>How hard the cheapest play was to find; null unless solvable.</summary>
     public Difficulty? Difficulty { get; init; }
 
+    /// <summary>What the map asks within its power; null unless it is fair with its exact least, or when grading ran out of budget.</summary>
+    public Grade? Grade { get; init; }
+
+    /// <summary>Why a fair map has no grade, or null.</summary>
+    public string? GradeStopped { get; init; }
+
     public int Slack => Power - LeastPower;
 
     /// <summary>Solvable without guessing within the level's own power, never counting on a refill.</summary>

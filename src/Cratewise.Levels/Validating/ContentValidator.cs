@@ -27,6 +27,9 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
     {
     }
 
+    /// <summary>Whether each map must stand in its level's band of the <see cref="Ladder"/>; a designer's own folders may not follow it.</summary>
+    public bool CheckLadder { get; init; } = true;
+
     public ValidationResult Validate(string root)
     {
         if (!Directory.Exists(root))
@@ -98,15 +101,29 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
             return report with { Verdict = verdict };
         }
 
+        var band = !CheckLadder || report.Level is < 1 or > Levels ? null
+            : verdict.Grade is { } grade ? Ladder.Fault(report.Level, grade)
+            : "not graded: " + (verdict.GradeStopped ?? "the budget ran out");
         try
         {
             var first = report.Level == 1 ? ScreenPlay.FirstEmptyBox(map) : null;
-            return report with { Verdict = verdict, ScreenPower = screen.Power(map, first, timer.Token) };
+            return report with { Verdict = verdict, ScreenPower = screen.Power(map, first, timer.Token), BandFault = band };
         }
         catch (OperationCanceledException)
         {
-            return report with { Verdict = verdict, ScreenStopped = "the budget ran out" };
+            return report with { Verdict = verdict, ScreenStopped = "the budget ran out", BandFault = band };
         }
+    }
+
+    /// <summary>
+    /// <see cref="CheckBoard"/> for a board meant for a level id: its verdict, grade and screen-only play, and,
+    /// when the ladder is checked, whether it stands in that level's band.
+    /// </summary>
+    public MapReport Check(int level, string name, MapInfoData map, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var report = Judge(level, name, map);
+        return report.Problem is null ? Check(map, report, cancel) : report;
     }
 
     /// <summary>The level id a folder name stands for: 1 to 22 in decimal without leading zeros, as the game names its folders.</summary>

@@ -14,11 +14,14 @@ public sealed record MapReport(int Level, string Name, int Rows, int Columns, in
     /// <summary>Why the screen-only play did not finish, when it was cut short by the budget.</summary>
     public string? ScreenStopped { get; init; }
 
+    /// <summary>Why the map does not stand in its level's band of the ladder, or null when it does or the ladder is not checked.</summary>
+    public string? BandFault { get; init; }
+
     /// <summary>
     /// A map passes when it breaks no rule of the level text, the solver proves it fair with its exact least
     /// power, and a player who reasons from the screen alone wins it within its power.
     /// </summary>
-    public bool Passes => Problem is null && Verdict is { Fair: true, LeastProven: true } && ScreenPower <= Power;
+    public bool Passes => Problem is null && Verdict is { Fair: true, LeastProven: true } && ScreenPower <= Power && BandFault is null;
 
     /// <summary>The verdict as the table prints it, the screen-only play included.</summary>
     public string Summary => Problem ?? (Verdict is not { } v ? "-"
@@ -26,5 +29,6 @@ public sealed record MapReport(int Level, string Name, int Rows, int Columns, in
         : ScreenStopped is { } stopped ? "undecided: the screen-only play stopped: " + stopped
         : ScreenPower is not { } screen ? "the screen-only play would need a guess"
         : screen > Power ? "short of power for a player reading the screen: needs " + screen
+        : BandFault is { } band ? "off the ladder: " + band
         : v.Summary);
 }

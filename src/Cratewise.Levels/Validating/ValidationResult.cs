@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Cratewise.Levels.Solving;
 
 namespace Cratewise.Levels.Validating;
 
@@ -12,14 +13,16 @@ public sealed record ValidationResult(IReadOnlyList<MapReport> Maps, IReadOnlyLi
     public string Table()
     {
         var text = new StringBuilder();
-        text.AppendLine("level  map         size    chars  power   least  screen  slack  one  several  count  chain  difficulty  verdict");
+        text.AppendLine("level  map         size    chars  power   least  screen  slack  hardest  beyond one  chain  count   narrowest  verdict");
         foreach (var m in Maps)
         {
             var v = m.Verdict;
             var slack = v is { Solvable: true, LeastProven: true } ? v.Slack.ToString(CultureInfo.InvariantCulture) : "-";
-            var d = v?.Difficulty;
+            var g = v?.Grade;
+            var beyond = g is null ? "-" : string.Create(CultureInfo.InvariantCulture, $"{g.Play.BeyondOne}/{g.Play.Moves} {g.Play.Share * 100:0}%");
+            var count = g is null ? "-" : g.Count switch { CountNeed.None => "no", CountNeed.Endgame => "end", _ => "before" };
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{m.Level,5}  {m.Name,-10}  {m.Rows + "x" + m.Columns,-6}  {m.Characters,5}  {m.Power,5}  {v?.Least ?? "-",6}  {Figure(m.ScreenPower),6}  {slack,5}  {Figure(d?.OneNumber),3}  {Figure(d?.SeveralNumbers),7}  {Figure(d?.HiddenCount),5}  {Figure(d?.Chain),5}  {Figure(d?.Score),10}  {m.Summary}");
+                $"{m.Level,5}  {m.Name,-10}  {m.Rows + "x" + m.Columns,-6}  {m.Characters,5}  {m.Power,5}  {v?.Least ?? "-",6}  {Figure(m.ScreenPower),6}  {slack,5}  {(g is null ? "-" : Ladder.Short(g.Hardest)),-7}  {beyond,10}  {Figure(g?.Play.Chain),5}  {count,-6}  {Figure(g?.Play.Narrowest),9}  {m.Summary}");
             if (m.Problem is null && v?.StuckAt is { } picture)
             {
                 text.Append(picture);
