@@ -11,7 +11,7 @@ using Cratewise.Game;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
-using Cratewise.Host;
+using Cratewise.Host.Window;
 
 namespace Cratewise;
 

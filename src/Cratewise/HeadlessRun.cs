@@ -4,7 +4,7 @@ using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Time;
-using Cratewise.Host;
+using Cratewise.Host.Stats;
 
 namespace Cratewise;
 

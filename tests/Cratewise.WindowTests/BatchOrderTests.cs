@@ -1,4 +1,5 @@
-using Cratewise.Host;
+using Cratewise.Host.Interface;
+using Cratewise.Host.Scene3D;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

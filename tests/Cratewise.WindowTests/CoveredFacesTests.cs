@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cratewise.Engine.Rendering;
-using Cratewise.Host;
+using Cratewise.Host.Scene3D;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cratewise.Host;
+using Cratewise.Host.Scene3D;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

@@ -8,7 +8,7 @@ using Cratewise.Engine.Storage;
 using Cratewise.Game;
 using Cratewise.Game.Board;
 using Cratewise.Game.Scenes;
-using Cratewise.Host;
+using Cratewise.Host.Window;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

@@ -1,5 +1,5 @@
 using Cratewise.Engine.Hosting.Scripting;
-using Cratewise.Host;
+using Cratewise.Host.Scene3D;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

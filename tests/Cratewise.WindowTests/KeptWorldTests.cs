@@ -4,7 +4,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Scenes.Interface;
-using Cratewise.Host;
+using Cratewise.Host.Scene3D;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
-using Cratewise.Host;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

@@ -1,4 +1,4 @@
-using Cratewise.Host;
+using Cratewise.Host.Interface;
 
 namespace Cratewise.WindowTests;
 

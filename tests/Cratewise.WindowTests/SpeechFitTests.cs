@@ -3,7 +3,7 @@ using Cratewise.Engine.UI;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Texts;
-using Cratewise.Host;
+using Cratewise.Host.Interface;
 
 namespace Cratewise.WindowTests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Hosting.Scripting;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
-using Cratewise.Host;
+using Cratewise.Host.Scene3D;
 using Raylib_cs;
 
 namespace Cratewise.WindowTests;

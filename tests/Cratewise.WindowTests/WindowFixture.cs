@@ -2,7 +2,7 @@ using Cratewise.Engine.Content;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Storage;
-using Cratewise.Host;
+using Cratewise.Host.Window;
 
 namespace Cratewise.WindowTests;
 

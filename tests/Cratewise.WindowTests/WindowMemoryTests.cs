@@ -1,5 +1,5 @@
 using Cratewise.Engine.Diagnostics;
-using Cratewise.Host;
+using Cratewise.Host.Window;
 
 namespace Cratewise.WindowTests;
 

@@ -22,6 +22,9 @@ public sealed class PointerDispatcher
     /// <summary>The button or text field the keyboard's focus is on, if any; dropped when it can no longer be clicked.</summary>
     public Component? KeyboardFocus { get; private set; }
 
+    /// <summary>The focus a page or dialog covered when it opened; it comes back once that closes.</summary>
+    private Component? covered;
+
     /// <summary>
     /// Whether the scene keeps the arrow keys for itself this frame (the board's cursor); Tab, Enter and
     /// Space still move and press the focus. Set by the scene, forgotten with it.
@@ -35,6 +38,7 @@ public sealed class PointerDispatcher
         pressedCollider = null;
         FocusedField = null;
         KeyboardFocus = null;
+        covered = null;
         ArrowsTaken = null;
     }
 
@@ -173,7 +177,21 @@ public sealed class PointerDispatcher
         var device = scene.Context.Device;
         if (KeyboardFocus is { } focused && !ButtonFocus.CanClick(scene, focused, device.ScreenWidth, device.ScreenHeight))
         {
+            // A button pressed open a page over itself: the keyboard's place is kept for when the page closes.
+            covered ??= focused.Owner is { IsDestroyed: false } ? focused : null;
             KeyboardFocus = null;
+        }
+        else if (KeyboardFocus is null && covered is { } back)
+        {
+            if (back.Owner is not { IsDestroyed: false })
+            {
+                covered = null;
+            }
+            else if (ButtonFocus.CanClick(scene, back, device.ScreenWidth, device.ScreenHeight))
+            {
+                KeyboardFocus = back;
+                covered = null;
+            }
         }
 
         var arrows = ArrowsTaken?.Invoke() != true;

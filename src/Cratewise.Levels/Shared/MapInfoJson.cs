@@ -1,3 +1,4 @@
+// The game's namespace in the level tool's assembly, beside the level type whose JSON it reads and writes.
 using System.Text.Json.Serialization;
 
 namespace Cratewise.Game.Board;

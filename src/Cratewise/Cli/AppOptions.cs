@@ -1,6 +1,6 @@
 using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
-using Cratewise.Host;
+using Cratewise.Host.Window;
 
 namespace Cratewise.Cli;
 

@@ -4,7 +4,7 @@ using System.Globalization;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Flow;
 using Cratewise.Game.Services;
-using Cratewise.Host;
+using Cratewise.Host.Window;
 
 namespace Cratewise.Cli;
 

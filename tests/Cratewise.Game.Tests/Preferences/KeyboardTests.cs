@@ -121,6 +121,8 @@ public sealed class KeyboardTests
         Assert.Contains("Keys", string.Concat(Speech.Texts(State(rig.Host))));
         Press(rig.Host, "CloseButton");
         Assert.DoesNotContain("Keys", string.Concat(Speech.Texts(State(rig.Host))));
+        rig.Host.Step();
+        Assert.Equal("HowToPlayButton", (string?)State(rig.Host)["focus"]);
 
         Escape(rig.Host);
         Assert.True((bool)State(rig.Host)["quitConfirm"]!);

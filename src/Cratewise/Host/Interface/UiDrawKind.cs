@@ -1,0 +1,11 @@
+namespace Cratewise.Host.Interface;
+
+internal enum UiDrawKind
+{
+    Picture,
+    RoundedPanel,
+    Panel,
+    TextOutline,
+    Text,
+    Field,
+}

@@ -1,0 +1,144 @@
+using Cratewise.Engine.Diagnostics;
+using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Scenes;
+using Cratewise.Host.Interface;
+using Cratewise.Host.Scene3D;
+using Cratewise.Host.Stats;
+using Raylib_cs;
+
+namespace Cratewise.Host.Window;
+
+/// <summary>Everything a frame is drawn with, made once the window (and so the graphics context) exists.</summary>
+internal sealed class FrameRenderer : IDrawTarget, IDisposable
+{
+    private static readonly Color Empty = new(0, 0, 0, 255);
+
+    private readonly ScreenCapture capture;
+    private readonly GameFont font;
+    private readonly LitShader lighting;
+    private readonly ShapeMeshes shapes;
+    private readonly SpriteTextures sprites = new();
+    private readonly LabelTextures labels;
+    private readonly SceneRenderer world;
+    private readonly UiRenderer ui;
+    private readonly StatsOverlay overlay;
+
+    public FrameRenderer(Log log, string contentFolder, ScreenCapture capture, bool keepWorld)
+    {
+        this.capture = capture;
+        var guard = new DrawGuard(log);
+        font = new GameFont(contentFolder, log);
+        lighting = new LitShader(log);
+        shapes = new ShapeMeshes(lighting);
+        var text = new TextDrawing(font);
+        labels = new LabelTextures(text);
+        world = new SceneRenderer(shapes, lighting, labels, guard, keepWorld);
+        ui = new UiRenderer(sprites, text, guard);
+        overlay = new StatsOverlay(text);
+    }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int MeshDraws => world.MeshDraws;
+
+    public int MeshDrawCalls => world.MeshDrawCalls;
+
+    public WorldDrawing LastWorldDrawing => world.LastDrawing;
+
+    /// <summary>Vertices of the meshes drawn in the last frame.</summary>
+    public int VerticesDrawn => shapes.VerticesDrawn;
+
+    /// <summary>The frame statistics the F3 overlay shows; none before the first run.</summary>
+    public FrameStats? Stats { get; set; }
+
+    /// <summary>Draws the frame of the loop's scene (an empty screen without one) and saves the screenshots waiting for it.</summary>
+    public void Draw(GameLoop loop) => Draw(loop.Current);
+
+    /// <summary>Swaps the buffers; raylib waits here for the frame's turn.</summary>
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        sprites.EndFrame();
+    }
+
+    private void Draw(Scene? scene)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        if (scene is null)
+        {
+            Raylib.ClearBackground(Empty);
+        }
+        else
+        {
+            world.Draw(scene, width, height);
+            if (world.Kept is { } kept)
+            {
+                Compose(kept, ui.Gather(scene, width, height), width, height);
+            }
+            else
+            {
+                ui.Draw(scene, width, height);
+            }
+        }
+
+        if (Stats is { ShowOverlay: true } stats)
+        {
+            overlay.Draw(stats, world, height);
+        }
+
+        capture.TakePending();
+    }
+
+    /// <summary>
+    /// The interface over the kept world, into the window's picture, which the window then shows: only where
+    /// the world or the interface changed is the world copied and the interface drawn over it again (clipped
+    /// to that part), and a frame like the last copies nothing.
+    /// </summary>
+    private void Compose(KeptWorld kept, Rectangle? interfaceChanged, int width, int height)
+    {
+        var area = kept.HasWindow && interfaceChanged is { } changed && world.ChangedArea is { } worldChanged
+            ? Within(ScreenArea.Union(changed, worldChanged), width, height)
+            : (Rectangle?)null;
+        if (area is not { Width: <= 0f } && area is not { Height: <= 0f })
+        {
+            var part = area ?? new Rectangle(0, 0, width, height);
+            kept.CopyFrame(part);
+            kept.BeginWindow();
+            if (area is not null)
+            {
+                Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+            }
+
+            ui.DrawGathered();
+            if (area is not null)
+            {
+                Raylib.EndScissorMode();
+            }
+
+            KeptWorld.End();
+            kept.HasWindow = true;
+        }
+
+        kept.Show();
+    }
+
+    private static Rectangle Within(Rectangle r, int width, int height)
+    {
+        var x0 = Math.Clamp(r.X, 0f, width);
+        var y0 = Math.Clamp(r.Y, 0f, height);
+        var x1 = Math.Clamp(r.X + r.Width, 0f, width);
+        var y1 = Math.Clamp(r.Y + r.Height, 0f, height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        sprites.Dispose();
+        labels.Dispose();
+        shapes.Dispose();
+        lighting.Dispose();
+        font.Dispose();
+    }
+}
