@@ -4,6 +4,7 @@ using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Board;
+using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Rules;
 using Cratewise.Levels.Solving;
 
@@ -131,6 +132,7 @@ public sealed class AutoplayDriver : IInputSource
                 : ("RetryButton", "autoplay: " + controller.MapName + " lost; plays level " + Text(controller.LevelId) + " again")
             : !controller.isChargeBoxOver ? ("TakeButton", map + "out of power with " + Text(controller.HiddenCharacters) + " hidden; watches the video for full power")
             : !controller.isHintBoxOver ? ("QuitButton", map + "declines the hint")
+            : controller.ShownRuleCard is { } card ? (RuleCardTemplate.CloseButton, map + "reads the card of " + Buttom.MetKey(card.Rule))
             : (null, null);
         if (button is null)
         {

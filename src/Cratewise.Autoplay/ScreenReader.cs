@@ -15,29 +15,7 @@ public static class ScreenReader
     public static PlayerView? Read(Buttom controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        var rows = controller.BoardRows;
-        var columns = controller.BoardColumns;
-        if (rows == 0 || !int.TryParse(controller.enemyNumberText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var hidden))
-        {
-            return null;
-        }
-
-        var shape = new BoardShape(rows, columns);
-        var cells = new CellView[shape.Count];
-        var clues = new int[shape.Count];
-        for (var r = 0; r < rows; r++)
-        {
-            for (var c = 0; c < columns; c++)
-            {
-                var brick = controller.BrickAt(r, c);
-                var i = shape.Index(r, c);
-                cells[i] = brick.IsWall() ? CellView.Closed : brick.CountEnemyNumber() ? CellView.Found : CellView.Open;
-                clues[i] = cells[i] == CellView.Open ? brick.ShownNumber() : 0;
-            }
-        }
-
-        var (heroRow, heroColumn) = controller.HeroCell;
-        return PlayerView.Seen(shape, cells, clues, hidden, shape.Index(heroRow, heroColumn));
+        return controller.ShownView();
     }
 
     /// <summary>The power label; -1 while it shows no number.</summary>

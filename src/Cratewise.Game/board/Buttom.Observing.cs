@@ -36,6 +36,8 @@ public sealed partial class Buttom
         WritePaceState(state);
         WriteViewState(state);
         WriteRecordState(state);
+        WriteWhyState(state);
+        WriteTeachingState(state);
     }
 
     /// <summary>A point on the top of what the cell shows that a tap reaches; null off the board.</summary>

@@ -11,7 +11,7 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// Pointing at cells without tapping them, through the components beside the controller: the hover's
 /// outline and route (<see cref="RoutePreview"/>) and the keyboard cursor (<see cref="KeyboardCursor"/>),
-/// whose cell Enter or Space taps and M marks; H presses the hint button, R deals the same board again.
+/// whose cell Enter or Space taps and M marks; H presses the hint button, W asks why, R deals the same board again.
 /// Neither shows while the hero moves, a dialog or a tutorial hint is open or the level is over.
 /// </summary>
 public sealed partial class Buttom
@@ -85,6 +85,11 @@ public sealed partial class Buttom
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
         {
             hint.Click();
+        }
+
+        if (Input.IsKeyPressed(Key.W))
+        {
+            OnWhyBtn();
         }
 
         if (Input.IsKeyPressed(Key.R) && CanDealSameBoard())

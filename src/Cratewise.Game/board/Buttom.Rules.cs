@@ -32,8 +32,8 @@ public sealed partial class Buttom
     /// <summary>The one toast on screen, which a new notice starts again.</summary>
     private SceneObject? toast;
 
-    /// <summary>True while a power, result or hint dialog is open: the board and the camera take no input under it.</summary>
-    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true };
+    /// <summary>True while a power, result or hint dialog, a settings page or a rule card is open: the board and the camera take no input under it.</summary>
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true } || ruleCard is not null;
 
     /// <summary>Sets the power back to the level's full power.</summary>
     public void AddFullPower() => chargeNum = maxChargeNum;

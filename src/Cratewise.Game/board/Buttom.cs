@@ -222,6 +222,9 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
         TakeWaitingTap();
         FollowLook();
         PointAtCells();
+        FollowWhy();
+        FollowTeaching();
+
         // A won level has stored the next id already; its own name stays up, in the player's language.
         var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
         var texts = GameTexts.Of(Engine);

@@ -43,6 +43,7 @@ public sealed class RulesObserver(IBoardView board) : Component, IObservableStat
         : dialog.GetComponent<ChargeBox>() is not null ? nameof(ChargeBox)
         : dialog.GetComponent<HintBox>() is not null ? nameof(HintBox)
         : dialog.GetComponent<GuideBox>() is not null ? nameof(GuideBox)
+        : dialog.GetComponent<Teaching.RuleCard>() is not null ? nameof(Teaching.RuleCard)
         : null;
 
     /// <summary>The result dialog's panel by its field name, the tutorial's text panel while it types; the other dialogs show their one panel.</summary>

@@ -35,6 +35,7 @@ public sealed partial class EditorButtom
         var (row, column) = heroCell is null ? (heroPosX, heroPosY) : HeroCell();
         state["hero"] = heroCell is null ? null : new JsonArray(row, column);
         state["verdict"] = verdict is null ? null : English(verdict);
+        state["figures"] = FiguresShown(Preferences.Language.English);
         state["checking"] = checking;
         state["stuckCells"] = new JsonArray([.. stuckCells.Select(s => (JsonNode)new JsonArray(s.Row, s.Column))]);
         var rects = new JsonObject();

@@ -252,6 +252,10 @@ public sealed partial class EditorButtom
         if (verdictText is not null)
         {
             verdictText.Text = line is null ? string.Empty : string.Join("\n", TextWrap.Lines(line.In(texts, texts.Language), verdictLineWidth));
+            if (FiguresShown(texts.Language) is { } figures)
+            {
+                verdictText.Text += "\n" + string.Join("\n", TextWrap.Lines(figures, verdictLineWidth));
+            }
         }
     }
 

@@ -4,12 +4,13 @@ using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Services;
+using Cratewise.Game.Teaching;
 
 namespace Cratewise.Game.Rules;
 
 /// <summary>
 /// Escape on the play screen: it answers the topmost dialog the way its quit or exit button does (and closes
-/// the tutorial's hints and skips its speech), and with no dialog open it goes back to the menu. While an advert fills the window the key is the advert's.
+/// the tutorial's hints and skips its speech), takes a shown "why" away, and with nothing open it goes back to the menu. While an advert fills the window the key is the advert's.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -35,6 +36,12 @@ public sealed class BackKey : Component
             if (dialog.GetComponent<HintBox>() is { } hint)
             {
                 hint.OnQuitBtn();
+                return;
+            }
+
+            if (dialog.GetComponent<RuleCard>() is { } card)
+            {
+                card.OnCloseBtn();
                 return;
             }
 
@@ -67,6 +74,9 @@ public sealed class BackKey : Component
             }
         }
 
-        controller.ExitPlaza();
+        if (!controller.CloseWhy())
+        {
+            controller.ExitPlaza();
+        }
     }
 }

@@ -97,6 +97,7 @@ public static class GameSceneBuilder
         buttom.smallHintTemplate = SmallHintTemplate.Toast;
         controller.AddComponent<BackKey>();
         PlayButtons.Build(ui.HintNode, buttom);
+        WhyButton.Build(ui.HintNode, buttom);
         PauseOverlay.Build(scene);
     }
 

@@ -11,13 +11,15 @@ using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Tests.Ads;
+using Cratewise.Levels.Solving;
 
 namespace Cratewise.Game.Tests.Board;
 
 /// <summary>
 /// The real play scene in a headless host, after its first frame (the first set-up has run). Its adverts
 /// come from a scripted network, or with <c>network</c> from the local one on short timings, started just
-/// before the scene opens as the app starts it.
+/// before the scene opens as the app starts it. Its player has read every rule card, unless <c>teach</c>
+/// asks for a player who has not: a card would otherwise come up over the board whenever its grading is done.
 /// </summary>
 internal sealed class PlayScene
 {
@@ -28,9 +30,17 @@ internal sealed class PlayScene
     };
 
     /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null)
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null, bool teach = false)
     {
         Store = store ?? new MemoryKeyValueStore();
+        if (!teach)
+        {
+            foreach (var rule in new[] { Rule.TwoNumbers, Rule.HiddenCount, Rule.SeveralNumbers })
+            {
+                Store.Section(Buttom.TeachingSectionName).SetInt(Buttom.MetKey(rule), 1);
+            }
+        }
+
         Host = new HeadlessHost(Store, resources, seed, screenWidth: screenWidth, screenHeight: screenHeight);
         PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);

@@ -23,6 +23,15 @@ public static class OutlineMeshes
     /// <summary>A red frame, flashed around the cell of a tap that a move made the game ignore.</summary>
     public static Mesh IgnoredTap { get; } = Frame("IgnoredTapOutline", 0.94f, 0.09f, 0xE53935);
 
+    /// <summary>A broad green frame around the box the "why" proves next.</summary>
+    public static Mesh WhyBox { get; } = Frame("WhyBoxOutline", 1.02f, 0.11f, 0x2EBD59);
+
+    /// <summary>A cyan frame on the floor of each number the "why" reads.</summary>
+    public static Mesh WhyNumber { get; } = Frame("WhyNumberOutline", 0.92f, 0.09f, 0x26C6DA);
+
+    /// <summary>A thin white frame on each box the "why" counts as proved by an earlier reading.</summary>
+    public static Mesh WhyProved { get; } = Frame("WhyProvedOutline", 0.96f, 0.07f, 0xFFFFFF);
+
     /// <summary>One step of a route: a band one unit long along x, from the middle of one cell to the next.</summary>
     public static Mesh RouteStep { get; } = new MeshBuilder()
         .Box(new Vector3(0f, 0.01f, 0f), new Vector3(1f, 0.02f, 0.2f), 0xFFFFFF)

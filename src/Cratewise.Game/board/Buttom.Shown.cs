@@ -1,0 +1,37 @@
+using System.Globalization;
+using Cratewise.Levels.Solving;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// The board as the screen shows it, for whatever reasons from what a player sees (the "why", the autoplay):
+/// which cells show a closed box, a found character or open floor with its number, the hidden-characters
+/// label and the hero's cell. A closed box reads the same whether it hides a character or not.
+/// </summary>
+public sealed partial class Buttom
+{
+    /// <summary>The solver's view of the board on screen; null while no board is built or the labels show no count yet.</summary>
+    public PlayerView? ShownView()
+    {
+        if (bricksList.Count == 0 || !int.TryParse(enemyNumberText.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var hidden))
+        {
+            return null;
+        }
+
+        var shape = new BoardShape(bricksList.Count, bricksList[0].Count);
+        var cells = new CellView[shape.Count];
+        var clues = new int[shape.Count];
+        for (var r = 0; r < shape.Rows; r++)
+        {
+            for (var c = 0; c < shape.Columns; c++)
+            {
+                var brick = BrickAt(r, c);
+                var i = shape.Index(r, c);
+                cells[i] = brick.IsWall() ? CellView.Closed : brick.CountEnemyNumber() ? CellView.Found : CellView.Open;
+                clues[i] = cells[i] == CellView.Open ? brick.ShownNumber() : 0;
+            }
+        }
+
+        return PlayerView.Seen(shape, cells, clues, hidden, shape.Index(curHeroRow, curHeroColumn));
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json.Nodes;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Storage;
+using Cratewise.Game.Rules;
+using Cratewise.Game.Scenes.Dialogs;
+using Cratewise.Game.Teaching;
+using Cratewise.Game.Texts;
+using Cratewise.Levels.Solving;
+using Cratewise.Levels.Validating;
+
+namespace Cratewise.Game.Board;
+
+/// <summary>
+/// Teaching a rule the first time a level needs it: the shipped levels climb a ladder of reasoning (two
+/// numbers together from level 4, the hidden count from level 9, several numbers from level 15, each
+/// level's maps checked to stand in its band), so a level's id tells which rules its board cannot be won
+/// without; a rule the player has not met yet gets its card over the board before play, once. A rule counts
+/// as met when its card was closed; that is kept in the settings file's section "teaching", apart from the
+/// four entries. The id decides at once, so a card comes at the same frame in every run of the same input.
+/// </summary>
+public sealed partial class Buttom
+{
+    public const string TeachingSectionName = "teaching";
+
+    /// <summary>The rules that have a card, the easier first.</summary>
+    private static readonly Rule[] Taught = [Rule.TwoNumbers, Rule.HiddenCount, Rule.SeveralNumbers];
+
+    private readonly Queue<Rule> cardsToShow = new();
+
+    /// <summary>The board the cards were chosen for (its first cell: a new board has new cells).</summary>
+    private SceneObject? taughtBoard;
+
+    private RuleCard? ruleCard;
+
+    /// <summary>The rule card on screen, or null.</summary>
+    public RuleCard? ShownRuleCard => ruleCard;
+
+    /// <summary>The settings key that says a rule's card has been read.</summary>
+    public static string MetKey(Rule rule) => TeachingTexts.Key(rule);
+
+    /// <summary>Whether the player has read the card of a rule; one number at a time needs no card.</summary>
+    public static bool HasMet(IKeyValueStore store, Rule rule) =>
+        rule == Rule.OneNumber || store.Section(TeachingSectionName).GetInt(MetKey(rule), 0) == 1;
+
+    /// <summary>The rules beyond one number at a time that a level's boards cannot be won without, the easier first.</summary>
+    public static IEnumerable<Rule> Needed(int levelId) => Taught.Where(rule => rule switch
+    {
+        Rule.TwoNumbers => levelId >= Ladder.TwoNumbersFrom,
+        Rule.HiddenCount => Ladder.NeedsCount(levelId),
+        _ => Ladder.Hardest(levelId) == Rule.SeveralNumbers,
+    });
+
+    /// <summary>The card's button or Escape closed it: its rule is met, and the next card of this level may follow.</summary>
+    internal void RuleCardClosed(RuleCard card)
+    {
+        if (card != ruleCard)
+        {
+            return;
+        }
+
+        ruleCard = null;
+        Engine.Store.Section(TeachingSectionName).SetInt(MetKey(card.Rule), 1);
+        Engine.Log.Write("teaching: the card of " + MetKey(card.Rule) + " was read");
+    }
+
+    /// <summary>Per frame: choose a new board's cards, and show the first once nothing else holds the screen.</summary>
+    private void FollowTeaching()
+    {
+        if (Trial is not null || bricksList.Count == 0)
+        {
+            return;
+        }
+
+        if (bricksList[0][0] != taughtBoard)
+        {
+            taughtBoard = bricksList[0][0];
+            cardsToShow.Clear();
+            foreach (var rule in Needed(curGameLevelId).Where(r => !HasMet(Engine.Store, r)))
+            {
+                cardsToShow.Enqueue(rule);
+            }
+        }
+
+        var tutorial = GetComponent<Guide>()?.Box;
+        if (ruleCard is null && cardsToShow.Count > 0 && !isHeroMoving && !IsDialogOpen && !isGameOver && tutorial is not { IsHintShown: true })
+        {
+            var rule = cardsToShow.Dequeue();
+            var card = RuleCardTemplate.Build(rule);
+            hintNode.AddChild(card);
+            ruleCard = card.RequireComponent<RuleCard>();
+            ruleCard.InitInfo(this, rule);
+            HideWhy();
+            Engine.Log.Write("teaching: level " + Text(curGameLevelId) + " needs " + MetKey(rule) + ", met for the first time");
+        }
+    }
+
+    /// <summary>The state dump's "ruleCard": the rule of the card shown, its title and text; null while none is.</summary>
+    private void WriteTeachingState(JsonObject state)
+    {
+        state["ruleCard"] = ruleCard is not { } card ? null : new JsonObject
+        {
+            ["rule"] = MetKey(card.Rule),
+            ["title"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Title),
+            ["text"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Text),
+        };
+    }
+}
