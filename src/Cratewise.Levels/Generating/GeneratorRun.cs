@@ -2,7 +2,7 @@ namespace Cratewise.Levels.Generating;
 
 /// <summary>
 /// The generator run in batches of candidates, so a caller can show how far the search has gone and stop it
-/// between batches. The batches are of a fixed size and draw from one random source made from the seed, so
+/// at any candidate. The batches are of a fixed size and draw from one random source made from the seed, so
 /// a seed makes the same map however often the run is watched or on however many cores.
 /// </summary>
 public sealed class GeneratorRun(Generator generator)
@@ -13,7 +13,7 @@ public sealed class GeneratorRun(Generator generator)
     /// <summary>
     /// The first fair map within <paramref name="attempts"/> candidates, or null when none was found;
     /// <paramref name="judged"/> hears the count of candidates judged after each batch. A cancellation
-    /// stops the run between batches with an <see cref="OperationCanceledException"/>.
+    /// stops the run with an <see cref="OperationCanceledException"/>, between candidates within a batch.
     /// </summary>
     public GeneratedMap? Generate(MapRecipe recipe, int seed, string name, int mapId, int attempts, Action<int>? judged, CancellationToken cancel)
     {
@@ -23,7 +23,7 @@ public sealed class GeneratorRun(Generator generator)
         {
             cancel.ThrowIfCancellationRequested();
             var batch = Math.Min(Batch, attempts - done);
-            if (generator.Generate(recipe, random, name, mapId, batch) is { } made)
+            if (generator.Generate(recipe, random, name, mapId, batch, cancel) is { } made)
             {
                 return made;
             }
