@@ -4,6 +4,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Editor;
+using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Scenes.Meshes;
 using Cratewise.Game.Teaching;
@@ -33,7 +34,8 @@ public sealed partial class Buttom
     /// <summary>The play screen's "why" button: outlines the next provable box and its numbers, or takes them away.</summary>
     public void OnWhyBtn()
     {
-        if (isHeroMoving || IsDialogOpen || isGameOver || bricksList.Count == 0)
+        // As the hint does, it waits for the hero's speech: its sentence would lie over the speech panel.
+        if (isHeroMoving || IsDialogOpen || isGameOver || bricksList.Count == 0 || GetComponent<Guide>()?.Box is { IsSpeaking: true })
         {
             return;
         }

@@ -218,6 +218,26 @@ public sealed class TutorialTests
         Assert.Contains(scene.State["dialogs"]!.AsArray(), d => (string)d!["component"]! == "HintBox");
     }
 
+    [Fact]
+    public void The_why_waits_while_the_hero_speaks_as_the_hint_does()
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", LevelOne)), locale: Chinese);
+        scene.Host.RunUntil(() => Text(scene) == Second[..3]);
+
+        // Each of the two asks alone: a second ask would take a shown outline away again.
+        scene.ClickScreenButton("WhyButton");
+        scene.Host.Step();
+        Assert.Null(scene.State["why"]);
+        scene.Host.PressKey(Key.W);
+        scene.Host.Step();
+        Assert.Null(scene.State["why"]);
+        scene.Host.RunUntil(() => (bool)Tutorial(scene)["isGuideFirstOver"]!);
+        scene.Host.Step();
+        scene.ClickDialogButton("GuideBox", "clickBgDown");
+        scene.ClickScreenButton("WhyButton");
+        Assert.NotNull(scene.State["why"]);
+    }
+
     private static JsonNode Tutorial(PlayScene scene) => scene.State["tutorial"]!;
 
     private static string? Text(PlayScene scene) => Tutorial(scene)["text"]?.GetValue<string>();
