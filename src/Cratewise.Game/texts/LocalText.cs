@@ -6,35 +6,18 @@ using Cratewise.Game.Preferences;
 namespace Cratewise.Game.Texts;
 
 /// <summary>Keeps the label beside it in the text of <see cref="key"/>, in the language of the settings, whenever they change.</summary>
-public sealed class LocalText : Component
+public sealed class LocalText : SettingsFollower
 {
     /// <summary>The key in the text tables.</summary>
     public string key = string.Empty;
 
-    private PlayerSettings? settings;
-
     public static LocalText On(Label label, string key) => label.Owner.AddComponent(new LocalText { key = key });
 
-    protected override void OnShown()
-    {
-        settings = PlayerSettings.Of(Engine);
-        settings.Changed += Refresh;
-        Refresh();
-    }
-
-    protected override void OnHidden()
-    {
-        if (settings is not null)
-        {
-            settings.Changed -= Refresh;
-        }
-    }
-
-    private void Refresh()
+    protected override void Refresh()
     {
         var label = Owner.RequireComponent<Label>();
         label.Text = GameTexts.Of(Engine).Get(key);
-        Contrast(label, settings!.Values.Palette == Palette.HighContrast);
+        Contrast(label, Settings.Values.Palette == Palette.HighContrast);
     }
 
     // A light text on a coloured button or ribbon: in the high-contrast palette the colour behind it is
