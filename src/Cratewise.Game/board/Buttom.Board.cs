@@ -44,7 +44,7 @@ public sealed partial class Buttom
         var p = bricksList[oriHeroRow][oriHeroColumn].LocalPosition;
         hero = heroTemplate.Instantiate(Owner);
         hero.RequireComponent<Hero>().InitHero(new Vector3(p.X, 0f, p.Z) + heroOffsetPos, 0);
-        hero.RequireComponent<Hero>().pace = Pace;
+        hero.RequireComponent<Hero>().pace = pace.Factor;
         curHeroRow = oriHeroRow;
         curHeroColumn = oriHeroColumn;
     }

@@ -33,7 +33,10 @@ public sealed partial class Buttom
         var camera = cameraObj.WorldPosition;
         state["cameraPosition"] = new JsonArray(Math.Round(camera.X, 4), Math.Round(camera.Y, 4), Math.Round(camera.Z, 4));
         state["labels"] = LabelsJson();
-        WritePaceState(state);
+        state["speedPercent"] = pace.PaceNow.SpeedPercent;
+        state["rememberTaps"] = pace.PaceNow.RememberTaps;
+        state["waitingTap"] = CellJson(pace.WaitingTap);
+        state["ignoredTap"] = CellJson(pace.IgnoredTap);
         WriteViewState(state);
         WriteRecordState(state);
         WriteWhyState(state);

@@ -19,6 +19,9 @@ public sealed partial class Buttom
     /// <summary>The play screen's hint button, which H presses.</summary>
     private const string HintButtonName = "HintButton";
 
+    /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
+    internal PlayPace pace = null!;
+
     /// <summary>The keyboard's cursor, beside this controller; it reads the board through its read-only face.</summary>
     internal KeyboardCursor keyboardCursor = null!;
 
@@ -115,10 +118,6 @@ public sealed partial class Buttom
             CycleMark(at.Row, at.Column);
         }
     }
-
-    /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
-    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift, Rgba? tint = null) =>
-        CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? BrickAt(cell.Row, cell.Column) : null, lift, tint);
 
     /// <summary>The middle of the top of what a cell shows: its closed box, or its floor.</summary>
     private Vector3 TopOf(int row, int column) => CellOutlines.TopOf(BrickAt(row, column));

@@ -26,6 +26,8 @@ public sealed partial class Buttom : IBoardView
 
     public SceneObject DialogNode => hintNode;
 
+    bool IBoardView.IsHeroMoving => isHeroMoving;
+
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
 
     public List<Grid.NodeItem> RouteTo(int row, int column) =>

@@ -197,7 +197,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
     protected override void OnFirstRun()
     {
         LoadRewardAD();
-        ReadPace();
+        pace.ReadPace();
         // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
         Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
@@ -219,7 +219,12 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
-        TakeWaitingTap();
+        if (pace.TakeWaitingTap() is { } tap && !isGameOver && CanCameraDrag())
+        {
+            ClickBrick(0, tap.Row, tap.Column);
+        }
+
+        pace.ShowOutlines();
         FollowLook();
         PointAtCells();
         FollowWhy();
@@ -295,7 +300,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
         hero = null;
         movedLabel = null;
         spotChosenFor = null;
-        ForgetTaps();
+        pace.Forget();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

@@ -16,6 +16,9 @@ public interface IBoardView
     /// <summary>The cell the hero stands on, or the end of the run it is walking.</summary>
     (int Row, int Column) HeroCell { get; }
 
+    /// <summary>True while the hero walks a route.</summary>
+    bool IsHeroMoving { get; }
+
     int Power { get; }
 
     int MaxPower { get; }

@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
         buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
         buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
+        buttom.pace = controller.AddComponent(new PlayPace(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();
