@@ -4,7 +4,6 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Rules;
-using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
 
@@ -28,11 +27,11 @@ public sealed partial class Buttom
     /// <summary>The hover's outline and route, beside this controller; it reads the board through its read-only face.</summary>
     internal RoutePreview? routePreview;
 
-    /// <summary>The cell under the mouse pointer, if any.</summary>
-    public (int Row, int Column)? HoverCell => routePreview?.HoverCell;
+    /// <summary>Where each cell can be tapped, beside this controller; it reads the board through its read-only face.</summary>
+    internal CellTapPoints tapPoints = null!;
 
-    /// <summary>The keyboard cursor's cell; null until an arrow key is first pressed in a level.</summary>
-    public (int Row, int Column)? Cursor => keyboardCursor.Cell;
+    /// <summary>A point on the top of what the cell shows that a tap reaches; null off the board.</summary>
+    public Vector3? CellWorldCenter(int row, int column) => tapPoints.CellWorldCenter(row, column);
 
     /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
     public (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Cratewise.Game.Records;
 using Cratewise.Levels.Solving;
 
@@ -21,6 +19,9 @@ public sealed partial class Buttom
 
     /// <summary>The level id the game counts under; a win moves the stored id on before the record is written.</summary>
     private int recordLevelId;
+
+    /// <summary>Whether the game is still clean: every box opened was proved from the shown board, and no "why" named one.</summary>
+    internal bool IsClean => tally.Clean;
 
     /// <summary>The last won game against its record, for the result dialog; null after a loss or before a win.</summary>
     public WinOutcome? LastWin { get; private set; }
@@ -173,19 +174,6 @@ public sealed partial class Buttom
         {
             Engine.Log.Warn("the least power of " + map + " could not be worked out: " + e.InnerException?.Message);
         }
-    }
-
-    /// <summary>The state dump's "records": the current map's record, and the last win against it.</summary>
-    private void WriteRecordState(JsonObject state)
-    {
-        state["records"] = CurrentRecord is { } record ? JsonSerializer.SerializeToNode(record, RecordsJson.Default.MapRecord) : null;
-        state["lastWin"] = LastWin is { } win ? new JsonObject
-        {
-            ["stars"] = win.Stars,
-            ["firstWin"] = win.FirstWin,
-            ["newBest"] = win.NewBest,
-            ["game"] = JsonSerializer.SerializeToNode(win.Game, RecordsJson.Default.GameResult),
-        } : null;
     }
 
     private int OpenedBoxes()

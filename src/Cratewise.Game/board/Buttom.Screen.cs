@@ -28,6 +28,26 @@ public sealed partial class Buttom : IBoardView
 
     bool IBoardView.IsHeroMoving => isHeroMoving;
 
+    bool IBoardView.IsGameOver => isGameOver;
+
+    bool IBoardView.IsChargeBoxOver => isChargeBoxOver;
+
+    bool IBoardView.IsResultBoxOver => isResultBoxOver;
+
+    bool IBoardView.IsHintBoxOver => isHintBoxOver;
+
+    string IBoardView.PowerText => chargeNumberText.Text;
+
+    string IBoardView.HiddenText => enemyNumberText.Text;
+
+    string IBoardView.LevelText => mapIdText.Text;
+
+    IReadOnlyList<Grid.NodeItem>? IBoardView.Route => pathList;
+
+    SceneObject IBoardView.CameraObject => cameraObj;
+
+    SceneObject? IBoardView.HeroObject => hero;
+
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
 
     public List<Grid.NodeItem> RouteTo(int row, int column) =>

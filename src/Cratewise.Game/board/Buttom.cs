@@ -20,7 +20,7 @@ namespace Cratewise.Game.Board;
 /// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
 /// The board and its scenery are built as children of this object.
 /// </summary>
-public sealed partial class Buttom : Component, IObservableState, ICameraBoard
+public sealed partial class Buttom : Component, ICameraBoard
 {
     /// <summary>One board cell, also laid as plain floor around the board.</summary>
     public Template brickTemplate = null!;

@@ -19,6 +19,18 @@ public interface IBoardView
     /// <summary>True while the hero walks a route.</summary>
     bool IsHeroMoving { get; }
 
+    /// <summary>True from the moment a won or lost level's result opens until the next set-up.</summary>
+    bool IsGameOver { get; }
+
+    /// <summary>True while no power dialog is open.</summary>
+    bool IsChargeBoxOver { get; }
+
+    /// <summary>True while no result dialog is open.</summary>
+    bool IsResultBoxOver { get; }
+
+    /// <summary>True while no hint dialog is open.</summary>
+    bool IsHintBoxOver { get; }
+
     int Power { get; }
 
     int MaxPower { get; }
@@ -28,6 +40,24 @@ public interface IBoardView
     int LevelId { get; }
 
     string? MapName { get; }
+
+    /// <summary>What the power label shows now.</summary>
+    string PowerText { get; }
+
+    /// <summary>What the hidden-characters label shows now.</summary>
+    string HiddenText { get; }
+
+    /// <summary>What the level label shows now.</summary>
+    string LevelText { get; }
+
+    /// <summary>The route the hero is walking, or walked last; null before the first move.</summary>
+    IReadOnlyList<Grid.NodeItem>? Route { get; }
+
+    /// <summary>The camera that frames the board.</summary>
+    SceneObject CameraObject { get; }
+
+    /// <summary>The hero of the board built; null while none is.</summary>
+    SceneObject? HeroObject { get; }
 
     /// <summary>The interface node the dialogs and toasts are placed under.</summary>
     SceneObject DialogNode { get; }
