@@ -79,10 +79,7 @@ public sealed partial class Buttom
 
     private void KeyboardPlay()
     {
-        if (keyboardCursor.Step() && keyboardCursor.Cell is { } moved)
-        {
-            lookCamera?.KeepInView(TopOf(moved.Row, moved.Column));
-        }
+        keyboardCursor.Step();
 
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
         {
