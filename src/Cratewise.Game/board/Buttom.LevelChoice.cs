@@ -15,10 +15,10 @@ public sealed partial class Buttom
     /// </summary>
     private bool RefreshBricksInfo()
     {
-        if (Trial is { } trial)
+        if (trial.Map is { } tried)
         {
-            curMapName = TrialName(trial);
-            UseMap(trial);
+            curMapName = trial.Name(tried);
+            UseMap(tried);
             return true;
         }
 

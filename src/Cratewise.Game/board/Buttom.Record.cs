@@ -27,7 +27,7 @@ public sealed partial class Buttom
     public WinOutcome? LastWin { get; private set; }
 
     /// <summary>The player's files; none while a board from the editor is tried, which is no level of the game.</summary>
-    private PlayerFolder? Folder => Trial is null ? Engine.Services.Find<PlayerFolder>() : null;
+    private PlayerFolder? Folder => trial.Map is null ? Engine.Services.Find<PlayerFolder>() : null;
 
     /// <summary>The current map's record, as the state dump shows it.</summary>
     internal MapRecord? CurrentRecord => Folder is { } folder && curMapName is { } map ? folder.Records.Of(map, recordLevelId) : null;
@@ -38,7 +38,7 @@ public sealed partial class Buttom
         LastWin = null;
         recordLevelId = curGameLevelId;
         tally.Start(Engine.Time.Time);
-        if (Custom is { } custom)
+        if (trial.Custom is { } custom)
         {
             Engine.Services.Find<PlayerFolder>()?.Records.CountSizeStart(custom.Choice.Size);
             return;
@@ -68,7 +68,7 @@ public sealed partial class Buttom
     /// <summary>The hero sets off for a closed box: the game stays clean only if the shown board proves what the box holds.</summary>
     private void JudgeOpening(int row, int column)
     {
-        if (!tally.Clean || (Folder is null && Custom is null))
+        if (!tally.Clean || (Folder is null && trial.Custom is null))
         {
             return;
         }
@@ -109,7 +109,7 @@ public sealed partial class Buttom
     /// <summary>The level ended: its win or loss joins the records, and the board is no longer one to come back to.</summary>
     private void EndRecord(bool won)
     {
-        if (Custom is { } custom)
+        if (trial.Custom is { } custom)
         {
             EndSizeRecord(custom, won);
             return;

@@ -106,9 +106,9 @@ public sealed partial class Buttom
     public void ExitPlaza()
     {
         PlayClickBtnEffect();
-        if (Trial is not null)
+        if (trial.Map is not null)
         {
-            EndTrial();
+            trial.End();
             return;
         }
 
@@ -127,9 +127,9 @@ public sealed partial class Buttom
     /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page for the next board.</summary>
     public void ContinueGame()
     {
-        if (Custom is not null)
+        if (trial.Custom is not null)
         {
-            EndTrial();
+            trial.End();
             return;
         }
 
@@ -161,7 +161,7 @@ public sealed partial class Buttom
         CreateResultBox(true, curGameLevelId);
 
         // A board tried from the editor is no level: its win moves no level id on, not even the one on screen.
-        if (Trial is null)
+        if (trial.Map is null)
         {
             curGameLevelId++;
             if (curGameLevelId > maxLevel)

@@ -64,7 +64,7 @@ public sealed partial class Buttom
     /// <summary>Per frame: choose a new board's cards, and show the first once nothing else holds the screen.</summary>
     private void FollowTeaching()
     {
-        if (Trial is not null || bricksList.Count == 0)
+        if (trial.Map is not null || bricksList.Count == 0)
         {
             return;
         }

@@ -105,6 +105,9 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The highest level id, after which a win goes on with random ids.</summary>
     internal int maxLevel = 22;
 
+    /// <summary>The board from the editor or of a custom game, when one is played instead of a level, beside this controller.</summary>
+    internal TrialBoard trial = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -158,7 +161,7 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
     {
-        if (Trial is null)
+        if (trial.Map is null)
         {
             var statistics = Engine.Services.Get<IUsageStatistics>();
             statistics.StartLevel(Text(curGameLevelId));
@@ -238,7 +241,7 @@ public sealed partial class Buttom : Component, ICameraBoard
             // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
             mapIdTextLevel = shownLevel;
             mapIdTextLanguage = texts.Language;
-            mapIdText.Text = LevelLabel(texts, shownLevel);
+            mapIdText.Text = trial.LevelLabel(texts, shownLevel);
         }
 
         PlaceHeroCellLabel();

@@ -59,7 +59,7 @@ public sealed class ResultBox : Component
             effctAS.Clip = winEffect;
 
             // A board tried from the editor is no level of the game: its win is not reported.
-            if (c.Trial is null)
+            if (c.GetComponent<TrialBoard>()?.Map is null)
             {
                 var level = curGameLevelId.ToString(CultureInfo.InvariantCulture);
                 var statistics = Engine.Services.Get<IUsageStatistics>();

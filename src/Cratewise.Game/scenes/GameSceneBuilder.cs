@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
         buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
         buttom.pace = controller.AddComponent(new PlayPace(buttom));
+        buttom.trial = controller.AddComponent<TrialBoard>();
 
         // The observers write the state dump in their order: the board's keys first, then the rules'.
         controller.AddComponent(new BoardObserver(buttom, buttom, buttom.pace, buttom.routePreview, buttom.keyboardCursor, buttom.boardMarks, buttom.tapPoints));
