@@ -15,7 +15,7 @@ namespace Cratewise.Game.Board;
 /// camera's view, the pointer's and the cursor's cells, the marks, the pace, the record, the "why" and the
 /// rule card. It reads the board through its read-only face and the components beside the controller.
 /// </summary>
-public sealed class BoardObserver(IBoardView board, Buttom controller, PlayPace pace, RoutePreview preview, KeyboardCursor cursor, BoardMarks marks, CellTapPoints tapPoints)
+public sealed class BoardObserver(IBoardView board, Buttom controller, PlayRecord record, PlayPace pace, RoutePreview preview, KeyboardCursor cursor, BoardMarks marks, CellTapPoints tapPoints)
     : Component, IObservableState
 {
     private readonly NumberSight sight = new();
@@ -119,8 +119,8 @@ public sealed class BoardObserver(IBoardView board, Buttom controller, PlayPace 
     /// <summary>The current map's record, and the last win against it.</summary>
     private void WriteRecordState(JsonObject state)
     {
-        state["records"] = controller.CurrentRecord is { } record ? JsonSerializer.SerializeToNode(record, RecordsJson.Default.MapRecord) : null;
-        state["lastWin"] = controller.LastWin is { } win ? new JsonObject
+        state["records"] = record.CurrentRecord is { } mapRecord ? JsonSerializer.SerializeToNode(mapRecord, RecordsJson.Default.MapRecord) : null;
+        state["lastWin"] = record.LastWin is { } win ? new JsonObject
         {
             ["stars"] = win.Stars,
             ["firstWin"] = win.FirstWin,
@@ -141,7 +141,7 @@ public sealed class BoardObserver(IBoardView board, Buttom controller, PlayPace 
             ["proved"] = new JsonArray([.. answer.Proved.Select(n => (JsonNode)new JsonArray(n.Row, n.Column))]),
             ["text"] = answer.Text,
         };
-        state["clean"] = controller.IsClean;
+        state["clean"] = record.IsClean;
     }
 
     /// <summary>The rule of the card shown, its title and text; null while none is.</summary>

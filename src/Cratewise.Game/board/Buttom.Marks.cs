@@ -1,6 +1,6 @@
 namespace Cratewise.Game.Board;
 
-/// <summary>The marks' side of the controller: their keys and their save.</summary>
+/// <summary>The marks' side of the controller: their keys.</summary>
 public sealed partial class Buttom
 {
     /// <summary>The marks beside this controller; they read the board through its read-only face.</summary>
@@ -8,14 +8,8 @@ public sealed partial class Buttom
 
     public CellMark MarkOf(int row, int column) => boardMarks.MarkOf(row, column);
 
-    /// <summary>Steps a closed box's mark on, and keeps the board to come back to; floor cells take no mark.</summary>
-    public void CycleMark(int row, int column)
-    {
-        if (boardMarks.Cycle(row, column))
-        {
-            SaveResume();
-        }
-    }
+    /// <summary>Steps a closed box's mark on; floor cells take no mark.</summary>
+    public void CycleMark(int row, int column) => boardMarks.Cycle(row, column);
 
     /// <summary>A right click on a box marks it, unless the interface is under the pointer.</summary>
     private void MarkUnderPointer()

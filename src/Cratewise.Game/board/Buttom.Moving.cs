@@ -58,7 +58,7 @@ public sealed partial class Buttom
 
         if (IsClosedBox(pathList[^1]))
         {
-            JudgeOpening(pathList[^1].x, pathList[^1].y);
+            BoxChosen?.Invoke(pathList[^1].x, pathList[^1].y);
         }
 
         SetHeroMoving(true);
@@ -246,7 +246,7 @@ public sealed partial class Buttom
         RefreshEnemyNumbers();
         CheckGameOver();
         SetHeroMoving(false);
-        SaveResume();
+        MoveEnded?.Invoke();
         PlaceHeroCellLabel();
     }
 

@@ -50,7 +50,7 @@ public sealed partial class Buttom
             }
         }
 
-        NoteHintUsed();
+        HintGiven?.Invoke();
     }
 
     /// <summary>
@@ -184,7 +184,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
-        EndRecord(enemyNumber == 0);
+        LevelEnded?.Invoke(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }

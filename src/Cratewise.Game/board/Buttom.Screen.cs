@@ -48,6 +48,18 @@ public sealed partial class Buttom : IBoardView
 
     SceneObject? IBoardView.HeroObject => hero;
 
+    int IBoardView.CodeAt(int row, int column) => bricksInfo[row][column];
+
+    MapInfoData IBoardView.BoardMap() => new()
+    {
+        maxRow = maxRow,
+        maxColumn = maxColumn,
+        chargeNum = maxChargeNum,
+        heroPosX = oriHeroRow,
+        heroPosY = oriHeroColumn,
+        bricksInfo = [.. bricksInfo.Select(row => row.ToList())],
+    };
+
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
 
     public List<Grid.NodeItem> RouteTo(int row, int column) =>

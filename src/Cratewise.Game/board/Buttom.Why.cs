@@ -55,10 +55,9 @@ public sealed partial class Buttom
         why = (answer, bricksList[0][0]);
         ShowWhy(answer);
         Engine.Log.Write("why: " + answer.Text);
-        if (answer.Box is not null && tally.Clean)
+        if (answer.Box is not null)
         {
-            tally.Clean = false;
-            SaveResume();
+            record.AskedWhy();
         }
     }
 

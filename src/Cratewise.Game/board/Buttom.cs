@@ -108,6 +108,12 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The board from the editor or of a custom game, when one is played instead of a level, beside this controller.</summary>
     internal TrialBoard trial = null!;
 
+    /// <summary>The record of the game being played, beside this controller.</summary>
+    internal PlayRecord record = null!;
+
+    /// <summary>The level left in play and its file, beside this controller.</summary>
+    internal BoardResume resume = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -151,6 +157,21 @@ public sealed partial class Buttom : Component, ICameraBoard
         set => hidden.Value = value;
     }
 
+    /// <summary>A new board was built for a new game (not one brought back as it was left).</summary>
+    public event Action? BoardStarted;
+
+    /// <summary>The hero sets off for the closed box at (row, column).</summary>
+    public event Action<int, int>? BoxChosen;
+
+    /// <summary>A move is over: the rules have decided and the hero stands still.</summary>
+    public event Action? MoveEnded;
+
+    /// <summary>The hint's reward has marked the boxes that hide characters.</summary>
+    public event Action? HintGiven;
+
+    /// <summary>The level was won (true) or lost, as its result opens.</summary>
+    public event Action<bool>? LevelEnded;
+
     /// <summary>The counts' labels listen to them, and are written at the next frame that shows them.</summary>
     public Buttom()
     {
@@ -176,7 +197,7 @@ public sealed partial class Buttom : Component, ICameraBoard
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
-            StartedBoard();
+            BoardStarted?.Invoke();
         }
         else
         {
@@ -213,7 +234,7 @@ public sealed partial class Buttom : Component, ICameraBoard
             playMapList = ReadPlayMapList(stored);
         }
 
-        if (!TryResume())
+        if (!resume.TryResume())
         {
             RefreshMap();
         }

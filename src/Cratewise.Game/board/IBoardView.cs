@@ -64,6 +64,12 @@ public interface IBoardView
 
     Brick BrickAt(int row, int column);
 
+    /// <summary>The level's code of a cell, as the map gives it : what the board was built from, not what it shows.</summary>
+    int CodeAt(int row, int column);
+
+    /// <summary>The map being played as its level text gives it: size, full power, the hero's start and the codes; a copy.</summary>
+    MapInfoData BoardMap();
+
     /// <summary>The route the hero would walk from its cell to a cell, from the first step to the target; empty when none.</summary>
     List<Grid.NodeItem> RouteTo(int row, int column);
 }
