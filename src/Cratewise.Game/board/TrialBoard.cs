@@ -27,13 +27,17 @@ public sealed class TrialBoard : Component
     public string LevelLabel(GameTexts texts, int level) =>
         Custom is { } custom ? texts.Format("custom.label", custom.Choice.Rows, custom.Choice.Columns, custom.Seed) : texts.Format("play.level", level);
 
-    /// <summary>Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its page.</summary>
-    public void End()
+    /// <summary>
+    /// Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its
+    /// page, which starts making another board of the same choice when <paramref name="anotherBoard"/> asks.
+    /// </summary>
+    public void End(bool anotherBoard = false)
     {
         if (Engine.Services.Find<CustomGame>() is { Playing: not null } custom)
         {
             custom.Playing = null;
             custom.BackToPage = true;
+            custom.AnotherBoard = anotherBoard;
             Engine.Scenes.Load(Buttom.MainSceneName);
             return;
         }
