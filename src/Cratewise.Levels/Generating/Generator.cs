@@ -35,7 +35,7 @@ public sealed class Generator(Solver solver)
 
     private readonly ScreenPlay screen = new();
     private readonly Solver largeSolver = new(LargeReading);
-    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading, LargeWeighed));
+    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading, LargeWeighed, parallel: true));
 
     /// <summary>The first fair map within the given number of attempts, or null. A cancellation stops between candidates.</summary>
     public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000, CancellationToken cancel = default)
@@ -48,10 +48,17 @@ public sealed class Generator(Solver solver)
         }
 
         // Candidate i is drawn from a seed of its own, so it is the same board whichever thread judges it.
-        // Candidates are handed out in order and none past a kept one, so every earlier candidate is judged
-        // too and the first kept in order wins. Threads of their own, since a pool sized by throughput hands a
-        // busy machine's judging to a few of its threads.
         var first = random.Next();
+        return recipe.ExactLeast ? Search(recipe, first, name, mapId, attempts, cancel) : SearchLarge(recipe, first, name, mapId, attempts, cancel);
+    }
+
+    /// <summary>
+    /// Candidates judged side by side: they are handed out in order and none past a kept one, so every earlier
+    /// candidate is judged too and the first kept in order wins. Threads of their own, since a pool sized by
+    /// throughput hands a busy machine's judging to a few of its threads.
+    /// </summary>
+    private GeneratedMap? Search(MapRecipe recipe, int first, string name, int mapId, int attempts, CancellationToken cancel)
+    {
         var next = -1;
         var keptAt = int.MaxValue;
         GeneratedMap? kept = null;
@@ -60,7 +67,7 @@ public sealed class Generator(Solver solver)
         {
             for (var i = Interlocked.Increment(ref next); i < attempts && i < Volatile.Read(ref keptAt) && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
             {
-                if (Judge(recipe, unchecked(first + (i * 7919)), name, mapId) is { } made)
+                if (Judge(recipe, Seed(first, i), name, mapId) is { } made)
                 {
                     lock (gate)
                     {
@@ -79,6 +86,60 @@ public sealed class Generator(Solver solver)
     }
 
     /// <summary>
+    /// A large board is nearly always kept once the full reasoning wins it, and its screen-only play is the dear
+    /// part: a few candidates at a time are drawn and sieved side by side, then the first that passes, in order,
+    /// is played with every core weighing its choices, so the first kept in order wins here too.
+    /// </summary>
+    private GeneratedMap? SearchLarge(MapRecipe recipe, int first, string name, int mapId, int attempts, CancellationToken cancel)
+    {
+        var options = new ParallelOptions { CancellationToken = cancel };
+        for (var from = 0; from < attempts; from += Environment.ProcessorCount)
+        {
+            var sieved = new MapInfoData?[Math.Min(Environment.ProcessorCount, attempts - from)];
+            Parallel.For(0, sieved.Length, options, k =>
+            {
+                var map = Draw(recipe, new Random(Seed(first, from + k)), mapId);
+                sieved[k] = largeSolver.Wins(map, Reasoning.Full) == true ? map : null;
+            });
+            foreach (var map in sieved)
+            {
+                cancel.ThrowIfCancellationRequested();
+                if (map is not null && JudgeLarge(recipe, map, name, cancel) is { } made)
+                {
+                    return made;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static int Seed(int first, int candidate) => unchecked(first + (candidate * 7919));
+
+    /// <summary>
+    /// A large candidate that the full reasoning wins, played from the screen alone: that play is itself a win
+    /// without a guess, the proof of fairness and the best known play, and the power covers it. The first
+    /// play, which gives the verdict's steps, is made beside it.
+    /// </summary>
+    private GeneratedMap? JudgeLarge(MapRecipe recipe, MapInfoData map, string name, CancellationToken cancel)
+    {
+        var firstPlay = Task.Run(() => largeSolver.FirstPlay(map), CancellationToken.None);
+        var played = largeScreen.Power(map, null, cancel);
+        var first = firstPlay.Result;
+        if (played is null)
+        {
+            return null;
+        }
+
+        map.chargeNum = played.Value + recipe.Slack;
+        return new GeneratedMap(name, map, first with
+        {
+            Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, played.Value),
+            Stopped = "the least was not searched; the power covers the play from the screen alone",
+        });
+    }
+
+    /// <summary>
     /// One candidate: drawn from its own seed, sieved by quick plays, played from the screen alone, then solved
     /// and graded; null when it is not kept. Its power is the least plus the slack, or what the screen-only
     /// play spent when that is more, so a player who reasons without looking ahead never runs out. The
@@ -88,23 +149,6 @@ public sealed class Generator(Solver solver)
     private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId)
     {
         var map = Draw(recipe, new Random(seed), mapId);
-        if (!recipe.ExactLeast)
-        {
-            // The screen-only play is itself a win without a guess: the proof of fairness, and the best known play.
-            if (largeSolver.Wins(map, Reasoning.Full) != true || largeScreen.Power(map) is not { } played)
-            {
-                return null;
-            }
-
-            map.chargeNum = played + recipe.Slack;
-            var first = largeSolver.FirstPlay(map);
-            return new GeneratedMap(name, map, first with
-            {
-                Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, played),
-                Stopped = "the least was not searched; the power covers the play from the screen alone",
-            });
-        }
-
         if (!Promising(recipe, map)
             || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) is not { } spent
             || spent - recipe.Characters > 2 * MostEmpties(recipe))
