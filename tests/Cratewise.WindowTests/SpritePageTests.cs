@@ -26,8 +26,21 @@ public sealed class SpritePageTests(WindowFixture window)
         var both = Shoot(loop, "both.png", 3);
         big.SetActive(false);
 
-        // Long enough unused for the pages to be cleared.
-        var alone = Shoot(loop, "alone.png", 620);
+        // Long enough unused for the pages to be cleared, at an age a test can wait out.
+        var clears = window.Host.SpritePageClears;
+        var age = window.Host.UnusedSpriteFrames;
+        window.Host.UnusedSpriteFrames = 10;
+        Screenshot alone;
+        try
+        {
+            alone = Shoot(loop, "alone.png", 20);
+        }
+        finally
+        {
+            window.Host.UnusedSpriteFrames = age;
+        }
+
+        Assert.True(window.Host.SpritePageClears > clears, "the pages were not cleared while the first sprite went unused");
         big.SetActive(true);
         var back = Shoot(loop, "back.png", 3);
 

@@ -121,15 +121,24 @@ public sealed partial class Buttom
         Engine.Scenes.Load(MainSceneName);
     }
 
-    /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map.</summary>
-    public void RetryGame() => RefreshMap();
+    /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map; a custom game gets a new board of its size.</summary>
+    public void RetryGame()
+    {
+        if (Custom is not null)
+        {
+            EndTrial(anotherBoard: true);
+            return;
+        }
 
-    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page for the next board.</summary>
+        RefreshMap();
+    }
+
+    /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page, which makes a new board of its size.</summary>
     public void ContinueGame()
     {
         if (Custom is not null)
         {
-            EndTrial();
+            EndTrial(anotherBoard: true);
             return;
         }
 

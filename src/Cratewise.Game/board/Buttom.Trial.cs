@@ -25,13 +25,17 @@ public sealed partial class Buttom
     private string LevelLabel(GameTexts texts, int level) =>
         Custom is { } custom ? texts.Format("custom.label", custom.Choice.Rows, custom.Choice.Columns, custom.Seed) : texts.Format("play.level", level);
 
-    /// <summary>Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its page.</summary>
-    private void EndTrial()
+    /// <summary>
+    /// Ends the try and opens the editor again, which rebuilds itself as it was; a custom game goes back to its
+    /// page, which starts making another board of the same choice when <paramref name="anotherBoard"/> asks.
+    /// </summary>
+    private void EndTrial(bool anotherBoard = false)
     {
         if (Engine.Services.Find<CustomGame>() is { Playing: not null } custom)
         {
             custom.Playing = null;
             custom.BackToPage = true;
+            custom.AnotherBoard = anotherBoard;
             Engine.Scenes.Load(MainSceneName);
             return;
         }

@@ -18,6 +18,9 @@ public sealed class CustomGame
     /// <summary>Set when a custom game is left: the menu opens on the custom page.</summary>
     public bool BackToPage { get; set; }
 
+    /// <summary>Set with <see cref="BackToPage"/> by a result's new board: the page makes another board of the last choice, with a fresh seed.</summary>
+    public bool AnotherBoard { get; set; }
+
     public static CustomGame Of(EngineContext context)
     {
         if (context.Services.Find<CustomGame>() is { } game)

@@ -161,6 +161,14 @@ public sealed class CustomGamePage : Component, IObservableState
         seedRange.Text = texts.Format("custom.range", 0, CustomChoice.MostSeed);
         idleMessage = last is null ? texts.Get("custom.intro") : texts.Format("custom.last", last.Choice.Rows, last.Choice.Columns, last.Choice.Characters, last.Seed);
         Say(idleMessage, Ink);
+        if (CustomGame.Of(Engine) is { AnotherBoard: true } game)
+        {
+            game.AnotherBoard = false;
+            if (last is not null)
+            {
+                Make(last.Choice, Engine.Random.Next(CustomChoice.MostSeed + 1));
+            }
+        }
     }
 
     protected override void OnFrame()

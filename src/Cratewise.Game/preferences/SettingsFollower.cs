@@ -13,15 +13,20 @@ public abstract class SettingsFollower : Component
     /// <summary>The settings, from the first time it is shown.</summary>
     protected PlayerSettings Settings => settings ?? throw new InvalidOperationException("the settings are read once shown");
 
+    /// <summary>Whether it is shown and follows the settings now.</summary>
+    protected bool Following { get; private set; }
+
     protected override void OnShown()
     {
         settings = PlayerSettings.Of(Engine);
         settings.Changed += Refresh;
+        Following = true;
         Refresh();
     }
 
     protected override void OnHidden()
     {
+        Following = false;
         if (settings is not null)
         {
             settings.Changed -= Refresh;

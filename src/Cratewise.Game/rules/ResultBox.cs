@@ -52,6 +52,7 @@ public sealed class ResultBox : Component
         controller = c;
         winBox.SetActive(win);
         failBox.SetActive(!win);
+        Owner.GetComponent<CustomResult>()?.Show(c.Custom);
         var animation = player.RequireComponent<AnimationPlayer>();
         if (win)
         {

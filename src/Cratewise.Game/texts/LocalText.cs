@@ -11,12 +11,27 @@ public sealed class LocalText : SettingsFollower
     /// <summary>The key in the text tables.</summary>
     public string key = string.Empty;
 
+    /// <summary>What fills the text's {0}, {1} ...; none for a text without them.</summary>
+    public object[] values = [];
+
     public static LocalText On(Label label, string key) => label.Owner.AddComponent(new LocalText { key = key });
+
+    /// <summary>Shows another text from now on, at once when the label is on screen.</summary>
+    public void Show(string newKey, params object[] newValues)
+    {
+        key = newKey;
+        values = newValues;
+        if (Following)
+        {
+            Refresh();
+        }
+    }
 
     protected override void Refresh()
     {
         var label = Owner.RequireComponent<Label>();
-        label.Text = GameTexts.Of(Engine).Get(key);
+        var texts = GameTexts.Of(Engine);
+        label.Text = values.Length == 0 ? texts.Get(key) : texts.Format(key, values);
         Contrast(label, Settings.Values.Palette == Palette.HighContrast);
     }
 

@@ -5,11 +5,13 @@ using Cratewise.Engine.Storage;
 using Cratewise.Game.Ads;
 using Cratewise.Game.Board;
 using Cratewise.Game.Custom;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Services;
 using Cratewise.Game.Tests.Ads;
 using Cratewise.Game.Tests.Board;
+using Cratewise.Game.Tests.Texts;
 using Cratewise.Levels.Generating;
 using Cratewise.Levels.Solving;
 using FrameWork;
@@ -114,7 +116,7 @@ public sealed class CustomGameTests : IDisposable
     }
 
     [Fact]
-    public void A_won_custom_game_joins_the_record_of_its_size_moves_no_level_on_and_next_goes_back_to_the_page()
+    public void A_won_custom_game_joins_the_record_of_its_size_moves_no_level_on_and_its_new_board_is_made_of_the_same_choice()
     {
         store.SetInt("curGameLevelId", 4);
         ClickButton("CustomButton");
@@ -141,14 +143,75 @@ public sealed class CustomGameTests : IDisposable
         Assert.Empty(saved["maps"]!.AsObject());
         Assert.Empty(saved["levels"]!.AsObject());
 
-        var next = dialog["buttons"]!.AsArray().Single(b => (string)b!["name"]! == "ContinueButton")!["rect"]!.AsArray().Select(v => (float)(double)v!).ToArray();
-        host.Click(next[0] + (next[2] / 2f), next[1] + (next[3] / 2f));
+        // The dialog speaks of the board played, not of a level.
+        var texts = Speech.Texts(State);
+        Assert.Contains("Board cleared!", texts);
+        Assert.Contains("5x5, seed 7: all 3 found.", texts);
+        Assert.DoesNotContain("Level cleared!", texts);
+        Assert.DoesNotContain("Next level", texts);
+        Assert.Equal(["NewBoardButton", "SameBoardButton", "ExitButton"], DialogButtons());
+
+        ClickDialogButton("NewBoardButton");
         host.Step(2);
         Assert.Equal(MainSceneBuilder.SceneName, (string)State["scene"]!);
-        Assert.StartsWith("5x5: 1 won of 1 played; fewest boxes ", (string)Page!["sizeRecord"]!, StringComparison.Ordinal);
+        Assert.True((bool)Page!["making"]!);
+        Assert.True(Ended(PageComponent.Search!), "the search did not end");
+        host.Step(3);
+        Assert.Equal(GameSceneBuilder.SceneName, (string)State["scene"]!);
+        Assert.Equal(new CustomChoice(5, 5, 3), host.Context.Services.Get<CustomGame>().Playing!.Choice);
+
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.StartsWith("5x5: 1 won of 2 played; fewest boxes ", (string)Page!["sizeRecord"]!, StringComparison.Ordinal);
         Fill("rowsField", "6");
         Assert.Equal("No custom game of 6x5 played yet", (string)Page!["sizeRecord"]!);
     }
+
+    [Fact]
+    public void A_lost_custom_game_offers_the_same_board_or_a_new_one_and_the_same_board_deals_it_again()
+    {
+        PlayerSettings.Of(host.Context).Change(v => v with { Language = Language.Chinese });
+        ClickButton("CustomButton");
+        Choose("6", "6", "4", "11");
+        var map = Play();
+        var controller = host.Scene.Find<Buttom>()!;
+
+        // Open empty boxes beside the open floor until the power runs out, then refuse the video.
+        while (State["dialogs"]!.AsArray().Count == 0)
+        {
+            var statuses = State["statuses"]!.AsArray().Select(r => r!.AsArray().Select(v => (int)v!).ToArray()).ToArray();
+            var (row, column) = Enumerable.Range(0, map.maxRow * map.maxColumn)
+                .Select(i => (Row: i / map.maxColumn, Column: i % map.maxColumn))
+                .First(c => statuses[c.Row][c.Column] == BrickStatus.EmptyBox && Neighbours(c.Row, c.Column).Any(n =>
+                    n.Row >= 0 && n.Row < map.maxRow && n.Column >= 0 && n.Column < map.maxColumn && statuses[n.Row][n.Column] == BrickStatus.Open));
+            host.TapWorld(controller.CellWorldCenter(row, column)!.Value);
+            host.RunUntil(() => !controller.isHeroMoving);
+            host.Step();
+        }
+
+        ClickDialogButton("QuitButton");
+        host.Step();
+        Assert.Equal("failBox", (string)State["dialogs"]!.AsArray().Single()!["panel"]!);
+        Assert.Contains("6x6，种子 11：还有人藏着。\n再玩同一盘，还是换一盘？", Speech.Texts(State));
+        Assert.DoesNotContain("重试", Speech.Texts(State));
+        Assert.Equal(["NewBoardButton", "SameBoardButton", "ExitButton"], DialogButtons());
+
+        ClickDialogButton("SameBoardButton");
+        host.Step(2);
+        Assert.Equal(GameSceneBuilder.SceneName, (string)State["scene"]!);
+        Assert.Empty(State["dialogs"]!.AsArray());
+        Assert.Equal(map.ToText(), host.Context.Services.Get<CustomGame>().Playing!.Map.ToText());
+        Assert.Equal(map.chargeNum, (int)State["chargeNum"]!);
+    }
+
+    private static (int Row, int Column)[] Neighbours(int row, int column) =>
+        [(row - 1, column), (row + 1, column), (row, column - 1), (row, column + 1)];
+
+    private string[] DialogButtons() =>
+        [.. State["dialogs"]!.AsArray().Single()!["buttons"]!.AsArray().Select(b => (string)b!["name"]!)];
+
+    private void ClickDialogButton(string name) =>
+        ClickRect(State["dialogs"]!.AsArray().Last()!["buttons"]!.AsArray().Single(b => (string)b!["name"]! == name)!["rect"]!);
 
     [Fact]
     public void Cancel_stops_the_search_and_leaving_the_menu_while_it_runs_stops_it_too()

@@ -12,7 +12,9 @@ namespace Cratewise.Host.Interface;
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
-    private const long UnusedFramesBeforeRelease = 600;
+    /// <summary>Ten seconds at 60 frames a second: a sprite that comes back within a scene keeps its place.</summary>
+    public const long DefaultUnusedFrames = 600;
+
     private const int PageSize = 1024;
 
     // Each sprite is framed by a copy of its edge pixels, so the filter at its border reads what clamping
@@ -26,6 +28,12 @@ internal sealed class SpriteTextures : IDisposable
     private readonly PicturePages<Texture2D> pages = new(PageSize, PageTexture.Open, Raylib.UnloadTexture);
     private byte[] framed = [];
     private long frame;
+
+    /// <summary>The frames a sprite may go undrawn before the pages may be cleared; a test shortens the wait.</summary>
+    public long UnusedFramesBeforeRelease { get; set; } = DefaultUnusedFrames;
+
+    /// <summary>How many times the pages were cleared.</summary>
+    public int Clears { get; private set; }
 
     /// <summary>The texture flat shapes are drawn with, and the white part of it to use (raylib's shapes texture).</summary>
     public (Texture2D Texture, Rectangle Source) Shapes
@@ -71,6 +79,7 @@ internal sealed class SpriteTextures : IDisposable
             pages.KeepFirstEmptied();
             PlacePatch();
             entries.Clear();
+            Clears++;
         }
 
         unused.Clear();

@@ -37,6 +37,8 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         overlay = new StatsOverlay(text);
     }
 
+    public SpriteTextures Sprites => sprites;
+
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshDraws => world.MeshDraws;
 

@@ -6,6 +6,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Time;
 using Cratewise.Host.Audio;
 using Cratewise.Host.Input;
+using Cratewise.Host.Interface;
 using Cratewise.Host.Native;
 using Cratewise.Host.Scene3D;
 using Cratewise.Host.Stats;
@@ -30,6 +31,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     private FrameRenderer? renderer;
     private WindowPlacement? placement;
     private ScreenAwake? awake;
+    private long unusedSpriteFrames = SpriteTextures.DefaultUnusedFrames;
 
     public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
     {
@@ -114,6 +116,20 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     }
 
     public void Draw(GameLoop loop) => renderer!.Draw(loop);
+
+    /// <summary>The frames a sprite may go undrawn before its texture pages may be cleared; the tests shorten the wait.</summary>
+    internal long UnusedSpriteFrames
+    {
+        get => unusedSpriteFrames;
+        set
+        {
+            unusedSpriteFrames = value;
+            renderer?.Sprites.UnusedFramesBeforeRelease = value;
+        }
+    }
+
+    /// <summary>How many times the sprites' texture pages were cleared.</summary>
+    internal int SpritePageClears => renderer?.Sprites.Clears ?? 0;
 
     /// <summary>Meshes drawn in the last frame.</summary>
     internal int MeshDraws => renderer?.MeshDraws ?? 0;
@@ -220,6 +236,7 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         MouseButtonEvents.Install(log);
         // A picture kept of the world would lose the multisampling; a renderer that has it is fast enough without.
         renderer = new FrameRenderer(log, contentFolder, capture, keepWorld: !smooth);
+        renderer.Sprites.UnusedFramesBeforeRelease = unusedSpriteFrames;
         return renderer;
     }
 }
