@@ -295,7 +295,8 @@ public sealed class CustomGamePage : Component, IObservableState
             return;
         }
 
-        var board = new CustomBoard(made.Map, choice, makingSeed, made.Verdict.LeastPower);
+        // Stars are judged against a proved least only: a bound from above would give three for a win that opened more.
+        var board = new CustomBoard(made.Map, choice, makingSeed, made.Verdict.LeastProven ? made.Verdict.LeastPower : null);
         var game = CustomGame.Of(Engine);
         game.Playing = board;
         game.Last = board;
