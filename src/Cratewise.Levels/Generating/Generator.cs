@@ -54,8 +54,9 @@ public sealed class Generator(Solver solver)
 
     /// <summary>
     /// Candidates judged side by side: they are handed out in order and none past a kept one, so every earlier
-    /// candidate is judged too and the first kept in order wins. Threads of their own, since a pool sized by
-    /// throughput hands a busy machine's judging to a few of its threads.
+    /// candidate is judged too and the first kept in order wins. A candidate later than one kept is stopped where
+    /// it stands: its answer cannot count, and the least-power search of one board can take a minute. Threads of
+    /// their own, since a pool sized by throughput hands a busy machine's judging to a few of its threads.
     /// </summary>
     private GeneratedMap? Search(MapRecipe recipe, int first, string name, int mapId, int attempts, CancellationToken cancel)
     {
@@ -63,17 +64,32 @@ public sealed class Generator(Solver solver)
         var keptAt = int.MaxValue;
         GeneratedMap? kept = null;
         var gate = new Lock();
+        var judging = new Dictionary<int, CancellationTokenSource>();
         var judges = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
         {
-            for (var i = Interlocked.Increment(ref next); i < attempts && i < Volatile.Read(ref keptAt) && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
+            for (var i = Interlocked.Increment(ref next); i < attempts && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
             {
-                if (Judge(recipe, Seed(first, i), name, mapId) is { } made)
+                using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+                lock (gate)
                 {
-                    lock (gate)
+                    if (i >= keptAt)
                     {
-                        if (i < keptAt)
+                        return;
+                    }
+
+                    judging[i] = stop;
+                }
+
+                var made = Judge(recipe, Seed(first, i), name, mapId, stop.Token);
+                lock (gate)
+                {
+                    judging.Remove(i);
+                    if (made is not null && i < keptAt && !stop.IsCancellationRequested)
+                    {
+                        (keptAt, kept) = (i, made);
+                        foreach (var later in judging.Where(j => j.Key > i))
                         {
-                            (keptAt, kept) = (i, made);
+                            later.Value.Cancel();
                         }
                     }
                 }
@@ -146,24 +162,31 @@ public sealed class Generator(Solver solver)
     /// screen-only play is no cheaper than the least, so a board it wins only with far more empty boxes than
     /// a kept map may need is dropped before the dear search.
     /// </summary>
-    private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId)
+    private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId, CancellationToken stop)
     {
         var map = Draw(recipe, new Random(seed), mapId);
-        if (!Promising(recipe, map)
-            || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) is not { } spent
-            || spent - recipe.Characters > 2 * MostEmpties(recipe))
+        try
+        {
+            if (!Promising(recipe, map, stop)
+                || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null, stop) is not { } spent
+                || spent - recipe.Characters > 2 * MostEmpties(recipe))
+            {
+                return null;
+            }
+
+            var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent), stop);
+            if (stop.IsCancellationRequested || !Shaped(recipe, map, verdict))
+            {
+                return null;
+            }
+
+            map.chargeNum = verdict.Power;
+            return new GeneratedMap(name, map, verdict);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
             return null;
         }
-
-        var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent));
-        if (!Shaped(recipe, map, verdict))
-        {
-            return null;
-        }
-
-        map.chargeNum = verdict.Power;
-        return new GeneratedMap(name, map, verdict);
     }
 
     /// <summary>
@@ -172,9 +195,9 @@ public sealed class Generator(Solver solver)
     /// without that rule, and won with that rule; for a band that needs the label, stuck when it is read only
     /// in the endgame. A board that fails them is not worth the search.
     /// </summary>
-    private bool Promising(MapRecipe recipe, MapInfoData map)
+    private bool Promising(MapRecipe recipe, MapInfoData map, CancellationToken stop)
     {
-        if (solver.Wins(map, Reasoning.Full) != true)
+        if (solver.Wins(map, Reasoning.Full, stop) != true)
         {
             return false;
         }
@@ -185,19 +208,19 @@ public sealed class Generator(Solver solver)
         }
 
         var rule = Ladder.Hardest(level);
-        if (rule > Rule.OneNumber && solver.Wins(map, Reasoning.UpTo(rule - 1)) != false)
+        if (rule > Rule.OneNumber && solver.Wins(map, Reasoning.UpTo(rule - 1), stop) != false)
         {
             return false;
         }
 
         // Stuck with the label left to the endgame, no win of any power does without it before; a board that
         // such a play wins may still need it within its power, but few do and they are dear to find.
-        if (Ladder.NeedsCount(level) && solver.Wins(map, Reasoning.CountInEndgame) != false)
+        if (Ladder.NeedsCount(level) && solver.Wins(map, Reasoning.CountInEndgame, stop) != false)
         {
             return false;
         }
 
-        return rule == Rule.SeveralNumbers || solver.Wins(map, Reasoning.UpTo(rule)) == true;
+        return rule == Rule.SeveralNumbers || solver.Wins(map, Reasoning.UpTo(rule), stop) == true;
     }
 
     /// <summary>
