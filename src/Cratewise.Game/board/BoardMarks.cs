@@ -23,13 +23,16 @@ public sealed class BoardMarks(IBoardView board) : Component
     public CellMark MarkOf(int row, int column) =>
         marks.TryGetValue(board.BrickAt(row, column).Owner, out var mark) ? mark : CellMark.None;
 
-    /// <summary>Steps a closed box's mark on; floor cells take no mark, and false says so.</summary>
-    public bool Cycle(int row, int column)
+    /// <summary>Raised when the player stepped a mark on.</summary>
+    public event Action? Changed;
+
+    /// <summary>Steps a closed box's mark on; floor cells take no mark.</summary>
+    public void Cycle(int row, int column)
     {
         var brick = board.BrickAt(row, column);
         if (!brick.IsWall())
         {
-            return false;
+            return;
         }
 
         var next = MarkOf(row, column) switch
@@ -40,7 +43,7 @@ public sealed class BoardMarks(IBoardView board) : Component
             _ => CellMark.None,
         };
         Set(brick.Owner, next);
-        return true;
+        Changed?.Invoke();
     }
 
     /// <summary>A box that has been opened keeps no mark.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Movement;
 
 namespace Cratewise.Game.Board;
@@ -44,9 +45,43 @@ public sealed partial class Buttom
         var p = bricksList[oriHeroRow][oriHeroColumn].LocalPosition;
         hero = heroTemplate.Instantiate(Owner);
         hero.RequireComponent<Hero>().InitHero(new Vector3(p.X, 0f, p.Z) + heroOffsetPos, 0);
-        hero.RequireComponent<Hero>().pace = Pace;
+        hero.RequireComponent<Hero>().pace = pace.Factor;
         curHeroRow = oriHeroRow;
         curHeroColumn = oriHeroColumn;
+    }
+
+    /// <summary>
+    /// Builds a board left in play as it stood: the map's cells with the hero on his cell, the opened boxes
+    /// open, the power left and the clue numbers; the markers are the resume's to bring back.
+    /// </summary>
+    internal void RebuildAsLeft(MapInfoData map, string mapName, (int Row, int Column) heroCell, List<(int Row, int Column)> opened, int power)
+    {
+        Clear();
+        UseMap(map);
+        curMap = map;
+        curMapName = mapName;
+        RefreshBricks();
+        var (startRow, startColumn) = (oriHeroRow, oriHeroColumn);
+        (oriHeroRow, oriHeroColumn) = heroCell;
+        RefreshHero();
+        (oriHeroRow, oriHeroColumn) = (startRow, startColumn);
+        RefreshPalings();
+        foreach (var (row, column) in opened)
+        {
+            var found = CellCode.HidesCharacter(bricksInfo[row][column]);
+            bricksList[row][column].RequireComponent<Brick>().ShowOpened(found);
+            enemyNumber -= found ? 1 : 0;
+        }
+
+        chargeNum = power;
+        RefreshEnemyNumbers();
+    }
+
+    /// <summary>The board left in play is played again: the level is on, and the camera has its hero.</summary>
+    internal void PlayAsLeft()
+    {
+        isGameOver = false;
+        cameraObj.RequireComponent<LookAtObject>().InitInfo(hero!, this);
     }
 
     /// <summary>The far edge of a board of 12 columns, the widest the game ships, which the trees behind the house are set out for.</summary>

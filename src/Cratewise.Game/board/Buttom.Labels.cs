@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Cameras;
@@ -7,7 +6,7 @@ using Cratewise.Game.Cameras;
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// Where the clue numbers stand and how much of each the camera sees. A number stands toward the far edge of
+/// Where the clue numbers stand. A number stands toward the far edge of
 /// its cell; on the cell the hero stands on, it moves to the first spot of the cell where he does not cover
 /// it, for the camera as it stands, and goes back when he leaves or walks on.
 /// </summary>
@@ -26,7 +25,7 @@ public sealed partial class Buttom
     /// <summary>Boxes farther than this many cells from the hero's cell cannot stand in front of its number.</summary>
     private const int Near = 2;
 
-    private readonly List<Occluder> occluders = [];
+    private readonly NumberSight sight = new();
 
     /// <summary>The label moved off its own spot, and that spot.</summary>
     private (SceneObject Label, Vector3 Home)? movedLabel;
@@ -76,15 +75,15 @@ public sealed partial class Buttom
             return;
         }
 
-        var pose = Pose(camera);
-        GatherOccluders(curHeroRow, curHeroColumn, Near);
+        var pose = NumberSight.Pose(camera, Engine);
+        sight.Gather(this, curHeroRow, curHeroColumn, Near);
         var home = label.LocalPosition;
         var best = home;
-        var bestShare = Share(pose, label, text);
+        var bestShare = sight.Share(pose, label, text);
         for (var i = 0; i < HeroCellSpots.Length && bestShare < SeenWhole; i++)
         {
             label.LocalPosition = HeroCellSpots[i];
-            var share = Share(pose, label, text);
+            var share = sight.Share(pose, label, text);
             if (share > bestShare + 1e-3f)
             {
                 (best, bestShare) = (HeroCellSpots[i], share);
@@ -108,70 +107,6 @@ public sealed partial class Buttom
             }
 
             movedLabel = null;
-        }
-    }
-
-    /// <summary>For the state dump: each number shown, its cell and text and the share of it the camera sees.</summary>
-    private JsonArray LabelsJson()
-    {
-        var labels = new JsonArray();
-        var camera = Scene.Find<Camera>();
-        if (camera is null)
-        {
-            return labels;
-        }
-
-        var pose = Pose(camera);
-        GatherOccluders(0, 0, int.MaxValue);
-        for (var r = 0; r < bricksList.Count; r++)
-        {
-            for (var c = 0; c < bricksList[r].Count; c++)
-            {
-                var label = bricksList[r][c].GetChild(0);
-                var text = label.RequireComponent<TextLabel3D>();
-                if (!label.ActiveInHierarchy || text.Text.Length == 0)
-                {
-                    continue;
-                }
-
-                labels.Add((JsonNode)new JsonObject
-                {
-                    ["cell"] = new JsonArray(r, c),
-                    ["text"] = text.Text,
-                    ["visible"] = Math.Round(Share(pose, label, text), 3),
-                    ["pixels"] = Math.Round(LabelSight.InkPixels(pose, label.WorldPosition, text.Size), 1),
-                });
-            }
-        }
-
-        return labels;
-    }
-
-    private CameraPose Pose(Camera camera) => CameraPose.Of(camera, Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
-
-    private float Share(in CameraPose pose, SceneObject label, TextLabel3D text) =>
-        LabelSight.VisibleShare(pose, label.WorldPosition, text, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(occluders));
-
-    /// <summary>What can stand in front of a number: the closed boxes within <paramref name="reach"/> cells of (row, column), and the hero.</summary>
-    private void GatherOccluders(int row, int column, int reach)
-    {
-        occluders.Clear();
-        for (var r = 0; r < bricksList.Count; r++)
-        {
-            for (var c = 0; c < bricksList[r].Count; c++)
-            {
-                var cell = bricksList[r][c];
-                if (Math.Abs((long)r - row) <= reach && Math.Abs((long)c - column) <= reach && cell.RequireComponent<Brick>().IsWall()
-                    && cell.Find("Box") is { ActiveSelf: true } box && box.GetComponent<Collider>() is { } collider)
-                {
-                    occluders.Add(Occluder.Of(collider));
-                }
-            }
-        }
-
-        if (hero?.GetComponent<Collider>() is { } figure)
-        {
-            occluders.Add(Occluder.Of(figure));
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Cratewise.Game.Board;
 /// <summary>Choosing and loading the map of a level: each level id's maps are drawn without repetition until all have been played.</summary>
 public sealed partial class Buttom
 {
-    private const string MapFolder = "Data/MapInfoJson/";
+    internal const string MapFolder = "Data/MapInfoJson/";
 
     /// <summary>
     /// Chooses a map of the current level id and loads it. A level without maps borrows level 1's, and a
@@ -15,10 +15,10 @@ public sealed partial class Buttom
     /// </summary>
     private bool RefreshBricksInfo()
     {
-        if (Trial is { } trial)
+        if (trial.Map is { } tried)
         {
-            curMapName = TrialName(trial);
-            UseMap(trial);
+            curMapName = trial.Name(tried);
+            UseMap(tried);
             return true;
         }
 

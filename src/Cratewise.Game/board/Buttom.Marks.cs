@@ -1,10 +1,6 @@
-using System.Text.Json.Nodes;
-using Cratewise.Engine.Hosting;
-using Cratewise.Engine.Rendering;
-
 namespace Cratewise.Game.Board;
 
-/// <summary>The marks' side of the controller: their keys, their place in the state dump, and their save.</summary>
+/// <summary>The marks' side of the controller: their keys.</summary>
 public sealed partial class Buttom
 {
     /// <summary>The marks beside this controller; they read the board through its read-only face.</summary>
@@ -12,32 +8,8 @@ public sealed partial class Buttom
 
     public CellMark MarkOf(int row, int column) => boardMarks.MarkOf(row, column);
 
-    /// <summary>Steps a closed box's mark on, and keeps the board to come back to; floor cells take no mark.</summary>
-    public void CycleMark(int row, int column)
-    {
-        if (boardMarks.Cycle(row, column))
-        {
-            SaveResume();
-        }
-    }
-
-    /// <summary>The extra keys of the state dump: zoom, the camera's pitch and plan view, pointer and cursor, marks and which cells can be tapped.</summary>
-    private void WriteViewState(JsonObject state)
-    {
-        state["zoom"] = Math.Round(lookCamera?.Zoom ?? 1f, 4);
-        state["cameraPitch"] = Math.Round(cameraObj.LocalEulerAngles.X, 2);
-        state["planView"] = lookCamera?.IsPlanView ?? false;
-        state["hoverCell"] = CellJson(HoverCell);
-        state["cursor"] = CellJson(Cursor);
-        state["marks"] = new JsonArray([.. bricksList.Select(cells => (JsonNode)new JsonArray([.. cells.Select(c => boardMarks.MarkJson(c))]))]);
-        var camera = Scene.Find<Camera>();
-        var device = Engine.Device;
-        state["onScreen"] = new JsonArray([.. bricksList.Select((cells, r) => (JsonNode)new JsonArray([.. cells.Select((_, c) =>
-            (JsonNode)(camera is not null && CellWorldCenter(r, c) is { } point
-                && ScreenTargets.IsOnScreen(Scene, camera.WorldToScreenPoint(point), device.ScreenWidth, device.ScreenHeight)))]))]);
-    }
-
-    private static JsonNode? CellJson((int Row, int Column)? cell) => cell is { } at ? new JsonArray(at.Row, at.Column) : null;
+    /// <summary>Steps a closed box's mark on; floor cells take no mark.</summary>
+    public void CycleMark(int row, int column) => boardMarks.Cycle(row, column);
 
     /// <summary>A right click on a box marks it, unless the interface is under the pointer.</summary>
     private void MarkUnderPointer()

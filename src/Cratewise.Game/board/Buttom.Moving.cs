@@ -45,7 +45,7 @@ public sealed partial class Buttom
 
         if (isHeroMoving)
         {
-            TapDuringMove(row, column);
+            pace.TapDuringMove(row, column);
             return;
         }
 
@@ -58,7 +58,7 @@ public sealed partial class Buttom
 
         if (IsClosedBox(pathList[^1]))
         {
-            JudgeOpening(pathList[^1].x, pathList[^1].y);
+            BoxChosen?.Invoke(pathList[^1].x, pathList[^1].y);
         }
 
         SetHeroMoving(true);
@@ -69,7 +69,7 @@ public sealed partial class Buttom
     public void MoveHero()
     {
         var route = pathList!;
-        var run = new MoveRun { moveTime = StepSeconds / Pace, stepTime = StepSeconds / Pace };
+        var run = new MoveRun { moveTime = StepSeconds / pace.Factor, stepTime = StepSeconds / pace.Factor };
         var first = route[curMoveStepIdx];
         var dRow = first.x - curHeroRow;
         var dCol = first.y - curHeroColumn;
@@ -124,7 +124,7 @@ public sealed partial class Buttom
 
     private void IntermediateRun(MoveRun run, Vector3 facing)
     {
-        Scene.Tweens.RotateLocal(hero!, facing, TurnSeconds / Pace).OnKill(() => AbandonMove(run)).OnComplete(() =>
+        Scene.Tweens.RotateLocal(hero!, facing, TurnSeconds / pace.Factor).OnKill(() => AbandonMove(run)).OnComplete(() =>
         {
             HeroActor.LeanBack();
             PlayEffect(WalkEffect);
@@ -142,7 +142,7 @@ public sealed partial class Buttom
         var leans = run.moveTime > run.stepTime || run.brickStatus is BrickStatus.Open or BrickStatus.FoundCharacter;
         if (turns)
         {
-            sequence.Append(Scene.Tweens.RotateLocal(hero!, facing, TurnSeconds / Pace).OnComplete(() =>
+            sequence.Append(Scene.Tweens.RotateLocal(hero!, facing, TurnSeconds / pace.Factor).OnComplete(() =>
             {
                 if (leans)
                 {
@@ -174,7 +174,7 @@ public sealed partial class Buttom
                     .OnComplete(() => HeroActor.LeanForwardAndNormal(null)));
             }
 
-            sequence.InsertCallback(run.moveTime - run.stepTime + (0.2f / Pace), () => OpenBox(run));
+            sequence.InsertCallback(run.moveTime - run.stepTime + (0.2f / pace.Factor), () => OpenBox(run));
         }
 
         curMoveStepIdx = 0;
@@ -187,8 +187,8 @@ public sealed partial class Buttom
         SetClipSpeed(box.Owner, "Box");
         SetClipSpeed(box.Owner, "NPC");
         PlayEffect(LiftEffect);
-        HeroActor.PlayOpenBoxAni(() => StartRoutine(Utils.DelayToInvokeDo(() => AfterLift(run, box), 0.2f / Pace)));
-        StartRoutine(Utils.DelayToInvokeDo(() => box.BreakBox(run.heroMoveDir), 0.4f / Pace));
+        HeroActor.PlayOpenBoxAni(() => StartRoutine(Utils.DelayToInvokeDo(() => AfterLift(run, box), 0.2f / pace.Factor)));
+        StartRoutine(Utils.DelayToInvokeDo(() => box.BreakBox(run.heroMoveDir), 0.4f / pace.Factor));
     }
 
     private void AfterLift(MoveRun run, Brick box)
@@ -200,8 +200,8 @@ public sealed partial class Buttom
             PlayEffect(FoundEffect);
             HeroActor.PlayKillAni(null);
             StartRoutine(Utils.DelayToInvokeDo(
-                () => box.KillNPC(() => StartRoutine(Utils.DelayToInvokeDo(() => StepInto(run), 0.2f / Pace))),
-                0.5f / Pace));
+                () => box.KillNPC(() => StartRoutine(Utils.DelayToInvokeDo(() => StepInto(run), 0.2f / pace.Factor))),
+                0.5f / pace.Factor));
         }
         else
         {
@@ -246,7 +246,7 @@ public sealed partial class Buttom
         RefreshEnemyNumbers();
         CheckGameOver();
         SetHeroMoving(false);
-        SaveResume();
+        MoveEnded?.Invoke();
         PlaceHeroCellLabel();
     }
 
@@ -262,7 +262,7 @@ public sealed partial class Buttom
     {
         if (cell.Find(child)?.GetComponent<AnimationPlayer>() is { } player)
         {
-            player.Speed = Pace;
+            player.Speed = pace.Factor;
         }
     }
 

@@ -4,7 +4,6 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Rules;
-using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
 
@@ -19,17 +18,20 @@ public sealed partial class Buttom
     /// <summary>The play screen's hint button, which H presses.</summary>
     private const string HintButtonName = "HintButton";
 
+    /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
+    internal PlayPace pace = null!;
+
     /// <summary>The keyboard's cursor, beside this controller; it reads the board through its read-only face.</summary>
     internal KeyboardCursor keyboardCursor = null!;
 
     /// <summary>The hover's outline and route, beside this controller; it reads the board through its read-only face.</summary>
     internal RoutePreview? routePreview;
 
-    /// <summary>The cell under the mouse pointer, if any.</summary>
-    public (int Row, int Column)? HoverCell => routePreview?.HoverCell;
+    /// <summary>Where each cell can be tapped, beside this controller; it reads the board through its read-only face.</summary>
+    internal CellTapPoints tapPoints = null!;
 
-    /// <summary>The keyboard cursor's cell; null until an arrow key is first pressed in a level.</summary>
-    public (int Row, int Column)? Cursor => keyboardCursor.Cell;
+    /// <summary>A point on the top of what the cell shows that a tap reaches; null off the board.</summary>
+    public Vector3? CellWorldCenter(int row, int column) => tapPoints.CellWorldCenter(row, column);
 
     /// <summary>The board's size for the camera's framing; null while no board is built.</summary>
     public (int Rows, int Columns, Vector2 Cell, float Top)? BoardExtent()
@@ -77,10 +79,7 @@ public sealed partial class Buttom
 
     private void KeyboardPlay()
     {
-        if (keyboardCursor.Step() && keyboardCursor.Cell is { } moved)
-        {
-            lookCamera?.KeepInView(TopOf(moved.Row, moved.Column));
-        }
+        keyboardCursor.Step();
 
         if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
         {
@@ -115,10 +114,6 @@ public sealed partial class Buttom
             CycleMark(at.Row, at.Column);
         }
     }
-
-    /// <summary>Shows an outline on the top of a cell, or hides it when there is no cell.</summary>
-    private void Place(ref SceneObject? outline, string name, Mesh mesh, (int Row, int Column)? at, float lift, Rgba? tint = null) =>
-        CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? BrickAt(cell.Row, cell.Column) : null, lift, tint);
 
     /// <summary>The middle of the top of what a cell shows: its closed box, or its floor.</summary>
     private Vector3 TopOf(int row, int column) => CellOutlines.TopOf(BrickAt(row, column));

@@ -50,7 +50,7 @@ public sealed partial class Buttom
             }
         }
 
-        NoteHintUsed();
+        HintGiven?.Invoke();
     }
 
     /// <summary>
@@ -106,9 +106,9 @@ public sealed partial class Buttom
     public void ExitPlaza()
     {
         PlayClickBtnEffect();
-        if (Trial is not null)
+        if (trial.Map is not null)
         {
-            EndTrial();
+            trial.End();
             return;
         }
 
@@ -124,9 +124,9 @@ public sealed partial class Buttom
     /// <summary>Plays the level id again after a loss, or the next one after a win, on a newly chosen map; a custom game gets a new board of its size.</summary>
     public void RetryGame()
     {
-        if (Custom is not null)
+        if (trial.Custom is not null)
         {
-            EndTrial(anotherBoard: true);
+            trial.End(anotherBoard: true);
             return;
         }
 
@@ -136,9 +136,9 @@ public sealed partial class Buttom
     /// <summary>The same as <see cref="RetryGame"/>: a win has already moved the level id on. A custom game goes back to its page, which makes a new board of its size.</summary>
     public void ContinueGame()
     {
-        if (Custom is not null)
+        if (trial.Custom is not null)
         {
-            EndTrial(anotherBoard: true);
+            trial.End(anotherBoard: true);
             return;
         }
 
@@ -170,7 +170,7 @@ public sealed partial class Buttom
         CreateResultBox(true, curGameLevelId);
 
         // A board tried from the editor is no level: its win moves no level id on, not even the one on screen.
-        if (Trial is null)
+        if (trial.Map is null)
         {
             curGameLevelId++;
             if (curGameLevelId > maxLevel)
@@ -193,7 +193,7 @@ public sealed partial class Buttom
 
     private void EndLevel()
     {
-        EndRecord(enemyNumber == 0);
+        LevelEnded?.Invoke(enemyNumber == 0);
         isGameOver = true;
         cameraObj.RequireComponent<LookAtObject>().ChangeFollowStatus(false);
     }

@@ -26,6 +26,40 @@ public sealed partial class Buttom : IBoardView
 
     public SceneObject DialogNode => hintNode;
 
+    bool IBoardView.IsHeroMoving => isHeroMoving;
+
+    bool IBoardView.IsGameOver => isGameOver;
+
+    bool IBoardView.IsChargeBoxOver => isChargeBoxOver;
+
+    bool IBoardView.IsResultBoxOver => isResultBoxOver;
+
+    bool IBoardView.IsHintBoxOver => isHintBoxOver;
+
+    string IBoardView.PowerText => chargeNumberText.Text;
+
+    string IBoardView.HiddenText => enemyNumberText.Text;
+
+    string IBoardView.LevelText => mapIdText.Text;
+
+    IReadOnlyList<Grid.NodeItem>? IBoardView.Route => pathList;
+
+    SceneObject IBoardView.CameraObject => cameraObj;
+
+    SceneObject? IBoardView.HeroObject => hero;
+
+    int IBoardView.CodeAt(int row, int column) => bricksInfo[row][column];
+
+    MapInfoData IBoardView.BoardMap() => new()
+    {
+        maxRow = maxRow,
+        maxColumn = maxColumn,
+        chargeNum = maxChargeNum,
+        heroPosX = oriHeroRow,
+        heroPosY = oriHeroColumn,
+        bricksInfo = [.. bricksInfo.Select(row => row.ToList())],
+    };
+
     public Brick BrickAt(int row, int column) => bricksList[row][column].RequireComponent<Brick>();
 
     public List<Grid.NodeItem> RouteTo(int row, int column) =>

@@ -1,10 +1,8 @@
-using System.Text.Json.Nodes;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Scenes.Dialogs;
 using Cratewise.Game.Teaching;
-using Cratewise.Game.Texts;
 using Cratewise.Levels.Solving;
 using Cratewise.Levels.Validating;
 
@@ -66,7 +64,7 @@ public sealed partial class Buttom
     /// <summary>Per frame: choose a new board's cards, and show the first once nothing else holds the screen.</summary>
     private void FollowTeaching()
     {
-        if (Trial is not null || bricksList.Count == 0)
+        if (trial.Map is not null || bricksList.Count == 0)
         {
             return;
         }
@@ -92,16 +90,5 @@ public sealed partial class Buttom
             HideWhy();
             Engine.Log.Write("teaching: level " + Text(curGameLevelId) + " needs " + MetKey(rule) + ", met for the first time");
         }
-    }
-
-    /// <summary>The state dump's "ruleCard": the rule of the card shown, its title and text; null while none is.</summary>
-    private void WriteTeachingState(JsonObject state)
-    {
-        state["ruleCard"] = ruleCard is not { } card ? null : new JsonObject
-        {
-            ["rule"] = MetKey(card.Rule),
-            ["title"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Title),
-            ["text"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Text),
-        };
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
@@ -56,10 +55,9 @@ public sealed partial class Buttom
         why = (answer, bricksList[0][0]);
         ShowWhy(answer);
         Engine.Log.Write("why: " + answer.Text);
-        if (answer.Box is not null && tally.Clean)
+        if (answer.Box is not null)
         {
-            tally.Clean = false;
-            SaveResume();
+            record.AskedWhy();
         }
     }
 
@@ -146,20 +144,5 @@ public sealed partial class Buttom
         whyOutlines.Clear();
         whyCaption?.Destroy();
         whyCaption = null;
-    }
-
-    /// <summary>The state dump's "why": the box outlined, what it holds, its rule, the numbers outlined and the sentence; null while none is shown.</summary>
-    private void WriteWhyState(JsonObject state)
-    {
-        state["why"] = why?.Answer is not { } answer ? null : new JsonObject
-        {
-            ["box"] = answer.Box is { } box ? new JsonArray(box.Row, box.Column) : null,
-            ["holds"] = answer.Box is null ? null : answer.Character ? "character" : "empty",
-            ["rule"] = answer.Box is null ? null : TeachingTexts.Key(answer.Rule),
-            ["numbers"] = new JsonArray([.. answer.Numbers.Select(n => (JsonNode)new JsonArray(n.Row, n.Column))]),
-            ["proved"] = new JsonArray([.. answer.Proved.Select(n => (JsonNode)new JsonArray(n.Row, n.Column))]),
-            ["text"] = answer.Text,
-        };
-        state["clean"] = tally.Clean;
     }
 }

@@ -20,7 +20,7 @@ namespace Cratewise.Game.Board;
 /// hidden characters), chooses and builds each level, and keeps the interface's labels up to date.
 /// The board and its scenery are built as children of this object.
 /// </summary>
-public sealed partial class Buttom : Component, IObservableState, ICameraBoard
+public sealed partial class Buttom : Component, ICameraBoard
 {
     /// <summary>One board cell, also laid as plain floor around the board.</summary>
     public Template brickTemplate = null!;
@@ -105,6 +105,15 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
     /// <summary>The highest level id, after which a win goes on with random ids.</summary>
     internal int maxLevel = 22;
 
+    /// <summary>The board from the editor or of a custom game, when one is played instead of a level, beside this controller.</summary>
+    internal TrialBoard trial = null!;
+
+    /// <summary>The record of the game being played, beside this controller.</summary>
+    internal PlayRecord record = null!;
+
+    /// <summary>The level left in play and its file, beside this controller.</summary>
+    internal BoardResume resume = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -148,6 +157,21 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
         set => hidden.Value = value;
     }
 
+    /// <summary>A new board was built for a new game (not one brought back as it was left).</summary>
+    public event Action? BoardStarted;
+
+    /// <summary>The hero sets off for the closed box at (row, column).</summary>
+    public event Action<int, int>? BoxChosen;
+
+    /// <summary>A move is over: the rules have decided and the hero stands still.</summary>
+    public event Action? MoveEnded;
+
+    /// <summary>The hint's reward has marked the boxes that hide characters.</summary>
+    public event Action? HintGiven;
+
+    /// <summary>The level was won (true) or lost, as its result opens.</summary>
+    public event Action<bool>? LevelEnded;
+
     /// <summary>The counts' labels listen to them, and are written at the next frame that shows them.</summary>
     public Buttom()
     {
@@ -158,7 +182,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
     /// <summary>Builds a new board for the current level id: counts the start, tears down the old board and builds the new one.</summary>
     public void RefreshMap()
     {
-        if (Trial is null)
+        if (trial.Map is null)
         {
             var statistics = Engine.Services.Get<IUsageStatistics>();
             statistics.StartLevel(Text(curGameLevelId));
@@ -173,7 +197,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
             RefreshHero();
             RefreshPalings();
             RefreshEnemyNumbers();
-            StartedBoard();
+            BoardStarted?.Invoke();
         }
         else
         {
@@ -197,7 +221,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
     protected override void OnFirstRun()
     {
         LoadRewardAD();
-        ReadPace();
+        pace.ReadPace();
         // With the board in play the arrows move its cursor; over a dialog they move the buttons' focus.
         Engine.PointerDispatcher.ArrowsTaken = () => bricksList.Count > 0 && !isGameOver && !IsDialogOpen;
         var store = Engine.Store;
@@ -210,7 +234,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
             playMapList = ReadPlayMapList(stored);
         }
 
-        if (!TryResume())
+        if (!resume.TryResume())
         {
             RefreshMap();
         }
@@ -219,7 +243,12 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
-        TakeWaitingTap();
+        if (pace.TakeWaitingTap() is { } tap && !isGameOver && CanCameraDrag())
+        {
+            ClickBrick(0, tap.Row, tap.Column);
+        }
+
+        pace.ShowOutlines();
         FollowLook();
         PointAtCells();
         FollowWhy();
@@ -233,7 +262,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
             // Written when the level or the language changes, not each frame: a new text a frame is garbage a frame.
             mapIdTextLevel = shownLevel;
             mapIdTextLanguage = texts.Language;
-            mapIdText.Text = LevelLabel(texts, shownLevel);
+            mapIdText.Text = trial.LevelLabel(texts, shownLevel);
         }
 
         PlaceHeroCellLabel();
@@ -295,7 +324,7 @@ public sealed partial class Buttom : Component, IObservableState, ICameraBoard
         hero = null;
         movedLabel = null;
         spotChosenFor = null;
-        ForgetTaps();
+        pace.Forget();
         ClearPointing();
         chargeNum = 0;
         enemyNumber = 0;

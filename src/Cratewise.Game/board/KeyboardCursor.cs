@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Meshes;
 
@@ -9,8 +10,9 @@ namespace Cratewise.Game.Board;
 
 /// <summary>
 /// The keyboard's cursor: a cell moved by the arrow keys from the hero's cell, its outline, and whether the
-/// keyboard was the last thing used, so a zoom aims at the cursor. It reads the board through its read-only
-/// face; the controller carries out what Enter, Space and M ask of the cursor's cell.
+/// keyboard was the last thing used, so a zoom aims at the cursor; the camera keeps the cursor's cell in view
+/// as it moves. It reads the board through its read-only face; the controller carries out what Enter, Space
+/// and M ask of the cursor's cell.
 /// </summary>
 public sealed class KeyboardCursor(IBoardView board) : Component
 {
@@ -32,8 +34,8 @@ public sealed class KeyboardCursor(IBoardView board) : Component
         }
     }
 
-    /// <summary>Moves the cursor by this frame's arrow key; true when it moved.</summary>
-    public bool Step()
+    /// <summary>Moves the cursor by this frame's arrow key, and pans the camera just enough to keep its cell in view.</summary>
+    public void Step()
     {
         var step = Input.IsKeyPressed(Key.Up) ? (0, 1)
             : Input.IsKeyPressed(Key.Down) ? (0, -1)
@@ -42,14 +44,14 @@ public sealed class KeyboardCursor(IBoardView board) : Component
             : (0, 0);
         if (step == (0, 0))
         {
-            return false;
+            return;
         }
 
         // Rows run along −x, so the screen's right is toward row 0; columns run away from the camera.
         var from = cell ?? board.HeroCell;
         cell = (Math.Clamp(from.Row + step.Item1, 0, board.BoardRows - 1), Math.Clamp(from.Column + step.Item2, 0, board.BoardColumns - 1));
         isKeyboardLast = true;
-        return true;
+        Scene.Find<LookAtObject>()?.KeepInView(CellOutlines.TopOf(board.BrickAt(cell.Value.Row, cell.Value.Column)));
     }
 
     /// <summary>The cursor's cell was tapped or marked by key.</summary>

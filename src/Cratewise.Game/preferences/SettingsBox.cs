@@ -86,7 +86,7 @@ public sealed class SettingsBox : Page
     {
         Engine.Store.Section(PaceSettings.SectionName).SetInt(key, value);
         Pace = PaceSettings.Read(Engine.Store, null, Engine.Log);
-        Scene.Find<Buttom>()?.ReadPace();
+        Scene.Find<PlayPace>()?.ReadPace();
         Refresh();
     }
 

@@ -97,7 +97,7 @@ public sealed class Guide : Component, IObservableState
     private bool OnTutorialLevel()
     {
         var controller = GetComponent<Buttom>();
-        return controller?.Trial is null
+        return GetComponent<TrialBoard>()?.Map is null
             && PersistentEntries.ReadCurGameLevelId(Engine.Store, controller?.maxLevel ?? int.MaxValue, log: null) == 1;
     }
 

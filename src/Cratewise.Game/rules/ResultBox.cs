@@ -52,7 +52,7 @@ public sealed class ResultBox : Component
         controller = c;
         winBox.SetActive(win);
         failBox.SetActive(!win);
-        Owner.GetComponent<CustomResult>()?.Show(c.Custom);
+        Owner.GetComponent<CustomResult>()?.Show(c.GetComponent<TrialBoard>()?.Custom);
         var animation = player.RequireComponent<AnimationPlayer>();
         if (win)
         {
@@ -60,7 +60,7 @@ public sealed class ResultBox : Component
             effctAS.Clip = winEffect;
 
             // A board tried from the editor is no level of the game: its win is not reported.
-            if (c.Trial is null)
+            if (c.GetComponent<TrialBoard>()?.Map is null)
             {
                 var level = curGameLevelId.ToString(CultureInfo.InvariantCulture);
                 var statistics = Engine.Services.Get<IUsageStatistics>();

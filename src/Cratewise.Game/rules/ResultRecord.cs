@@ -26,7 +26,7 @@ public sealed class ResultRecord : Component
     public int Earned { get; private set; } = 3;
 
     /// <summary>Runs once, after the win joined its record.</summary>
-    protected override void OnFirstRun() => Show(Scene.Find<Buttom>()?.LastWin);
+    protected override void OnFirstRun() => Show(Scene.Find<PlayRecord>()?.LastWin);
 
     /// <summary>Fills the record line and the stars for a win; a dialog of a loss or of no record keeps its line empty.</summary>
     public void Show(WinOutcome? win)

@@ -40,11 +40,19 @@ public static class GameSceneBuilder
         scene.Root.AddComponent<GameScene>();
         var controller = scene.CreateObject("GameController");
         var buttom = controller.AddComponent<Buttom>();
-        controller.AddComponent(new RulesObserver(buttom));
         buttom.routePreview = controller.AddComponent(new RoutePreview(buttom));
         buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
         buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
         buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
+        buttom.pace = controller.AddComponent(new PlayPace(buttom));
+        buttom.trial = controller.AddComponent<TrialBoard>();
+
+        buttom.record = controller.AddComponent(new PlayRecord(buttom, buttom.trial));
+        buttom.resume = controller.AddComponent(new BoardResume(buttom, buttom.record, buttom.boardMarks));
+
+        // The observers write the state dump in their order: the board's keys first, then the rules'.
+        controller.AddComponent(new BoardObserver(buttom, buttom, buttom.record, buttom.pace, buttom.routePreview, buttom.keyboardCursor, buttom.boardMarks, buttom.tapPoints));
+        controller.AddComponent(new RulesObserver(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();

@@ -86,6 +86,12 @@ internal sealed class PlayScene
 
     public SceneObject Board => Controller.Owner;
 
+    /// <summary>The pace of play beside the controller.</summary>
+    public PlayPace Pace => Board.RequireComponent<PlayPace>();
+
+    /// <summary>The keyboard's cursor beside the controller.</summary>
+    public KeyboardCursor Cursor => Board.RequireComponent<KeyboardCursor>();
+
     /// <summary>The scene's state as the script's "state" command writes it.</summary>
     public JsonObject State => SceneState.Collect(Host.Loop);
 

@@ -90,7 +90,7 @@ public sealed class PaceTests
         store.Section("play").SetInt("rememberTaps", remember);
         var scene = new PlayScene(Maps.Store((2, "m", LongRow)), store);
 
-        Assert.Equal((playedSpeed, remembered), (scene.Controller.PaceNow.SpeedPercent, scene.Controller.PaceNow.RememberTaps));
+        Assert.Equal((playedSpeed, remembered), (scene.Pace.PaceNow.SpeedPercent, scene.Pace.PaceNow.RememberTaps));
         Assert.Equal(2, store.GetInt("curGameLevelId", 0));
         Assert.Equal(playedSpeed != speed, scene.Log.Any(l => l.Contains("play.speedPercent", StringComparison.Ordinal)));
     }

@@ -156,7 +156,7 @@ public sealed class KeyboardTests
         Assert.Equal(1.5f, scene.Host.Context.TextScale);
         Press(scene.Host, "Speed150Button");
         Press(scene.Host, "KeepTapsButton");
-        Assert.Equal(new PaceSettings(150, true), scene.Controller.PaceNow);
+        Assert.Equal(new PaceSettings(150, true), scene.Pace.PaceNow);
         Press(scene.Host, "CloseButton");
         Assert.False(scene.Controller.IsDialogOpen);
 

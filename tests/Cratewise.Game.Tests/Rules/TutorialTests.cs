@@ -173,7 +173,7 @@ public sealed class TutorialTests
             scene.Host.PressKey(key);
         }
 
-        Assert.Equal((0, 1), scene.Controller.Cursor);
+        Assert.Equal((0, 1), scene.Cursor.Cell);
         scene.Host.PressKey(Key.Enter);
         Assert.True(scene.Controller.isHeroMoving);
         scene.FinishMove();
@@ -183,7 +183,7 @@ public sealed class TutorialTests
         scene.Host.PressKey(Key.Right);
         scene.Host.PressKey(Key.Enter);
         Assert.Equal("[]", Tutorial(scene)["hints"]!.ToJsonString());
-        Assert.Equal((0, 1), scene.Controller.Cursor);
+        Assert.Equal((0, 1), scene.Cursor.Cell);
         Assert.False(scene.Controller.isHeroMoving);
     }
 

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Flow;
 using Cratewise.Game.Scenes.Meshes;
@@ -10,8 +8,9 @@ namespace Cratewise.Game.Board;
 /// The pace of play: how fast a move's timeline runs, and what becomes of a tap made while the hero moves.
 /// With taps remembered, the last such tap waits (its cell outlined in amber) and is carried out once the move
 /// is over; otherwise it is ignored, and the outline of its cell flashes red so that the player sees it was.
+/// It sits beside the controller and reads the board through its read-only face.
 /// </summary>
-public sealed partial class Buttom
+public sealed class PlayPace(IBoardView board) : Component
 {
     /// <summary>The ignored tap's outline blinks on and off this many times, each phase this long.</summary>
     private const int FlashBlinks = 3;
@@ -28,14 +27,20 @@ public sealed partial class Buttom
     public PaceSettings PaceNow => paceSettings;
 
     /// <summary>How many times faster than its own pace the move's timeline runs.</summary>
-    private float Pace => paceSettings.Factor;
+    public float Factor => paceSettings.Factor;
+
+    /// <summary>The tap that waits for the move to end, or null.</summary>
+    public (int Row, int Column)? WaitingTap => waitingTap;
+
+    /// <summary>The ignored tap while its outline flashes, or null.</summary>
+    public (int Row, int Column)? IgnoredTap => ignoredTap;
 
     /// <summary>Reads the pace (the stored one, the command line's on top); the settings page calls it after a change.</summary>
-    internal void ReadPace() =>
+    public void ReadPace() =>
         paceSettings = PaceSettings.Read(Engine.Store, Engine.Services.Find<PaceOverrides>(), Engine.Log);
 
     /// <summary>A tap on a cell while the hero moves: kept for the move's end, or shown to be ignored.</summary>
-    private void TapDuringMove(int row, int column)
+    public void TapDuringMove(int row, int column)
     {
         if (paceSettings.RememberTaps)
         {
@@ -47,18 +52,21 @@ public sealed partial class Buttom
         ignoredAt = Time.Time;
     }
 
-    /// <summary>Per frame, before anything else: a waiting tap is carried out once the move is over; the two outlines.</summary>
-    private void TakeWaitingTap()
+    /// <summary>Once the move is over, the waiting tap is handed back to be carried out (and forgotten); null while none is due.</summary>
+    public (int Row, int Column)? TakeWaitingTap()
     {
-        if (waitingTap is { } tap && !isHeroMoving)
+        if (waitingTap is not { } tap || board.IsHeroMoving)
         {
-            waitingTap = null;
-            if (!isGameOver && CanCameraDrag())
-            {
-                ClickBrick(0, tap.Row, tap.Column);
-            }
+            return null;
         }
 
+        waitingTap = null;
+        return tap;
+    }
+
+    /// <summary>Per frame, after the waiting tap is taken: its outline, and the ignored tap's flash.</summary>
+    public void ShowOutlines()
+    {
         Place(ref waitingOutline, "WaitingTapOutline", OutlineMeshes.WaitingTap, waitingTap, 0.015f);
         var flashing = ignoredTap is not null && Time.Time - ignoredAt < 2 * FlashBlinks * FlashPhaseSeconds;
         if (!flashing)
@@ -71,7 +79,7 @@ public sealed partial class Buttom
     }
 
     /// <summary>A new board forgets the taps of the old one.</summary>
-    private void ForgetTaps()
+    public void Forget()
     {
         waitingTap = null;
         ignoredTap = null;
@@ -79,11 +87,6 @@ public sealed partial class Buttom
         ignoredOutline?.SetActive(false);
     }
 
-    private void WritePaceState(JsonObject state)
-    {
-        state["speedPercent"] = paceSettings.SpeedPercent;
-        state["rememberTaps"] = paceSettings.RememberTaps;
-        state["waitingTap"] = CellJson(waitingTap);
-        state["ignoredTap"] = CellJson(ignoredTap);
-    }
+    private void Place(ref SceneObject? outline, string name, Engine.Rendering.Mesh mesh, (int Row, int Column)? at, float lift) =>
+        CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? board.BrickAt(cell.Row, cell.Column) : null, lift, null);
 }

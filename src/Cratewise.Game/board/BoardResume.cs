@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Cratewise.Game.Cameras;
+using Cratewise.Engine.Scenes;
 using Cratewise.Game.Records;
 using Cratewise.Game.Rules;
 
@@ -12,78 +12,36 @@ namespace Cratewise.Game.Board;
 /// A level left in play comes back on the next start as it stood after its last finished move: the board
 /// is written to <c>resume.json</c> when it is built, after every move, mark and hint, and removed when the
 /// level ends. A file that does not fit its map (the map edited or gone, another version, cells that
-/// cannot be) is set aside with a log line and the level starts fresh.
+/// cannot be) is set aside with a log line and the level starts fresh. It sits beside the controller,
+/// listens to the board, its record and its marks, and reads the board through its read-only face.
 /// </summary>
-public sealed partial class Buttom
+public sealed class BoardResume : Component
 {
+    private readonly Buttom controller;
+    private readonly IBoardView board;
+    private readonly PlayRecord record;
+    private readonly BoardMarks marks;
+
     /// <summary>The digest of the current map's text; null when it is not known (no resume is written then).</summary>
     private string? curMapDigest;
 
-    /// <summary>A new board was built: a new game for the records, and the board to come back to.</summary>
-    private void StartedBoard()
+    public BoardResume(Buttom controller, PlayRecord record, BoardMarks marks)
     {
-        curMapDigest = curMapName is { } name && MapText(curGameLevelId, name) is { } text ? Digest(text) : null;
-        BeginRecord();
-        SaveResume();
-    }
-
-    /// <summary>Writes the board as it stands; only between moves, while the level is played.</summary>
-    private void SaveResume()
-    {
-        if (Folder is not { } folder || isGameOver || isHeroMoving || curMapName is null || curMapDigest is null || bricksList.Count == 0)
-        {
-            return;
-        }
-
-        var guide = GetComponent<Guide>();
-        var state = new ResumeState
-        {
-            LevelId = recordLevelId,
-            MapName = curMapName,
-            MapDigest = curMapDigest,
-            ChargeNum = chargeNum,
-            MaxChargeNum = maxChargeNum,
-            Hero = [curHeroRow, curHeroColumn],
-            TutorialOver = guide?.isGuideFirstOver ?? false,
-            TutorialHolds = guide?.isNewGuild ?? false,
-            Seconds = Math.Round(tally.Seconds(Engine.Time.Time), 2),
-            Hint = tally.Hint,
-            Clean = tally.Clean,
-        };
-        for (var r = 0; r < bricksList.Count; r++)
-        {
-            for (var c = 0; c < bricksList[r].Count; c++)
-            {
-                var cell = bricksList[r][c];
-                if (IsBoxCode(bricksInfo[r][c]) && cell.RequireComponent<Brick>().status is BrickStatus.Open or BrickStatus.FoundCharacter)
-                {
-                    state.Opened.Add([r, c]);
-                }
-
-                if (boardMarks.MarkOf(r, c) is not CellMark.None and var mark)
-                {
-                    state.Marks.Add([r, c, (int)mark]);
-                }
-
-                if (cell.Find("BloodHint") is { ActiveSelf: true })
-                {
-                    state.HintMarks.Add([r, c]);
-                }
-
-                if (cell.Find("jiantou") is { ActiveSelf: true })
-                {
-                    state.Arrow = [r, c];
-                }
-            }
-        }
-
-        folder.Resume.Write(JsonSerializer.Serialize(state, ResumeJson.Default.ResumeState) + "\n");
+        this.controller = controller;
+        board = controller;
+        this.record = record;
+        this.marks = marks;
+        record.Started += StartedBoard;
+        record.Noted += SaveResume;
+        record.Ended += () => record.Folder?.Resume.Delete();
+        marks.Changed += SaveResume;
+        controller.MoveEnded += SaveResume;
     }
 
     /// <summary>Brings back the level left in play, when there is one that fits; false to build a new board.</summary>
-    private bool TryResume()
+    public bool TryResume()
     {
-        if (Folder is not { } folder || folder.Resume.Read() is not { } text)
+        if (record.Folder is not { } folder || folder.Resume.Read() is not { } text)
         {
             return false;
         }
@@ -110,20 +68,83 @@ public sealed partial class Buttom
         return true;
     }
 
+    /// <summary>A new board was built and its game begun: the board to come back to.</summary>
+    private void StartedBoard()
+    {
+        curMapDigest = board.MapName is { } name && MapText(board.LevelId, name) is { } text ? Digest(text) : null;
+        SaveResume();
+    }
+
+    /// <summary>Writes the board as it stands; only between moves, while the level is played.</summary>
+    private void SaveResume()
+    {
+        if (record.Folder is not { } folder || board.IsGameOver || board.IsHeroMoving || board.MapName is not { } mapName || curMapDigest is null || board.BoardRows == 0)
+        {
+            return;
+        }
+
+        var guide = GetComponent<Guide>();
+        var tally = record.Tally;
+        var hero = board.HeroCell;
+        var state = new ResumeState
+        {
+            LevelId = record.LevelId,
+            MapName = mapName,
+            MapDigest = curMapDigest,
+            ChargeNum = board.Power,
+            MaxChargeNum = board.MaxPower,
+            Hero = [hero.Row, hero.Column],
+            TutorialOver = guide?.isGuideFirstOver ?? false,
+            TutorialHolds = guide?.isNewGuild ?? false,
+            Seconds = Math.Round(tally.Seconds(Engine.Time.Time), 2),
+            Hint = tally.Hint,
+            Clean = tally.Clean,
+        };
+        for (var r = 0; r < board.BoardRows; r++)
+        {
+            for (var c = 0; c < board.BoardColumns; c++)
+            {
+                var brick = board.BrickAt(r, c);
+                if (IsBoxCode(board.CodeAt(r, c)) && brick.status is BrickStatus.Open or BrickStatus.FoundCharacter)
+                {
+                    state.Opened.Add([r, c]);
+                }
+
+                if (marks.MarkOf(r, c) is not CellMark.None and var mark)
+                {
+                    state.Marks.Add([r, c, (int)mark]);
+                }
+
+                if (brick.Owner.Find("BloodHint") is { ActiveSelf: true })
+                {
+                    state.HintMarks.Add([r, c]);
+                }
+
+                if (brick.Owner.Find("jiantou") is { ActiveSelf: true })
+                {
+                    state.Arrow = [r, c];
+                }
+            }
+        }
+
+        folder.Resume.Write(JsonSerializer.Serialize(state, ResumeJson.Default.ResumeState) + "\n");
+    }
+
     /// <summary>The map a resume file belongs to, or null and why it does not fit.</summary>
     private (MapInfoData? Map, string Problem) Fit(ResumeState? state)
     {
+        var levelId = board.LevelId;
         if (state is null || state.Version != ResumeState.CurrentVersion)
         {
             return (null, "is of another version (" + (state?.Version.ToString(CultureInfo.InvariantCulture) ?? "none") + ")");
         }
 
-        if (state.LevelId != curGameLevelId)
+        if (state.LevelId != levelId)
         {
-            return (null, "belongs to level " + Text(state.LevelId) + " while the stored level is " + Text(curGameLevelId));
+            return (null, "belongs to level " + Text(state.LevelId) + " while the stored level is " + Text(levelId));
         }
 
-        if (MapText(curGameLevelId, state.MapName) is not { } text)
+        if (MapText(levelId, state.MapName) is not { } text)
         {
             return (null, "belongs to the map " + state.MapName + ", which is not among the levels");
         }
@@ -158,60 +179,40 @@ public sealed partial class Buttom
 
     private void Rebuild(ResumeState state, MapInfoData map, PlayerFolder folder)
     {
-        Clear();
-        UseMap(map);
-        curMap = map;
-        curMapName = state.MapName;
         curMapDigest = state.MapDigest;
-        RefreshBricks();
-        var (startRow, startColumn) = (oriHeroRow, oriHeroColumn);
-        (oriHeroRow, oriHeroColumn) = (state.Hero[0], state.Hero[1]);
-        RefreshHero();
-        (oriHeroRow, oriHeroColumn) = (startRow, startColumn);
-        RefreshPalings();
-        foreach (var at in state.Opened)
-        {
-            var found = CellCode.HidesCharacter(bricksInfo[at[0]][at[1]]);
-            bricksList[at[0]][at[1]].RequireComponent<Brick>().ShowOpened(found);
-            enemyNumber -= found ? 1 : 0;
-        }
-
-        chargeNum = state.ChargeNum;
-        RefreshEnemyNumbers();
+        controller.RebuildAsLeft(map, state.MapName, (state.Hero[0], state.Hero[1]), [.. state.Opened.Select(at => (at[0], at[1]))], state.ChargeNum);
         foreach (var m in state.Marks)
         {
-            boardMarks.Set(bricksList[m[0]][m[1]], (CellMark)m[2]);
+            marks.Set(board.BrickAt(m[0], m[1]).Owner, (CellMark)m[2]);
         }
 
         foreach (var at in state.HintMarks)
         {
-            bricksList[at[0]][at[1]].Find("BloodHint")?.SetActive(true);
+            board.BrickAt(at[0], at[1]).Owner.Find("BloodHint")?.SetActive(true);
         }
 
         if (state.Arrow is { } arrow)
         {
-            bricksList[arrow[0]][arrow[1]].Find("jiantou")?.SetActive(true);
+            board.BrickAt(arrow[0], arrow[1]).Owner.Find("jiantou")?.SetActive(true);
         }
 
-        isGameOver = false;
-        cameraObj.RequireComponent<LookAtObject>().InitInfo(hero!, this);
-        LastWin = null;
-        recordLevelId = curGameLevelId;
-        tally.Start(Engine.Time.Time, state.Seconds, state.Hint, state.Clean);
-        AskLeastPower(folder, state.MapName);
+        controller.PlayAsLeft();
+        record.Resume(folder, state.Seconds, state.Hint, state.Clean);
         GetComponent<Guide>()?.ResumeTutorial(state.TutorialOver, state.TutorialHolds);
-        Engine.Log.Write("level " + Text(curGameLevelId) + " comes back as it was left: map " + state.MapName + ", "
-            + Text(state.Opened.Count) + " boxes open, power " + Text(chargeNum));
+        Engine.Log.Write("level " + Text(board.LevelId) + " comes back as it was left: map " + state.MapName + ", "
+            + Text(state.Opened.Count) + " boxes open, power " + Text(board.Power));
 
         // Left with the power dialog open: it opens again.
-        CheckGameOver();
+        controller.CheckGameOver();
     }
 
     /// <summary>A map's text from the level's folder, or from level 1's, which a level without maps borrows.</summary>
     private string? MapText(int levelId, string name) =>
-        Engine.Resources.Load(MapFolder + Text(levelId) + "/" + name) ?? (levelId != 1 ? Engine.Resources.Load(MapFolder + "1/" + name) : null);
+        Engine.Resources.Load(Buttom.MapFolder + Text(levelId) + "/" + name) ?? (levelId != 1 ? Engine.Resources.Load(Buttom.MapFolder + "1/" + name) : null);
 
     private static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
     private static bool IsBoxCode(int code) => CellCode.HidesCharacter(code) || CellCode.IsEmptyBox(code);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
