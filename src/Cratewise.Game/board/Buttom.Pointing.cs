@@ -91,9 +91,9 @@ public sealed partial class Buttom
             OnWhyBtn();
         }
 
-        if (Input.IsKeyPressed(Key.R) && CanDealSameBoard())
+        if (Input.IsKeyPressed(Key.R) && sameBoard.CanDeal)
         {
-            OnSameBoardBtn();
+            sameBoard.OnSameBoardBtn();
             return;
         }
 

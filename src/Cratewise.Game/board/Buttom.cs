@@ -114,6 +114,9 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The level left in play and its file, beside this controller.</summary>
     internal BoardResume resume = null!;
 
+    /// <summary>The map being played dealt again, beside this controller.</summary>
+    internal SameBoardDeal sameBoard = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -156,6 +159,9 @@ public sealed partial class Buttom : Component, ICameraBoard
         get => hidden.Value;
         set => hidden.Value = value;
     }
+
+    /// <summary>A level's map was chosen, or none could be (null): the map a set-up plays, or a board left in play was built from.</summary>
+    public event Action<MapInfoData?>? MapChosen;
 
     /// <summary>A new board was built for a new game (not one brought back as it was left).</summary>
     public event Action? BoardStarted;

@@ -46,6 +46,7 @@ public static class GameSceneBuilder
         buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
         buttom.pace = controller.AddComponent(new PlayPace(buttom));
         buttom.trial = controller.AddComponent<TrialBoard>();
+        buttom.sameBoard = controller.AddComponent(new SameBoardDeal(buttom));
 
         buttom.record = controller.AddComponent(new PlayRecord(buttom, buttom.trial));
         buttom.resume = controller.AddComponent(new BoardResume(buttom, buttom.record, buttom.boardMarks));
