@@ -88,7 +88,7 @@ public sealed partial class Buttom
 
         if (Input.IsKeyPressed(Key.W))
         {
-            OnWhyBtn();
+            boardWhy.OnWhyBtn();
         }
 
         if (Input.IsKeyPressed(Key.R) && sameBoard.CanDeal)
@@ -114,7 +114,4 @@ public sealed partial class Buttom
             CycleMark(at.Row, at.Column);
         }
     }
-
-    /// <summary>The middle of the top of what a cell shows: its closed box, or its floor.</summary>
-    private Vector3 TopOf(int row, int column) => CellOutlines.TopOf(BrickAt(row, column));
 }

@@ -87,7 +87,7 @@ public sealed partial class Buttom
             hintNode.AddChild(card);
             ruleCard = card.RequireComponent<RuleCard>();
             ruleCard.InitInfo(this, rule);
-            HideWhy();
+            boardWhy.HideWhy();
             Engine.Log.Write("teaching: level " + Text(curGameLevelId) + " needs " + MetKey(rule) + ", met for the first time");
         }
     }

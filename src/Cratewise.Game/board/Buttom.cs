@@ -117,6 +117,9 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The map being played dealt again, beside this controller.</summary>
     internal SameBoardDeal sameBoard = null!;
 
+    /// <summary>The "why" beside the hint, beside this controller.</summary>
+    internal BoardWhy boardWhy = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -257,7 +260,7 @@ public sealed partial class Buttom : Component, ICameraBoard
         pace.ShowOutlines();
         FollowLook();
         PointAtCells();
-        FollowWhy();
+        boardWhy.Follow();
         FollowTeaching();
 
         // A won level has stored the next id already; its own name stays up, in the player's language.
