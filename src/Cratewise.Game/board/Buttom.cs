@@ -120,6 +120,9 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The "why" beside the hint, beside this controller.</summary>
     internal BoardWhy boardWhy = null!;
 
+    /// <summary>The rule cards a level needs, beside this controller.</summary>
+    internal RuleTeaching teaching = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -261,7 +264,7 @@ public sealed partial class Buttom : Component, ICameraBoard
         FollowLook();
         PointAtCells();
         boardWhy.Follow();
-        FollowTeaching();
+        teaching.Follow();
 
         // A won level has stored the next id already; its own name stays up, in the player's language.
         var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;

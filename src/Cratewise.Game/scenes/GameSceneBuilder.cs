@@ -51,9 +51,10 @@ public static class GameSceneBuilder
         buttom.record = controller.AddComponent(new PlayRecord(buttom, buttom.trial));
         buttom.resume = controller.AddComponent(new BoardResume(buttom, buttom.record, buttom.boardMarks));
         buttom.boardWhy = controller.AddComponent(new BoardWhy(buttom, buttom.record));
+        buttom.teaching = controller.AddComponent(new RuleTeaching(buttom, buttom.trial, buttom.boardWhy));
 
         // The observers write the state dump in their order: the board's keys first, then the rules'.
-        controller.AddComponent(new BoardObserver(buttom, buttom, buttom.record, buttom.boardWhy, buttom.pace, buttom.routePreview, buttom.keyboardCursor, buttom.boardMarks, buttom.tapPoints));
+        controller.AddComponent(new BoardObserver(buttom, buttom.record, buttom.boardWhy, buttom.teaching, buttom.pace, buttom.routePreview, buttom.keyboardCursor, buttom.boardMarks, buttom.tapPoints));
         controller.AddComponent(new RulesObserver(buttom));
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();

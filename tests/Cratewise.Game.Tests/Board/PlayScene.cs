@@ -37,7 +37,7 @@ internal sealed class PlayScene
         {
             foreach (var rule in new[] { Rule.TwoNumbers, Rule.HiddenCount, Rule.SeveralNumbers })
             {
-                Store.Section(Buttom.TeachingSectionName).SetInt(Buttom.MetKey(rule), 1);
+                Store.Section(RuleTeaching.TeachingSectionName).SetInt(RuleTeaching.MetKey(rule), 1);
             }
         }
 
