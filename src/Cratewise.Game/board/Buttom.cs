@@ -123,6 +123,9 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The rule cards a level needs, beside this controller.</summary>
     internal RuleTeaching teaching = null!;
 
+    /// <summary>The board's drawings in the player's palette and text size, beside this controller.</summary>
+    internal BoardLook look = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -261,7 +264,7 @@ public sealed partial class Buttom : Component, ICameraBoard
         }
 
         pace.ShowOutlines();
-        FollowLook();
+        look.Follow();
         PointAtCells();
         boardWhy.Follow();
         teaching.Follow();

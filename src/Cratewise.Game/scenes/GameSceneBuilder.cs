@@ -45,6 +45,7 @@ public static class GameSceneBuilder
         buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
         buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
         buttom.pace = controller.AddComponent(new PlayPace(buttom));
+        buttom.look = controller.AddComponent(new BoardLook(buttom, buttom.boardMarks));
         buttom.trial = controller.AddComponent<TrialBoard>();
         buttom.sameBoard = controller.AddComponent(new SameBoardDeal(buttom));
 
