@@ -3,6 +3,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Rules;
 
 namespace Cratewise.Game.Board;
@@ -47,6 +48,9 @@ public sealed partial class Buttom
         var top = box is null ? 1f : box.Bounds.Max.Y * first.LocalScale.Y;
         return (bricksList.Count, bricksList[0].Count, new Vector2(w, d), top);
     }
+
+    /// <summary>The number's spot and size and a closed box, for the camera's choice of angle; null while no board is built.</summary>
+    public CellLabelGeometry? LabelGeometry() => heroCellNumber.LabelGeometry();
 
     /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
     public Vector2 ZoomPoint(Vector2 pointer) => keyboardCursor.ZoomPoint(pointer);

@@ -126,6 +126,9 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The board's drawings in the player's palette and text size, beside this controller.</summary>
     internal BoardLook look = null!;
 
+    /// <summary>The number on the hero's cell, moved where he does not cover it, beside this controller.</summary>
+    internal HeroCellNumber heroCellNumber = null!;
+
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
 
@@ -280,7 +283,7 @@ public sealed partial class Buttom : Component, ICameraBoard
             mapIdText.Text = trial.LevelLabel(texts, shownLevel);
         }
 
-        PlaceHeroCellLabel();
+        heroCellNumber.Place();
         if (isGameOver)
         {
             return;
@@ -337,8 +340,7 @@ public sealed partial class Buttom : Component, ICameraBoard
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
-        movedLabel = null;
-        spotChosenFor = null;
+        heroCellNumber.Forget();
         pace.Forget();
         ClearPointing();
         chargeNum = 0;

@@ -46,6 +46,7 @@ public static class GameSceneBuilder
         buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
         buttom.pace = controller.AddComponent(new PlayPace(buttom));
         buttom.look = controller.AddComponent(new BoardLook(buttom, buttom.boardMarks));
+        buttom.heroCellNumber = controller.AddComponent(new HeroCellNumber(buttom));
         buttom.trial = controller.AddComponent<TrialBoard>();
         buttom.sameBoard = controller.AddComponent(new SameBoardDeal(buttom));
 
