@@ -22,6 +22,9 @@ public sealed partial class Buttom
     /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
     internal PlayPace pace = null!;
 
+    /// <summary>The marks beside this controller; they read the board through its read-only face.</summary>
+    internal BoardMarks boardMarks = null!;
+
     /// <summary>The keyboard's cursor, beside this controller; it reads the board through its read-only face.</summary>
     internal KeyboardCursor keyboardCursor = null!;
 
@@ -73,7 +76,7 @@ public sealed partial class Buttom
         if (allowed)
         {
             KeyboardPlay();
-            MarkUnderPointer();
+            boardMarks.MarkUnderPointer();
         }
 
         boardMarks.DropOpened();
@@ -115,7 +118,15 @@ public sealed partial class Buttom
         if (Input.IsKeyPressed(Key.M))
         {
             keyboardCursor.Used();
-            CycleMark(at.Row, at.Column);
+            boardMarks.Cycle(at.Row, at.Column);
         }
+    }
+
+    /// <summary>Forgets the marks, the hover and the cursor of a board that is torn down.</summary>
+    private void ClearPointing()
+    {
+        boardMarks.Forget();
+        routePreview?.Forget();
+        keyboardCursor.Forget();
     }
 }

@@ -89,6 +89,9 @@ internal sealed class PlayScene
     /// <summary>The pace of play beside the controller.</summary>
     public PlayPace Pace => Board.RequireComponent<PlayPace>();
 
+    /// <summary>The player's marks beside the controller.</summary>
+    public BoardMarks Marks => Board.RequireComponent<BoardMarks>();
+
     /// <summary>The keyboard's cursor beside the controller.</summary>
     public KeyboardCursor Cursor => Board.RequireComponent<KeyboardCursor>();
 
