@@ -1,35 +1,21 @@
 using System.Numerics;
-using Cratewise.Engine.Input;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
-using Cratewise.Engine.UI;
 using Cratewise.Game.Cameras;
-using Cratewise.Game.Rules;
 
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// Pointing at cells without tapping them, through the components beside the controller: the hover's
-/// outline and route (<see cref="RoutePreview"/>) and the keyboard cursor (<see cref="KeyboardCursor"/>),
-/// whose cell Enter or Space taps and M marks; H presses the hint button, W asks why, R deals the same board again.
-/// Neither shows while the hero moves, a dialog or a tutorial hint is open or the level is over.
+/// What the camera and the drivers ask of the board: where a cell can be tapped, the board's extent, the
+/// number's geometry and the zoom's aim, the last three from the components beside the controller.
 /// </summary>
 public sealed partial class Buttom
 {
-    /// <summary>The play screen's hint button, which H presses.</summary>
-    private const string HintButtonName = "HintButton";
-
     /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
     internal PlayPace pace = null!;
 
-    /// <summary>The marks beside this controller; they read the board through its read-only face.</summary>
-    internal BoardMarks boardMarks = null!;
-
-    /// <summary>The keyboard's cursor, beside this controller; it reads the board through its read-only face.</summary>
-    internal KeyboardCursor keyboardCursor = null!;
-
-    /// <summary>The hover's outline and route, beside this controller; it reads the board through its read-only face.</summary>
-    internal RoutePreview? routePreview;
+    /// <summary>Pointing at cells and the board's keys, beside this controller.</summary>
+    internal BoardPointing pointing = null!;
 
     /// <summary>Where each cell can be tapped, beside this controller; it reads the board through its read-only face.</summary>
     internal CellTapPoints tapPoints = null!;
@@ -56,77 +42,5 @@ public sealed partial class Buttom
     public CellLabelGeometry? LabelGeometry() => heroCellNumber.LabelGeometry();
 
     /// <summary>Where a zoom by key or wheel aims: the keyboard cursor's cell after keyboard use, else the pointer.</summary>
-    public Vector2 ZoomPoint(Vector2 pointer) => keyboardCursor.ZoomPoint(pointer);
-
-    /// <summary>Per frame, before the labels: keys, marks, the hover and the cursor's outline.</summary>
-    private void PointAtCells()
-    {
-        // Keys follow the rule of the mouse: the board plays while the tutorial's sentences type, and a
-        // tutorial hint over the board takes Enter and Space as it takes a tap anywhere.
-        var guideBox = GetComponent<Guide>()?.Box;
-        var hintShown = guideBox is { IsHintShown: true };
-        var allowed = bricksList.Count > 0 && !isGameOver && !IsDialogOpen && !hintShown;
-        if (hintShown && (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space)))
-        {
-            guideBox!.TapBlakeScreen();
-        }
-
-        keyboardCursor.FollowPointer();
-
-        if (allowed)
-        {
-            KeyboardPlay();
-            boardMarks.MarkUnderPointer();
-        }
-
-        boardMarks.DropOpened();
-        routePreview?.Hover(allowed && !isHeroMoving && !Input.PointerHeld);
-        keyboardCursor.Show(allowed);
-    }
-
-    private void KeyboardPlay()
-    {
-        keyboardCursor.Step();
-
-        if (Input.IsKeyPressed(Key.H) && hintNode.Parent?.Find(HintButtonName)?.GetComponent<Button>() is { IsAlive: true, Interactable: true } hint)
-        {
-            hint.Click();
-        }
-
-        if (Input.IsKeyPressed(Key.W))
-        {
-            boardWhy.OnWhyBtn();
-        }
-
-        if (Input.IsKeyPressed(Key.R) && sameBoard.CanDeal)
-        {
-            sameBoard.OnSameBoardBtn();
-            return;
-        }
-
-        if (keyboardCursor.Cell is not { } at)
-        {
-            return;
-        }
-
-        if (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space))
-        {
-            keyboardCursor.Used();
-            ClickBrick(0, at.Row, at.Column);
-        }
-
-        if (Input.IsKeyPressed(Key.M))
-        {
-            keyboardCursor.Used();
-            boardMarks.Cycle(at.Row, at.Column);
-        }
-    }
-
-    /// <summary>Forgets the marks, the hover and the cursor of a board that is torn down.</summary>
-    private void ClearPointing()
-    {
-        boardMarks.Forget();
-        routePreview?.Forget();
-        keyboardCursor.Forget();
-    }
+    public Vector2 ZoomPoint(Vector2 pointer) => pointing.ZoomPoint(pointer);
 }

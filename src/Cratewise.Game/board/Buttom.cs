@@ -108,9 +108,6 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The board from the editor or of a custom game, when one is played instead of a level, beside this controller.</summary>
     internal TrialBoard trial = null!;
 
-    /// <summary>The record of the game being played, beside this controller.</summary>
-    internal PlayRecord record = null!;
-
     /// <summary>The level left in play and its file, beside this controller.</summary>
     internal BoardResume resume = null!;
 
@@ -268,7 +265,7 @@ public sealed partial class Buttom : Component, ICameraBoard
 
         pace.ShowOutlines();
         look.Follow();
-        PointAtCells();
+        pointing.Step();
         boardWhy.Follow();
         teaching.Follow();
 
@@ -342,7 +339,7 @@ public sealed partial class Buttom : Component, ICameraBoard
         hero = null;
         heroCellNumber.Forget();
         pace.Forget();
-        ClearPointing();
+        pointing.Forget();
         chargeNum = 0;
         enemyNumber = 0;
     }
