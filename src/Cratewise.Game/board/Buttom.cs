@@ -105,6 +105,15 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The highest level id, after which a win goes on with random ids.</summary>
     internal int maxLevel = 22;
 
+    /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
+    internal PlayPace pace = null!;
+
+    /// <summary>Pointing at cells and the board's keys, beside this controller.</summary>
+    internal BoardPointing pointing = null!;
+
+    /// <summary>Where each cell can be tapped, beside this controller.</summary>
+    internal CellTapPoints tapPoints = null!;
+
     /// <summary>The board from the editor or of a custom game, when one is played instead of a level, beside this controller.</summary>
     internal TrialBoard trial = null!;
 
@@ -258,6 +267,8 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        // The components beside the board take their step here, not in frames of their own: a waiting tap
+        // is carried out before the keys and the hover read the board, and the hero's number placed after.
         if (pace.TakeWaitingTap() is { } tap && !isGameOver && CanCameraDrag())
         {
             ClickBrick(0, tap.Row, tap.Column);

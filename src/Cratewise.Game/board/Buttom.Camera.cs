@@ -11,15 +11,6 @@ namespace Cratewise.Game.Board;
 /// </summary>
 public sealed partial class Buttom
 {
-    /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
-    internal PlayPace pace = null!;
-
-    /// <summary>Pointing at cells and the board's keys, beside this controller.</summary>
-    internal BoardPointing pointing = null!;
-
-    /// <summary>Where each cell can be tapped, beside this controller; it reads the board through its read-only face.</summary>
-    internal CellTapPoints tapPoints = null!;
-
     /// <summary>A point on the top of what the cell shows that a tap reaches; null off the board.</summary>
     public Vector3? CellWorldCenter(int row, int column) => tapPoints.CellWorldCenter(row, column);
 
