@@ -18,6 +18,12 @@ public static class ShownBoard
             return null;
         }
 
+        return Seen(board, hidden);
+    }
+
+    /// <summary>The solver's view of the cells on screen with a count of hidden characters given; the board must be built.</summary>
+    public static PlayerView Seen(IBoardView board, int hidden)
+    {
         var shape = new BoardShape(board.BoardRows, board.BoardColumns);
         var cells = new CellView[shape.Count];
         var clues = new int[shape.Count];
