@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Cratewise.App.Tests;
 
-/// <summary>The game started as its own process from the build beside the tests, with what it printed and its exit code.</summary>
+/// <summary>The game started as its own process from the build beside the tests, on the tests' own display, with what it printed and its exit code.</summary>
 internal sealed record AppProcess(int ExitCode, string Output, string Errors)
 {
     public static AppProcess Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
@@ -27,6 +27,9 @@ internal sealed record AppProcess(int ExitCode, string Output, string Errors)
             start.ArgumentList.Add(arg);
         }
 
+        var display = TestDisplay.Instance;
+        start.Environment["DISPLAY"] = display.Display;
+        start.Environment["XAUTHORITY"] = display.AuthorityFile;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

@@ -130,8 +130,6 @@ public sealed class BadRunTests : IDisposable
     [Fact]
     public void A_display_without_OpenGL_3_3_ends_the_window_run_with_a_sentence_instead_of_a_crash()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run the tests under Xvfb (xvfb-run -a dotnet test)");
-
         // Mesa then offers OpenGL 3.0 at most, below what the game draws with.
         var run = AppProcess.Run(["--scene", "GameScene", "--data-dir", Path.Combine(folder, "data"), "--frames", "5"],
             new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
@@ -146,7 +144,7 @@ public sealed class BadRunTests : IDisposable
     public void A_window_start_the_display_refuses_ends_with_a_sentence_and_never_crashes(string display)
     {
         // The start takes one connection and keeps it for raylib, whose own start would otherwise be refused and crash.
-        using var proxy = new DisplayProxy(connections: display == "one connection" ? 1 : 0, folder);
+        using var proxy = new DisplayProxy(connections: display == "one connection" ? 1 : 0);
         var environment = new Dictionary<string, string?>
         {
             ["DISPLAY"] = display == "missing" ? ":" + (proxy.Number + 1) : proxy.Display,

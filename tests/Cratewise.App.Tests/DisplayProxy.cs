@@ -1,12 +1,11 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 
 namespace Cratewise.App.Tests;
 
 /// <summary>
 /// A display of its own number in front of the tests' X display that lets only the first few connections
-/// through and closes every later one at once, as a busy display or one that goes away does. The cookie of
-/// the real display is copied for the new number into an authority file of its own.
+/// through and closes every later one at once, as a busy display or one that goes away does. The tests'
+/// display's authority file holds its cookie for every number, so it lets a client of the proxy in.
 /// </summary>
 internal sealed class DisplayProxy : IDisposable
 {
@@ -17,18 +16,17 @@ internal sealed class DisplayProxy : IDisposable
     private readonly CancellationTokenSource stop = new();
     private int left;
 
-    public DisplayProxy(int connections, string folder)
+    public DisplayProxy(int connections)
     {
-        var real = Environment.GetEnvironmentVariable("DISPLAY") ?? throw new InvalidOperationException("run the tests under Xvfb (xvfb-run -a dotnet test)");
-        target = Path.Combine(SocketFolder, "X" + real.TrimStart(':').Split('.')[0]);
+        var real = TestDisplay.Instance;
+        target = Path.Combine(SocketFolder, "X" + real.Number);
         left = connections;
         Number = Enumerable.Range(600, 300).First(n => !File.Exists(Path.Combine(SocketFolder, "X" + n)) && !File.Exists($"/tmp/.X{n}-lock"));
         socketPath = Path.Combine(SocketFolder, "X" + Number);
         listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         listener.Bind(new UnixDomainSocketEndPoint(socketPath));
         listener.Listen(16);
-        AuthorityFile = Path.Combine(folder, "Xauthority");
-        CopyCookie(real, AuthorityFile);
+        AuthorityFile = real.AuthorityFile;
         _ = Task.Run(AcceptAsync);
     }
 
@@ -91,29 +89,5 @@ internal sealed class DisplayProxy : IDisposable
             to.Dispose();
             from.Dispose();
         }
-    }
-
-    private void CopyCookie(string real, string file)
-    {
-        File.WriteAllText(file, string.Empty);
-        var listed = Xauth("list", real).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (listed.Length > 0 && listed[0].Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, var protocol, var cookie])
-        {
-            Xauth("-f", file, "add", Display, protocol, cookie);
-        }
-    }
-
-    private static string Xauth(params string[] args)
-    {
-        var start = new ProcessStartInfo("xauth") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 }

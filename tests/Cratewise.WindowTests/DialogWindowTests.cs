@@ -30,7 +30,7 @@ public sealed class DialogWindowTests(WindowFixture window)
         var win = Shot("win");
         var level = Open(2, """{"mapId":0,"maxRow":5,"maxColumn":5,"chargeNum":5,"heroPosX":2,"heroPosY":2,"bricksInfo":[[0,0,0,0,0],[0,0,0,0,0],[0,0,0,3,0],[0,0,0,0,0],[0,0,0,0,0]]}""");
         var state = Path.Combine(ShotFolder, "win.json");
-        Play(level, $"wait 0.5\ntapcell 2 3\nwait 5\nshot {win}\nstate {state}\nquit");
+        Play(level, $"wait 0.5\ntapcell 2 3\nwait 4.2\nshot {win}\nstate {state}\nquit");
 
         Assert.Empty(window.Faults());
         var speech = Screenshot.Load(typing);
@@ -54,7 +54,9 @@ public sealed class DialogWindowTests(WindowFixture window)
         // As when the play scene is the first: its first loads wait for the network's start.
         AdManager.InitSDK();
 
-        // The hint button, the dialogs' take button, the video's close button, in design units.
+        // The hint button, the dialogs' take button, the video's close button, in design units. The first
+        // move (a walk and a strike) ends about 3.2 s after its tap; the power dialog opens 1.8 s after the
+        // second tap and its banner shows 0.2 s later.
         Play(loop, $"""
             wait 1
             click 1016 57
@@ -67,9 +69,9 @@ public sealed class DialogWindowTests(WindowFixture window)
             wait 0.5
             shot {marks}
             tapcell 1 2
-            wait 4.5
+            wait 3.8
             tapcell 1 3
-            wait 4
+            wait 3
             shot {power}
             state {state}
             quit
