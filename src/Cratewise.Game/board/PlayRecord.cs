@@ -176,7 +176,8 @@ public sealed class PlayRecord : Component
 
         var game = new GameResult(OpenedBoxes(), board.Power, Math.Round(tally.Seconds(Engine.Time.Time), 2), tally.Hint, tally.Clean);
         LastWin = records.CountSizeWin(custom.Choice.Size, game, custom.LeastPower);
-        Engine.Log.Write($"won {custom.Name}: {game.Boxes} boxes of the least {custom.LeastPower}, {game.Seconds:0.0} s, {LastWin.Stars} stars");
+        var least = custom.LeastPower is { } l ? "of the least " + l : "(the least not proved)";
+        Engine.Log.Write($"won {custom.Name}: {game.Boxes} boxes {least}, {game.Seconds:0.0} s, {LastWin.Stars} stars");
     }
 
     /// <summary>The solver's least power, once it is known (the win waits for it, within its budget).</summary>
