@@ -46,7 +46,7 @@ run() {
     shift
     local dir=$work/$name
     mkdir -p "$dir/data"
-    printf '{"ints":{"curGameLevelId":22,"gameCnt":1}}\n' > "$dir/data/settings.json"
+    printf '{"ints":{"curGameLevelId":22,"gameCnt":1},"teaching":{"twoNumbers":1,"hiddenCount":1,"severalNumbers":1}}\n' > "$dir/data/settings.json"
     : > "$dir/script.txt"
     for line in "$@"; do echo "$line" >> "$dir/script.txt"; done
     printf 'wait %s\nquit\n' "$seconds" >> "$dir/script.txt"

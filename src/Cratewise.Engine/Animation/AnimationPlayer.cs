@@ -30,6 +30,8 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     public bool IsPlaying { get; private set; }
 
+    bool IAnimated.IsAnimating => IsPlaying && Current is not null;
+
     public float CurrentTime => time;
 
     /// <summary>How fast the clips play, 1 their own pace; taken when a clip is played, so a clip keeps the speed it began with.</summary>

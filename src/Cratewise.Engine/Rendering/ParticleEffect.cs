@@ -34,6 +34,8 @@ public sealed class ParticleEffect : Component, IAnimated
 
     public bool IsPlaying => particles.Count > 0;
 
+    bool IAnimated.IsAnimating => particles.Count > 0;
+
     /// <summary>Throws a new burst (particles of an earlier one keep flying).</summary>
     public void Play()
     {

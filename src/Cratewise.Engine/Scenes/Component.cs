@@ -50,6 +50,16 @@ public abstract class Component
     /// <summary>Which frame hooks this kind of component has, so the scene walks and queues only those that do.</summary>
     internal (bool Frame, bool FirstRun) Hooks => FrameHooks.Of(GetType());
 
+    /// <summary>Sets a setting the host draws from; a change stamps the owner, so the host looks at it again.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Owner?.MarkChanged();
+        }
+    }
+
     /// <summary>The scene the component lives in (kept after it leaves, so late callbacks can be recognised).</summary>
     protected Scene Scene => scene ?? Owner.Scene ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");
 

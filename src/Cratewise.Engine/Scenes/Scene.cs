@@ -129,7 +129,7 @@ public sealed class Scene
         count = animated.Count;
         for (var i = 0; i < count; i++)
         {
-            if (animated[i] is { IsAlive: true } component)
+            if (animated[i] is { } component && ((IAnimated)component).IsAnimating && component.IsAlive)
             {
                 Run(Step.Animation, component);
             }

@@ -8,7 +8,7 @@ namespace Cratewise.Engine.Scenes;
 /// (position, Euler rotation in degrees, scale). An object built apart from a scene joins it, and its
 /// components wake, when it is added under an object that is in the scene.
 /// </summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     /// <summary>Read in place of a missing list of children; never added to.</summary>
     private static readonly SmallList<SceneObject> NoChildren = new();
@@ -17,6 +17,8 @@ public sealed class SceneObject
     private SmallList<SceneObject>? children;
     private readonly SmallList<Component> components = new();
     private Vector3 localEuler;
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
     private bool activeSelf = true;
 
     public SceneObject(string name = "Object") => Name = name;
@@ -44,9 +46,9 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => activeSelf && (Parent is null || Parent.ActiveInHierarchy);
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition { get => localPosition; set => SetTransform(ref localPosition, value); }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale { get => localScale; set => SetTransform(ref localScale, value); }
 
     private SmallList<SceneObject> ChildList => children ?? NoChildren;
 
@@ -54,13 +56,13 @@ public sealed class SceneObject
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set => localEuler = EulerMath.Normalize(value);
+        set => SetTransform(ref localEuler, EulerMath.Normalize(value));
     }
 
     public Quaternion LocalRotation
     {
         get => EulerMath.ToQuaternion(localEuler);
-        set => localEuler = EulerMath.FromQuaternion(value);
+        set => LocalEulerAngles = EulerMath.FromQuaternion(value);
     }
 
     /// <summary>Local to parent, for row vectors (v * M): scale, then rotate, then move.</summary>
@@ -155,8 +157,10 @@ public sealed class SceneObject
 
         var wasActive = child.Scene is not null && child.ActiveInHierarchy;
         child.Parent?.children?.Remove(child);
+        child.Parent?.MarkChildrenChanged();
         child.Parent = this;
         (children ??= new()).Add(child);
+        child.MarkChanged();
         if (child.Scene != Scene)
         {
             if (wasActive)
@@ -190,6 +194,8 @@ public sealed class SceneObject
             return;
         }
 
+        MarkChanged();
+
         if (Scene is null || IsDestroyed)
         {
             // Built apart (a template's tree) or leaving: nobody to tell.
@@ -220,6 +226,7 @@ public sealed class SceneObject
 
         component.Owner = this;
         components.Add(component);
+        MarkChanged();
         if (Scene is not null && ActiveInHierarchy && !IsDestroyed)
         {
             Scene.Activate(component);
@@ -296,6 +303,8 @@ public sealed class SceneObject
             return;
         }
 
+        MarkChanged();
+
         Scene?.Deactivate(component, removed: true);
         component.Owner = null!;
     }
@@ -312,6 +321,7 @@ public sealed class SceneObject
         }
 
         MarkDestroyed();
+        MarkChanged();
         if (Scene is not null)
         {
             Scene.QueueDestroy(this);
@@ -365,6 +375,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
+        Parent?.MarkChildrenChanged();
         Parent?.ChildList.Remove(this);
         Parent = null;
         SetSceneRecursive(null);

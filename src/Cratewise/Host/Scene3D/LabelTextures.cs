@@ -52,6 +52,15 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         return entry.Picture;
     }
 
+    /// <summary>
+    /// Whether the pictures fill more than one page: then those not taken in a frame are let go, so each
+    /// frame that draws labels must take every picture it shows.
+    /// </summary>
+    public bool Crowded => pages.Count > 1;
+
+    /// <summary>Counts the times pictures were let go: a picture taken before is good while this stays.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>World size of a label's quad: its line height is the label's size.</summary>
     public static Vector2 WorldSize(TextLabel3D label, LabelPicture picture) => picture.Pixels * (label.Size / LinePixels);
 
@@ -65,6 +74,7 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
         {
             pages.KeepFirstEmptied();
             entries.Clear();
+            Generation++;
         }
 
         frame++;

@@ -3,16 +3,14 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Host.Window;
 using Raylib_cs;
-using EngineMesh = Cratewise.Engine.Rendering.Mesh;
 
 namespace Cratewise.Host.Scene3D;
 
 /// <summary>
-/// Draws the world of a scene through its first camera: one walk down the object tree (shown objects
-/// only, world transforms carried down) finds what to draw; meshes are lit by the scene's lights, then
-/// come the particles, the fading meshes farthest first, and the world's text labels, which stand in the
-/// world with depth, so whatever is in front of a label covers just the part it covers. What stands inside
-/// a closed crate is not drawn at all, nor what lies outside the camera's view. Once the scene is built, a
+/// Draws the world of a scene through its first camera: <see cref="WorldGather"/> finds what to draw,
+/// walking only what changed since the last frame; meshes are lit by the scene's lights, then come the
+/// particles, the fading meshes farthest first, and the world's text labels, which stand in the world with
+/// depth, so whatever is in front of a label covers just the part it covers. Once the scene is built, a
 /// frame allocates nothing here. Where the world is kept (<paramref name="keepWorld"/>), the solid meshes
 /// that stand still are drawn once into a kept picture while the camera rests, and each frame starts from
 /// a copy of it; a frame that would draw just what the last one drew shows the last picture again. A board
@@ -20,26 +18,12 @@ namespace Cratewise.Host.Scene3D;
 /// </summary>
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard, bool keepWorld) : IDisposable
 {
-    /// <summary>A solid mesh reaching farther than this (world units) is ground under everything else.</summary>
-    private const float BackdropReach = 100f;
-
     private static readonly Color NoCamera = new(0, 0, 0, 255);
-    private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
-    private static readonly Comparison<Queued> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<PlacedLabel> FarthestLabelFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<MeshItem> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private readonly List<Queued> opaque = [];
-    private readonly List<Queued> moving = [];
-    private readonly List<Queued> seeThrough = [];
-    private readonly List<PlacedLabel> labels = [];
-    private readonly List<ParticleEffect> effects = [];
-    private readonly List<PointLight> points = [];
-    private readonly ViewVolume volume = new();
-    private readonly StillTracker tracker = new();
+    private readonly WorldGather gather = new();
+    private readonly List<MeshItem> fading = [];
     private readonly FrameSignature viewSignature = new();
-    private readonly FrameSignature stillSignature = new();
-    private readonly FrameSignature restSignature = new();
-    private readonly FrameSignature labelSignature = new();
     private readonly ScreenArea screenArea = new();
     private Rectangle? lastMovingArea;
 
@@ -48,6 +32,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private readonly KeptWorld kept = new();
     private Vector3 eye;
     private Vector3 forward;
+    private bool labelsTaken;
 
     /// <summary>Meshes drawn in the last frame that drew any (all its passes together).</summary>
     public int MeshDraws { get; private set; }
@@ -86,32 +71,26 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         forward = camera.Owner.Forward;
         var up = camera.Owner.Up;
         var view = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
-        volume.Set(camera, width, height);
-
-        // The walk only gathers: the lights must be set before the first mesh, and label pictures drawn
-        // before the 3D pass, as a texture cannot be drawn into inside it.
-        Walk(scene.Root, Matrix4x4.Identity, enclosed: false);
+        gather.Look(scene, camera, width, height);
         var sun = scene.Find<DirectionalLight>();
-        PrepareLabels();
         if (!keepWorld || !kept.Fit(width, height))
         {
             MeshDraws = 0;
             SetUpLights(sun);
+            TakeLabels();
             Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            Draw3D(camera, view, opaque, everythingElse: true);
+            Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
             LastDrawing = WorldDrawing.Whole;
             EndFrame(drew: true);
             return;
         }
 
-        SortOutMoving();
-        var viewSame = WorldSignatures.View(viewSignature, camera, sun, points, eye, forward, up, width, height);
-        var stillSame = WorldSignatures.Meshes(stillSignature, opaque) && viewSame && kept.HasStill;
-        var movingSame = WorldSignatures.Rest(restSignature, moving, seeThrough, effects);
-        var labelsSame = WorldSignatures.Labels(labelSignature, labels);
-        var restSame = movingSame && labelsSame && stillSame && kept.HasFrame;
+        var viewSame = WorldSignatures.View(viewSignature, camera, sun, gather.Points, eye, forward, up, width, height);
+        var stillSame = !gather.StillChanged && viewSame && kept.HasStill;
+        var labelsSame = !gather.LabelsChanged;
+        var restSame = !gather.RestChanged && labelsSame && stillSame && kept.HasFrame;
         var movingArea = MovingArea(camera, width, height);
-        var patch = stillSame && labelsSame && kept.HasFrame && seeThrough.Count == 0 && effects.Count == 0
+        var patch = stillSame && labelsSame && kept.HasFrame && gather.SeeThrough.Count == 0 && gather.Playing.Count == 0
             && movingArea is { } now && lastMovingArea is { } before ? ScreenArea.Union(now, before) : (Rectangle?)null;
         lastMovingArea = movingArea;
         MeshDraws = restSame ? MeshDraws : 0;
@@ -123,11 +102,11 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         {
             // While the camera moves there is nothing to keep: the frame is drawn whole.
             SetUpLights(sun);
+            TakeLabels();
             kept.HasStill = false;
             kept.BeginFrame();
             Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            opaque.AddRange(moving);
-            Draw3D(camera, view, opaque, everythingElse: true);
+            Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
             KeptWorld.End();
             LastDrawing = WorldDrawing.Whole;
         }
@@ -138,11 +117,12 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             SetUpLights(sun);
             if (area.Width > 0f && area.Height > 0f)
             {
+                TakeLabels();
                 kept.CopyStill(area);
                 kept.BeginFrame();
                 Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
                 labelsWithin = area;
-                Draw3D(camera, view, moving, everythingElse: true);
+                Draw3D(camera, view, gather.NearestFirstOf(gather.Moving, stillOnly: false), everythingElse: true);
                 labelsWithin = null;
                 Raylib.EndScissorMode();
                 KeptWorld.End();
@@ -153,12 +133,13 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         else
         {
             SetUpLights(sun);
+            TakeLabels();
             LastDrawing = WorldDrawing.OnKept;
             if (!stillSame)
             {
                 kept.BeginStill();
                 Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-                Draw3D(camera, view, opaque, everythingElse: false);
+                Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: true), everythingElse: false);
                 KeptWorld.End();
                 kept.HasStill = true;
                 LastDrawing = WorldDrawing.StillAgain;
@@ -166,7 +147,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             kept.CopyStill(new Rectangle(0, 0, width, height));
             kept.BeginFrame();
-            Draw3D(camera, view, moving, everythingElse: true);
+            Draw3D(camera, view, gather.NearestFirstOf(gather.Moving, stillOnly: false), everythingElse: true);
             KeptWorld.End();
         }
 
@@ -185,22 +166,26 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private Rectangle? MovingArea(Camera camera, int width, int height)
     {
         screenArea.Begin(camera, width, height);
-        foreach (var item in moving)
+        foreach (var item in gather.Moving)
         {
-            screenArea.Add(item.Mesh.Bounds, item.World);
+            screenArea.Add(item.Drawn.Bounds, item.World);
         }
 
         return screenArea.Area;
     }
 
     /// <summary>Lets go of the kept pictures (the window's context is about to close).</summary>
-    public void Dispose() => kept.Dispose();
+    public void Dispose()
+    {
+        kept.Dispose();
+        gather.Forget();
+    }
 
     private void SetUpLights(DirectionalLight? sun)
     {
         try
         {
-            lighting.SetUp(sun, points, eye);
+            lighting.SetUp(sun, gather.Points, eye);
         }
         catch (Exception e)
         {
@@ -212,11 +197,15 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     /// One 3D pass over what is bound: the solid meshes given, and with <paramref name="everythingElse"/>
     /// the particles, fading meshes and labels after them.
     /// </summary>
-    private void Draw3D(Camera camera, Camera3D view, List<Queued> solid, bool everythingElse)
+    private void Draw3D(Camera camera, Camera3D view, List<MeshItem> solid, bool everythingElse)
     {
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        QueueOpaque(solid);
+        foreach (var item in solid)
+        {
+            Queue(item, solid: true);
+        }
+
         if (everythingElse)
         {
             QueueParticles();
@@ -232,149 +221,27 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         Raylib.EndMode3D();
     }
 
-    /// <summary>Moves the solid meshes that have not stood still long enough from <see cref="opaque"/> to <see cref="moving"/>.</summary>
-    private void SortOutMoving()
-    {
-        var kept = 0;
-        for (var i = 0; i < opaque.Count; i++)
-        {
-            var item = opaque[i];
-            if (tracker.IsStill(item.Renderer, item.Mesh, item.World, item.Tint))
-            {
-                opaque[kept++] = item;
-            }
-            else
-            {
-                moving.Add(item);
-            }
-        }
-
-        opaque.RemoveRange(kept, opaque.Count - kept);
-        tracker.EndFrame();
-    }
-
-    /// <summary>Forgets the frame's gathering; the counts of what was drawn stay those of the last frame that <paramref name="drew"/>.</summary>
+    /// <summary>Ends the frame; the counts of what was drawn stay those of the last frame that <paramref name="drew"/>.</summary>
     private void EndFrame(bool drew)
     {
-        opaque.Clear();
-        moving.Clear();
-        seeThrough.Clear();
-        points.Clear();
-        effects.Clear();
-        labels.Clear();
-        labelTextures.EndFrame();
+        // A frame that took no label pictures used none: the pictures in sight stay.
+        if (labelsTaken)
+        {
+            labelTextures.EndFrame();
+            labelsTaken = false;
+        }
+
         if (drew)
         {
             shapes.EndFrame();
         }
     }
 
-    private void Walk(SceneObject parent, Matrix4x4 parentWorld, bool enclosed)
-    {
-        var children = parent.Children;
-        var shell = enclosed ? null : ShellAmong(children);
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf || child.IsDestroyed)
-            {
-                continue;
-            }
-
-            var world = LocalMatrix(child) * parentWorld;
-            var hidden = enclosed || (shell is { } box && child != box.Owner && Contains(box.Bounds, child.LocalPosition));
-            Visit(child, world, hidden);
-            if (child.ChildCount > 0)
-            {
-                Walk(child, world, hidden);
-            }
-        }
-    }
-
-    /// <summary>The object's own transform; most of a board's objects are not turned, and need no turn worked out.</summary>
-    private static Matrix4x4 LocalMatrix(SceneObject obj)
-    {
-        if (obj.LocalEulerAngles != Vector3.Zero)
-        {
-            return obj.LocalMatrix;
-        }
-
-        var (s, p) = (obj.LocalScale, obj.LocalPosition);
-        return new Matrix4x4(s.X, 0f, 0f, 0f, 0f, s.Y, 0f, 0f, 0f, 0f, s.Z, 0f, p.X, p.Y, p.Z, 1f);
-    }
-
-    private void Visit(SceneObject obj, Matrix4x4 world, bool enclosed)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case MeshRenderer { Mesh: { } mesh } renderer when !enclosed:
-                    Queue(renderer, mesh, world);
-                    break;
-                case TextLabel3D label when label.Text.Length > 0 && label.Color.A > 0f:
-                    var position = world.Translation;
-                    labels.Add(new PlacedLabel(label, position, Vector3.Dot(position - eye, forward)));
-                    break;
-                case ParticleEffect { IsPlaying: true } effect:
-                    effects.Add(effect);
-                    break;
-                case PointLight light:
-                    points.Add(light);
-                    break;
-            }
-        }
-    }
-
-    private void Queue(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 world)
-    {
-        var tint = renderer.Tint;
-        if (tint.A <= 0f || !volume.MayShow(mesh.Bounds, world))
-        {
-            return;
-        }
-
-        if (tint.A < 1f)
-        {
-            seeThrough.Add(new Queued(Vector3.Distance(world.Translation, eye), mesh, world, tint, renderer));
-            return;
-        }
-
-        // Ground far larger than anything on it goes after everything solid: what stands on it hides most of
-        // it, and what is hidden then fails the depth test instead of being drawn over.
-        var distance = Reach(mesh.Bounds, world) > BackdropReach ? float.MaxValue : Vector3.Distance(world.Translation, eye);
-        opaque.Add(new Queued(distance, mesh, world, tint, renderer));
-    }
-
-    /// <summary>How far across a mesh reaches in the world at most (its bounds' longest side as placed).</summary>
-    private static float Reach(Bounds bounds, Matrix4x4 world)
-    {
-        var size = bounds.Size;
-        var x = new Vector3(world.M11, world.M12, world.M13).Length() * size.X;
-        var y = new Vector3(world.M21, world.M22, world.M23).Length() * size.Y;
-        var z = new Vector3(world.M31, world.M32, world.M33).Length() * size.Z;
-        return MathF.Max(x, MathF.Max(y, z));
-    }
-
-    /// <summary>
-    /// Solid meshes nearest first: what a nearer mesh hides then fails the depth test before it is shaded.
-    /// Objects sharing a buffer are drawn together where the nearest of them comes.
-    /// </summary>
-    private void QueueOpaque(List<Queued> solid)
-    {
-        solid.Sort(NearestFirst);
-        foreach (var item in solid)
-        {
-            Queue(item, solid: true);
-        }
-    }
-
-    private void Queue(Queued item, bool solid)
+    private void Queue(MeshItem item, bool solid)
     {
         try
         {
-            shapes.Add(item.Mesh, item.World, item.Tint, eye, solid);
+            shapes.Add(item.Drawn, item.World, item.Tint, eye, solid);
             MeshDraws++;
         }
         catch (Exception e)
@@ -386,8 +253,10 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     /// <summary>Fading meshes go last, farthest first, so what stands behind them has been drawn to show through.</summary>
     private void QueueSeeThrough()
     {
-        seeThrough.Sort(FarthestFirst);
-        foreach (var item in seeThrough)
+        fading.Clear();
+        fading.AddRange(gather.SeeThrough);
+        fading.Sort(FarthestFirst);
+        foreach (var item in fading)
         {
             Queue(item, solid: false);
         }
@@ -395,7 +264,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
     private void QueueParticles()
     {
-        foreach (var effect in effects)
+        foreach (var effect in gather.Playing)
         {
             try
             {
@@ -416,17 +285,30 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         }
     }
 
-    private void PrepareLabels()
+    /// <summary>
+    /// The labels' pictures, before the 3D pass: a texture cannot be drawn into inside it. A picture taken
+    /// before is kept while its label's text and colours stay, unless the pictures fill more than a page.
+    /// </summary>
+    private void TakeLabels()
     {
-        for (var i = 0; i < labels.Count; i++)
+        labelsTaken = true;
+        var every = labelTextures.Crowded;
+        var generation = labelTextures.Generation;
+        foreach (var placed in gather.Labels)
         {
-            var placed = labels[i];
+            if (!every && placed.Picture is not null && placed.PictureGeneration == generation)
+            {
+                continue;
+            }
+
             try
             {
-                labels[i] = placed with { Picture = labelTextures.Get(placed.Label) };
+                placed.Picture = labelTextures.Get(placed.Label);
+                placed.PictureGeneration = generation;
             }
             catch (Exception e)
             {
+                placed.Picture = null;
                 guard.Report("world label", placed.Label.Owner, e);
             }
         }
@@ -439,12 +321,12 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     /// </summary>
     private void DrawLabels(Camera3D view)
     {
+        var labels = gather.Labels;
         if (labels.Count == 0)
         {
             return;
         }
 
-        labels.Sort(FarthestLabelFirst);
         var up = view.Up;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -474,58 +356,4 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
-
-    /// <summary>The closed crate among these siblings, if one is shown whole.</summary>
-    private static Shell? ShellAmong(IReadOnlyList<SceneObject> siblings)
-    {
-        for (var i = 0; i < siblings.Count; i++)
-        {
-            var sibling = siblings[i];
-            if (!sibling.ActiveSelf || sibling.IsDestroyed || Enclosure(sibling) is not { Mesh: { } mesh } renderer)
-            {
-                continue;
-            }
-
-            var scale = sibling.LocalScale;
-            if (renderer.Tint.A < 1f || scale.X < 1f || scale.Y < 1f || scale.Z < 1f)
-            {
-                continue;
-            }
-
-            var bounds = mesh.Bounds;
-            return new Shell(sibling, new Bounds(sibling.LocalPosition + (bounds.Center * scale), bounds.Size * scale));
-        }
-
-        return null;
-    }
-
-    private static MeshRenderer? Enclosure(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is MeshRenderer { IsEnclosure: true } renderer)
-            {
-                return renderer;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool Contains(Bounds bounds, Vector3 point)
-    {
-        var min = bounds.Min;
-        var max = bounds.Max;
-        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
-    }
-
-    internal readonly record struct Queued(float Distance, EngineMesh Mesh, Matrix4x4 World, Rgba Tint, MeshRenderer Renderer);
-
-    internal readonly record struct PlacedLabel(TextLabel3D Label, Vector3 Position, float Depth)
-    {
-        public LabelPicture? Picture { get; init; }
-    }
-
-    private readonly record struct Shell(SceneObject Owner, Bounds Bounds);
 }
