@@ -132,7 +132,7 @@ public sealed class AutoplayDriver : IInputSource
                 : ("RetryButton", "autoplay: " + controller.MapName + " lost; plays level " + Text(controller.LevelId) + " again")
             : !controller.isChargeBoxOver ? ("TakeButton", map + "out of power with " + Text(controller.HiddenCharacters) + " hidden; watches the video for full power")
             : !controller.isHintBoxOver ? ("QuitButton", map + "declines the hint")
-            : controller.ShownRuleCard is { } card ? (RuleCardTemplate.CloseButton, map + "reads the card of " + Buttom.MetKey(card.Rule))
+            : controller.Owner.GetComponent<RuleTeaching>()?.ShownRuleCard is { } card ? (RuleCardTemplate.CloseButton, map + "reads the card of " + RuleTeaching.MetKey(card.Rule))
             : (null, null);
         if (button is null)
         {

@@ -15,7 +15,7 @@ public static class ScreenReader
     public static PlayerView? Read(Buttom controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        return controller.ShownView();
+        return ShownBoard.Of(controller);
     }
 
     /// <summary>The power label; -1 while it shows no number.</summary>

@@ -62,30 +62,20 @@ public sealed class GeneratorTests
     }
 
     [Fact]
-    public void A_board_larger_than_any_shipped_one_at_the_last_level_s_density_is_proved_fair_by_a_play_from_the_screen_alone()
+    public void A_twenty_by_twenty_board_at_the_last_level_s_density_is_proved_fair_by_a_play_from_the_screen_alone_and_made_again_from_its_seed()
     {
-        // Sixteen by sixteen keeps the suite quick; the benchmark makes 20 x 20 and 30 x 30 boards the same way.
-        var recipe = ContentPlan.Large(16, 16);
+        var recipe = ContentPlan.Large(20, 20);
 
         var made = generator.Generate(recipe, new Random(2), "big", 1)!;
+        var again = generator.Generate(recipe, new Random(2), "big", 1)!;
 
-        Assert.Equal(34, made.Map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)));
+        Assert.Equal(made.Map.ToText(), again.Map.ToText());
+        Assert.Equal(53, made.Map.bricksInfo.Sum(row => row.Count(CellCode.HidesCharacter)));
         Assert.True(made.Verdict.Fair, made.Verdict.Summary);
         Assert.False(made.Verdict.LeastProven);
         var reading = new Deduction(Reasoning.Full, Generator.LargeFrontierSteps);
-        Assert.InRange(new ScreenPlay(new NextBox(reading, Generator.LargeWeighed)).Power(made.Map)!.Value, recipe.Characters, made.Map.chargeNum);
-    }
-
-    [Fact]
-    public void A_board_proved_fair_by_the_screen_only_play_is_made_again_from_its_seed()
-    {
-        var recipe = ContentPlan.Large(12, 12) with { ExactLeast = false };
-
-        var first = generator.Generate(recipe, new Random(4), "c", 1)!;
-        var again = generator.Generate(recipe, new Random(4), "c", 1)!;
-
-        Assert.Equal(first.Map.ToText(), again.Map.ToText());
-        Assert.True(first.Verdict.Fair, first.Verdict.Summary);
+        Assert.True(new Solver(reading).Wins(made.Map, Reasoning.Full));
+        Assert.InRange(new ScreenPlay(new NextBox(reading, Generator.LargeWeighed, parallel: true)).Power(made.Map)!.Value, recipe.Characters, made.Map.chargeNum);
     }
 
     [Theory]

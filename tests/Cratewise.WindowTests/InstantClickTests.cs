@@ -33,7 +33,7 @@ public sealed class InstantClickTests(WindowFixture window)
         FakeInput.InstantClick(x, y, button: 3);
         window.Host.Run(loop, script: null, maxFrames: 10, finalScreenshotPath: null);
 
-        Assert.Equal(CellMark.Character, loop.Current!.Find<Buttom>()!.MarkOf(0, 1));
+        Assert.Equal(CellMark.Character, loop.Current!.Find<BoardMarks>()!.MarkOf(0, 1));
         Assert.Equal(5, Power(loop));
     }
 

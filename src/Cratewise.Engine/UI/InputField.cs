@@ -31,11 +31,23 @@ public sealed class InputField : Component
 
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Raised with the typed characters a number field could not take, so the screen can say why nothing appeared.</summary>
+    public event Action<string>? Refused;
+
     public void AddEndEditListener(Action<string> handler) => endEditHandlers.Add(handler);
 
     internal void Type(string typed)
     {
-        Text = text + typed;
+        var joined = text + typed;
+        Text = joined;
+        if (Content == InputContent.Integer && Refused is { } refused)
+        {
+            var lost = new string(joined.Where((c, i) => !IsIntegerCharacter(c, i) && !char.IsControl(c)).ToArray());
+            if (lost.Length > 0)
+            {
+                refused(lost);
+            }
+        }
     }
 
     internal void Backspace()
@@ -55,10 +67,12 @@ public sealed class InputField : Component
         }
     }
 
+    private static bool IsIntegerCharacter(char c, int at) => char.IsAsciiDigit(c) || (c == '-' && at == 0);
+
     private string Filter(string value)
     {
         var kept = Content == InputContent.Integer
-            ? new string(value.Where((c, i) => char.IsAsciiDigit(c) || (c == '-' && i == 0)).ToArray())
+            ? new string(value.Where((c, i) => IsIntegerCharacter(c, i)).ToArray())
             : new string(value.Where(c => !char.IsControl(c)).ToArray());
         return CharacterLimit > 0 && kept.Length > CharacterLimit ? kept[..CharacterLimit] : kept;
     }

@@ -46,6 +46,16 @@ public sealed class BoardMarks(IBoardView board) : Component
         Changed?.Invoke();
     }
 
+    /// <summary>A right click on a box marks it, unless the interface is under the pointer.</summary>
+    public void MarkUnderPointer()
+    {
+        var device = Engine.Device;
+        if (Input.SecondaryPressed && CellPicking.CellUnder(Scene, Input.PointerPosition, device.ScreenWidth, device.ScreenHeight, board) is { } at)
+        {
+            Cycle(at.Row, at.Column);
+        }
+    }
+
     /// <summary>A box that has been opened keeps no mark.</summary>
     public void DropOpened()
     {

@@ -15,7 +15,7 @@ namespace Cratewise.Game.Board;
 /// camera's view, the pointer's and the cursor's cells, the marks, the pace, the record, the "why" and the
 /// rule card. It reads the board through its read-only face and the components beside the controller.
 /// </summary>
-public sealed class BoardObserver(IBoardView board, Buttom controller, PlayRecord record, PlayPace pace, RoutePreview preview, KeyboardCursor cursor, BoardMarks marks, CellTapPoints tapPoints)
+public sealed class BoardObserver(IBoardView board, PlayRecord record, BoardWhy why, RuleTeaching teaching, PlayPace pace, RoutePreview preview, KeyboardCursor cursor, BoardMarks marks, CellTapPoints tapPoints)
     : Component, IObservableState
 {
     private readonly NumberSight sight = new();
@@ -132,7 +132,7 @@ public sealed class BoardObserver(IBoardView board, Buttom controller, PlayRecor
     /// <summary>The box outlined, what it holds, its rule, the numbers outlined and the sentence; null while none is shown.</summary>
     private void WriteWhyState(JsonObject state)
     {
-        state["why"] = controller.ShownWhy is not { } answer ? null : new JsonObject
+        state["why"] = why.ShownWhy is not { } answer ? null : new JsonObject
         {
             ["box"] = answer.Box is { } box ? new JsonArray(box.Row, box.Column) : null,
             ["holds"] = answer.Box is null ? null : answer.Character ? "character" : "empty",
@@ -147,9 +147,9 @@ public sealed class BoardObserver(IBoardView board, Buttom controller, PlayRecor
     /// <summary>The rule of the card shown, its title and text; null while none is.</summary>
     private void WriteTeachingState(JsonObject state)
     {
-        state["ruleCard"] = controller.ShownRuleCard is not { } card ? null : new JsonObject
+        state["ruleCard"] = teaching.ShownRuleCard is not { } card ? null : new JsonObject
         {
-            ["rule"] = Buttom.MetKey(card.Rule),
+            ["rule"] = RuleTeaching.MetKey(card.Rule),
             ["title"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Title),
             ["text"] = GameTexts.Of(Engine).Get(TeachingTexts.CardKeys(card.Rule).Text),
         };

@@ -58,7 +58,7 @@ public sealed partial class Buttom
     {
         Clear();
         UseMap(map);
-        curMap = map;
+        MapChosen?.Invoke(map);
         curMapName = mapName;
         RefreshBricks();
         var (startRow, startColumn) = (oriHeroRow, oriHeroColumn);

@@ -22,17 +22,14 @@ public sealed partial class Buttom
             return true;
         }
 
-        if (isSameBoardNext && curMap is not null)
+        if (sameBoard.TakeDeal() is { } again)
         {
             // The same board again: no choice is made, so the played list and the markers are left alone.
-            isSameBoardNext = false;
-            UseMap(curMap);
+            UseMap(again);
             return true;
         }
 
-        isSameBoardNext = false;
         curMapName = null;
-        curMap = null;
         var names = MapNames(curGameLevelId);
         Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
         var folderId = curGameLevelId;
@@ -51,12 +48,12 @@ public sealed partial class Buttom
             map = Choose(folderId, MapNames(folderId));
         }
 
+        MapChosen?.Invoke(map);
         if (map is null)
         {
             return false;
         }
 
-        curMap = map;
         UseMap(map);
         Engine.Log.Write("========playMapListJson=====111========");
         var json = JsonSerializer.Serialize(playMapList, PlayedListJson.Default.ListString);

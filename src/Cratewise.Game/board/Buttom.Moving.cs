@@ -247,7 +247,7 @@ public sealed partial class Buttom
         CheckGameOver();
         SetHeroMoving(false);
         MoveEnded?.Invoke();
-        PlaceHeroCellLabel();
+        heroCellNumber.Place();
     }
 
     /// <summary>The camera follows the hero exactly while a move runs; the follow's end takes one last step onto the hero.</summary>

@@ -33,7 +33,7 @@ public sealed partial class Buttom
     private SceneObject? toast;
 
     /// <summary>True while a power, result or hint dialog, a settings page or a rule card is open: the board and the camera take no input under it.</summary>
-    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true } || ruleCard is not null;
+    public bool IsDialogOpen => !isChargeBoxOver || !isResultBoxOver || !isHintBoxOver || GetComponent<PageOpener>() is { IsPageOpen: true } || teaching.ShownRuleCard is not null;
 
     /// <summary>Sets the power back to the level's full power.</summary>
     public void AddFullPower() => chargeNum = maxChargeNum;

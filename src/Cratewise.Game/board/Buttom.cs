@@ -105,14 +105,35 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>The highest level id, after which a win goes on with random ids.</summary>
     internal int maxLevel = 22;
 
+    /// <summary>The pace of play and the taps made during a move, beside this controller.</summary>
+    internal PlayPace pace = null!;
+
+    /// <summary>Pointing at cells and the board's keys, beside this controller.</summary>
+    internal BoardPointing pointing = null!;
+
+    /// <summary>Where each cell can be tapped, beside this controller.</summary>
+    internal CellTapPoints tapPoints = null!;
+
     /// <summary>The board from the editor or of a custom game, when one is played instead of a level, beside this controller.</summary>
     internal TrialBoard trial = null!;
 
-    /// <summary>The record of the game being played, beside this controller.</summary>
-    internal PlayRecord record = null!;
-
     /// <summary>The level left in play and its file, beside this controller.</summary>
     internal BoardResume resume = null!;
+
+    /// <summary>The map being played dealt again, beside this controller.</summary>
+    internal SameBoardDeal sameBoard = null!;
+
+    /// <summary>The "why" beside the hint, beside this controller.</summary>
+    internal BoardWhy boardWhy = null!;
+
+    /// <summary>The rule cards a level needs, beside this controller.</summary>
+    internal RuleTeaching teaching = null!;
+
+    /// <summary>The board's drawings in the player's palette and text size, beside this controller.</summary>
+    internal BoardLook look = null!;
+
+    /// <summary>The number on the hero's cell, moved where he does not cover it, beside this controller.</summary>
+    internal HeroCellNumber heroCellNumber = null!;
 
     /// <summary>The route search beside this controller, which taps hand their cell to.</summary>
     internal FindPath? findPathController;
@@ -156,6 +177,9 @@ public sealed partial class Buttom : Component, ICameraBoard
         get => hidden.Value;
         set => hidden.Value = value;
     }
+
+    /// <summary>A level's map was chosen, or none could be (null): the map a set-up plays, or a board left in play was built from.</summary>
+    public event Action<MapInfoData?>? MapChosen;
 
     /// <summary>A new board was built for a new game (not one brought back as it was left).</summary>
     public event Action? BoardStarted;
@@ -243,16 +267,18 @@ public sealed partial class Buttom : Component, ICameraBoard
     /// <summary>Keeps the labels and the power bar up to date until the level ends.</summary>
     protected override void OnFrame()
     {
+        // The components beside the board take their step here, not in frames of their own: a waiting tap
+        // is carried out before the keys and the hover read the board, and the hero's number placed after.
         if (pace.TakeWaitingTap() is { } tap && !isGameOver && CanCameraDrag())
         {
             ClickBrick(0, tap.Row, tap.Column);
         }
 
         pace.ShowOutlines();
-        FollowLook();
-        PointAtCells();
-        FollowWhy();
-        FollowTeaching();
+        look.Follow();
+        pointing.Step();
+        boardWhy.Follow();
+        teaching.Follow();
 
         // A won level has stored the next id already; its own name stays up, in the player's language.
         var shownLevel = isGameOver && mapIdTextLevel >= 0 ? mapIdTextLevel : curGameLevelId;
@@ -265,7 +291,7 @@ public sealed partial class Buttom : Component, ICameraBoard
             mapIdText.Text = trial.LevelLabel(texts, shownLevel);
         }
 
-        PlaceHeroCellLabel();
+        heroCellNumber.Place();
         if (isGameOver)
         {
             return;
@@ -322,10 +348,9 @@ public sealed partial class Buttom : Component, ICameraBoard
         bricksList.Clear();
         hero?.Destroy();
         hero = null;
-        movedLabel = null;
-        spotChosenFor = null;
+        heroCellNumber.Forget();
         pace.Forget();
-        ClearPointing();
+        pointing.Forget();
         chargeNum = 0;
         enemyNumber = 0;
     }

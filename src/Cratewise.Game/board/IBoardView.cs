@@ -4,8 +4,10 @@ using Cratewise.Game.Movement;
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// The board as the components beside the controller, drivers and checkers read it: its size, its cells,
-/// the hero's cell, the counts, and the node its dialogs open under. Reading it changes nothing.
+/// The board as the components beside the controller, drivers and checkers read it: its size, its cells and
+/// their codes, the hero and his cell, the counts and their labels' texts, the flags of the move, the level
+/// and its dialogs, the route walked, the camera, and the node its dialogs open under. Reading it changes
+/// nothing; the scene objects it hands out are for reading and for hanging a component's own drawings on.
 /// </summary>
 public interface IBoardView
 {

@@ -1,5 +1,6 @@
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Scenes.Meshes;
 
 namespace Cratewise.Game.Board;
@@ -8,6 +9,8 @@ namespace Cratewise.Game.Board;
 /// The pace of play: how fast a move's timeline runs, and what becomes of a tap made while the hero moves.
 /// With taps remembered, the last such tap waits (its cell outlined in amber) and is carried out once the move
 /// is over; otherwise it is ignored, and the outline of its cell flashes red so that the player sees it was.
+/// In the colour-safe and high-contrast palettes the waiting outline is pale dashes and the ignored one a
+/// dark frame crossed corner to corner.
 /// It sits beside the controller and reads the board through its read-only face.
 /// </summary>
 public sealed class PlayPace(IBoardView board) : Component
@@ -67,7 +70,9 @@ public sealed class PlayPace(IBoardView board) : Component
     /// <summary>Per frame, after the waiting tap is taken: its outline, and the ignored tap's flash.</summary>
     public void ShowOutlines()
     {
-        Place(ref waitingOutline, "WaitingTapOutline", OutlineMeshes.WaitingTap, waitingTap, 0.015f);
+        // Without hue to lean on, the two differ by shape and by lightness: pale dashes for a tap to come, a dark crossed frame for one refused.
+        var byHue = PlayerSettings.Of(Engine).Values.Palette == Palette.Present;
+        Place(ref waitingOutline, "WaitingTapOutline", byHue ? OutlineMeshes.WaitingTap : OutlineMeshes.WaitingTapDashed, waitingTap, 0.015f);
         var flashing = ignoredTap is not null && Time.Time - ignoredAt < 2 * FlashBlinks * FlashPhaseSeconds;
         if (!flashing)
         {
@@ -75,7 +80,7 @@ public sealed class PlayPace(IBoardView board) : Component
         }
 
         var lit = flashing && (int)((Time.Time - ignoredAt) / FlashPhaseSeconds) % 2 == 0;
-        Place(ref ignoredOutline, "IgnoredTapOutline", OutlineMeshes.IgnoredTap, lit ? ignoredTap : null, 0.02f);
+        Place(ref ignoredOutline, "IgnoredTapOutline", byHue ? OutlineMeshes.IgnoredTap : OutlineMeshes.IgnoredTapCrossed, lit ? ignoredTap : null, 0.02f);
     }
 
     /// <summary>A new board forgets the taps of the old one.</summary>
@@ -87,6 +92,12 @@ public sealed class PlayPace(IBoardView board) : Component
         ignoredOutline?.SetActive(false);
     }
 
-    private void Place(ref SceneObject? outline, string name, Engine.Rendering.Mesh mesh, (int Row, int Column)? at, float lift) =>
+    private void Place(ref SceneObject? outline, string name, Engine.Rendering.Mesh mesh, (int Row, int Column)? at, float lift)
+    {
         CellOutlines.Place(Owner, ref outline, name, mesh, at is { } cell ? board.BrickAt(cell.Row, cell.Column) : null, lift, null);
+        if (outline is not null)
+        {
+            outline.RequireComponent<Engine.Rendering.MeshRenderer>().Mesh = mesh;
+        }
+    }
 }

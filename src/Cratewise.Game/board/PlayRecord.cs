@@ -117,28 +117,9 @@ public sealed class PlayRecord : Component
             return;
         }
 
-        var shape = new BoardShape(board.BoardRows, board.BoardColumns);
-        var cells = new CellView[shape.Count];
-        var clues = new int[shape.Count];
-        for (var r = 0; r < shape.Rows; r++)
-        {
-            for (var c = 0; c < shape.Columns; c++)
-            {
-                var brick = board.BrickAt(r, c);
-                var i = shape.Index(r, c);
-                cells[i] = brick.status switch
-                {
-                    BrickStatus.Open => CellView.Open,
-                    BrickStatus.FoundCharacter => CellView.Found,
-                    _ => CellView.Closed,
-                };
-                clues[i] = cells[i] == CellView.Open ? brick.ShownNumber() : 0;
-            }
-        }
-
-        var hero = board.HeroCell;
-        var view = PlayerView.Seen(shape, cells, clues, board.HiddenCharacters, shape.Index(hero.Row, hero.Column));
-        if (!new Deduction().Deduce(view).Certain.ContainsKey(shape.Index(row, column)))
+        // The cells as shown, with the count the board holds: the label is written at the next frame.
+        var view = ShownBoard.Seen(board, board.HiddenCharacters);
+        if (!new Deduction().Deduce(view).Certain.ContainsKey(view.Shape.Index(row, column)))
         {
             tally.Clean = false;
         }
@@ -195,7 +176,8 @@ public sealed class PlayRecord : Component
 
         var game = new GameResult(OpenedBoxes(), board.Power, Math.Round(tally.Seconds(Engine.Time.Time), 2), tally.Hint, tally.Clean);
         LastWin = records.CountSizeWin(custom.Choice.Size, game, custom.LeastPower);
-        Engine.Log.Write($"won {custom.Name}: {game.Boxes} boxes of the least {custom.LeastPower}, {game.Seconds:0.0} s, {LastWin.Stars} stars");
+        var least = custom.LeastPower is { } l ? "of the least " + l : "(the least not proved)";
+        Engine.Log.Write($"won {custom.Name}: {game.Boxes} boxes {least}, {game.Seconds:0.0} s, {LastWin.Stars} stars");
     }
 
     /// <summary>The solver's least power, once it is known (the win waits for it, within its budget).</summary>

@@ -6,7 +6,8 @@ namespace Cratewise.Game.Cameras;
 
 /// <summary>
 /// What the play camera reads of the board it frames, handed to it with the hero at each level start. The
-/// camera asks; the board never steers the camera from its own frame, it only says when a move starts and ends.
+/// camera asks; the board never steers the camera from its own frame, it only says when a move starts and ends
+/// (the keyboard cursor beside it pans the camera just enough to keep its cell in view).
 /// </summary>
 public interface ICameraBoard
 {

@@ -220,12 +220,13 @@ public sealed class CustomGamePage : Component, IObservableState
     /// <summary>
     /// How full the bar stands after this many seconds: the search's length is not known before it ends, so
     /// the bar nears its end as the time a board of this size usually takes runs out, and stands at nine
-    /// tenths then; the count of boards tried beside it is what is known.
+    /// tenths then; the count of boards tried beside it is what is known. Up to the boards whose least is
+    /// searched exactly that time grows with the square of the cells; beyond, about as the cells.
     /// </summary>
     private static float Estimate(double seconds, CustomChoice choice)
     {
         var cells = choice.Rows * choice.Columns;
-        var usual = 0.5 + (cells / 100.0 * (cells / 100.0));
+        var usual = cells <= MapRecipe.ExactCells ? 0.5 + (cells / 100.0 * (cells / 100.0)) : 1 + (cells / 100.0);
         return (float)(1 - Math.Exp(-seconds / usual * Math.Log(10)));
     }
 
@@ -295,7 +296,8 @@ public sealed class CustomGamePage : Component, IObservableState
             return;
         }
 
-        var board = new CustomBoard(made.Map, choice, makingSeed, made.Verdict.LeastPower);
+        // Stars are judged against a proved least only: a bound from above would give three for a win that opened more.
+        var board = new CustomBoard(made.Map, choice, makingSeed, made.Verdict.LeastProven ? made.Verdict.LeastPower : null);
         var game = CustomGame.Of(Engine);
         game.Playing = board;
         game.Last = board;

@@ -35,7 +35,7 @@ public sealed partial class EditorButtom
         // A check still running is done again on the way back rather than left to think while the board is played.
         StopCheck();
         session.Saved = new EditorSnapshot(mapIdx, maxRow, maxColumn, chargeNum, heroPosX, heroPosY, board,
-            [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(l => l.Text)],
+            [.. Fields().Select(f => f.Field.Text)], [.. Fields().Select(f => EditorFields.IsWrong(f.Field))], [.. Labels().Select(ValueShown)],
             [.. bricksList.Select(cells => cells.Select(ClueText).ToArray())],
             checking ? null : judgedKey, judged, judgedMap, verdict, toldVerdict, stuckCells);
         session.Trial = board;
@@ -45,6 +45,7 @@ public sealed partial class EditorButtom
 
     protected override void OnFirstRun()
     {
+        WatchTyping();
         var session = Engine.Services.Find<EditorSession>();
         if (session?.Saved is { } saved)
         {
@@ -86,9 +87,12 @@ public sealed partial class EditorButtom
             EditorFields.MarkWrong(field, wrong);
         }
 
-        foreach (var (label, text) in Labels().Zip(saved.LabelTexts))
+        foreach (var (label, note) in Labels().Zip(saved.Values))
         {
-            label.Text = text;
+            if (note is not null)
+            {
+                ShowValue(label, note);
+            }
         }
 
         for (var r = 0; r < bricksList.Count; r++)

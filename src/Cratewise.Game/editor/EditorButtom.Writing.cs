@@ -136,7 +136,7 @@ public sealed partial class EditorButtom
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(new("editor.note.unwritable", txtName, e.Message), LogLevel.Warning);
+            Say(new("editor.note.unwritable", txtName, SystemError.Of(e)), LogLevel.Warning);
             return false;
         }
 

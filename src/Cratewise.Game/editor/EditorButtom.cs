@@ -138,7 +138,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(new("editor.note.unreadable", txtName, e.Message), LogLevel.Warning);
+            Say(new("editor.note.unreadable", txtName, SystemError.Of(e)), LogLevel.Warning);
             return;
         }
 
@@ -244,11 +244,10 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
 
     private void RefreshCurMapInfo()
     {
-        var texts = GameTexts.Of(Engine);
-        curMapIdxText.Text = texts.Format("editor.curMap", mapIdx);
-        curPowerText.Text = texts.Format("editor.curPower", chargeNum);
-        curSizeText.Text = texts.Format("editor.curSize", maxRow, maxColumn);
-        curHeroPosText.Text = texts.Format("editor.curHero", heroPosX, heroPosY);
+        ShowValue(curMapIdxText, new("editor.curMap", mapIdx));
+        ShowValue(curPowerText, new("editor.curPower", chargeNum));
+        ShowValue(curSizeText, new("editor.curSize", maxRow, maxColumn));
+        ShowValue(curHeroPosText, new("editor.curHero", heroPosX, heroPosY));
         mapWidthText.Text = Text(maxColumn);
         mapHeightText.Text = Text(maxRow);
         mapPowerText.Text = Text(chargeNum);
@@ -259,6 +258,22 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
             EditorFields.MarkWrong(field, false);
         }
     }
+
+    /// <summary>A value label reads its note in the language of the moment, and again at once after a change of language.</summary>
+    private static void ShowValue(Label label, EditorNote note)
+    {
+        if (label.Owner.GetComponent<LocalText>() is { } local)
+        {
+            local.Show(note.Key, [.. note.Parts]);
+            return;
+        }
+
+        label.Owner.AddComponent(new LocalText { key = note.Key, values = [.. note.Parts] });
+    }
+
+    /// <summary>The note a value label shows; null while it shows none.</summary>
+    private static EditorNote? ValueShown(Label label) =>
+        label.Owner.GetComponent<LocalText>() is { } local ? new EditorNote(local.key, local.values) : null;
 
     /// <summary>A code of a record's grid; a row or code that is missing reads as floor, so a short grid never throws.</summary>
     private static int Code(MapInfoData map, int row, int column) =>

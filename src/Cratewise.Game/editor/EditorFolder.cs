@@ -32,7 +32,7 @@ internal static class EditorFolder
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                tell(new("editor.note.skipUnreadable", Shown(folder, file), e.Message));
+                tell(new("editor.note.skipUnreadable", Shown(folder, file), SystemError.Of(e)));
                 continue;
             }
 
@@ -54,18 +54,18 @@ internal static class EditorFolder
 
     private static string Shown(string folder, FileInfo file) => System.IO.Path.GetRelativePath(folder, file.FullName).Replace('\\', '/');
 
-    /// <summary>The level record of a text, or null with what is wrong with it.</summary>
-    public static MapInfoData? TryParse(string text, out string? problem)
+    /// <summary>The level record of a text, or null with what is wrong with it, as a part of a note.</summary>
+    public static MapInfoData? TryParse(string text, out object? problem)
     {
         try
         {
             var map = MapInfoData.Parse(text);
-            problem = map.bricksInfo is null ? "it has no bricksInfo" : null;
+            problem = map.bricksInfo is null ? new EditorNote("editor.error.noBricks") : null;
             return problem is null ? map : null;
         }
         catch (JsonException e)
         {
-            problem = e.Message;
+            problem = SystemError.Of(e);
             return null;
         }
     }

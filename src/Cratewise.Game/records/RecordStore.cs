@@ -56,8 +56,11 @@ public sealed class RecordStore(PlayerFile file, Log log)
         Save();
     }
 
-    /// <summary>Adds a custom game's win to its size's record; its stars go by the least of the board played, which the generator proved.</summary>
-    public WinOutcome CountSizeWin(string size, GameResult game, int leastPower)
+    /// <summary>
+    /// Adds a custom game's win to its size's record; its stars go by the least of the board played, which the
+    /// generator proved, or without it (at most two) when that least is not known.
+    /// </summary>
+    public WinOutcome CountSizeWin(string size, GameResult game, int? leastPower)
     {
         var outcome = AddWin(Size(size), game, leastPower);
         Save();

@@ -74,7 +74,7 @@ public sealed class BackKey : Component
             }
         }
 
-        if (!controller.CloseWhy())
+        if (!controller.Owner.RequireComponent<BoardWhy>().CloseWhy())
         {
             controller.ExitPlaza();
         }

@@ -127,7 +127,7 @@ public sealed class ResultBox : Component
     {
         Controller.PlayClickBtnEffect();
         playFailCallbackAction = null;
-        Controller.SameBoardGame();
+        Controller.Owner.RequireComponent<SameBoardDeal>().SameBoardGame();
         Clear();
     }
 

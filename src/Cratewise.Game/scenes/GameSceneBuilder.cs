@@ -40,19 +40,7 @@ public static class GameSceneBuilder
         scene.Root.AddComponent<GameScene>();
         var controller = scene.CreateObject("GameController");
         var buttom = controller.AddComponent<Buttom>();
-        buttom.routePreview = controller.AddComponent(new RoutePreview(buttom));
-        buttom.boardMarks = controller.AddComponent(new BoardMarks(buttom));
-        buttom.keyboardCursor = controller.AddComponent(new KeyboardCursor(buttom));
-        buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
-        buttom.pace = controller.AddComponent(new PlayPace(buttom));
-        buttom.trial = controller.AddComponent<TrialBoard>();
-
-        buttom.record = controller.AddComponent(new PlayRecord(buttom, buttom.trial));
-        buttom.resume = controller.AddComponent(new BoardResume(buttom, buttom.record, buttom.boardMarks));
-
-        // The observers write the state dump in their order: the board's keys first, then the rules'.
-        controller.AddComponent(new BoardObserver(buttom, buttom, buttom.record, buttom.pace, buttom.routePreview, buttom.keyboardCursor, buttom.boardMarks, buttom.tapPoints));
-        controller.AddComponent(new RulesObserver(buttom));
+        Beside(controller, buttom);
         controller.AddComponent<FindPath>();
         controller.AddComponent<Grid>();
         var guide = controller.AddComponent<Guide>();
@@ -107,6 +95,32 @@ public static class GameSceneBuilder
         PlayButtons.Build(ui.HintNode, buttom);
         WhyButton.Build(ui.HintNode, buttom);
         PauseOverlay.Build(scene);
+    }
+
+    /// <summary>
+    /// The components beside the controller, each reading the board through its read-only face and listening
+    /// to it; the controller keeps those it hands its frame, its tear-down and its set-up to.
+    /// </summary>
+    private static void Beside(SceneObject controller, Buttom buttom)
+    {
+        var preview = controller.AddComponent(new RoutePreview(buttom));
+        var marks = controller.AddComponent(new BoardMarks(buttom));
+        var cursor = controller.AddComponent(new KeyboardCursor(buttom));
+        buttom.tapPoints = controller.AddComponent(new CellTapPoints(buttom));
+        buttom.pace = controller.AddComponent(new PlayPace(buttom));
+        buttom.look = controller.AddComponent(new BoardLook(buttom, marks));
+        buttom.heroCellNumber = controller.AddComponent(new HeroCellNumber(buttom));
+        buttom.trial = controller.AddComponent<TrialBoard>();
+        buttom.sameBoard = controller.AddComponent(new SameBoardDeal(buttom));
+        var record = controller.AddComponent(new PlayRecord(buttom, buttom.trial));
+        buttom.resume = controller.AddComponent(new BoardResume(buttom, record, marks));
+        buttom.boardWhy = controller.AddComponent(new BoardWhy(buttom, record));
+        buttom.teaching = controller.AddComponent(new RuleTeaching(buttom, buttom.trial, buttom.boardWhy));
+        buttom.pointing = controller.AddComponent(new BoardPointing(buttom, preview, cursor, marks, buttom.boardWhy, buttom.sameBoard));
+
+        // The observers write the state dump in their order: the board's keys first, then the rules'.
+        controller.AddComponent(new BoardObserver(buttom, record, buttom.boardWhy, buttom.teaching, buttom.pace, preview, cursor, marks, buttom.tapPoints));
+        controller.AddComponent(new RulesObserver(buttom));
     }
 
     /// <summary>

@@ -5,17 +5,18 @@ namespace Cratewise.Game.Services;
 
 /// <summary>
 /// The pictures of the local network's adverts, painted in code once and shared: a scene for the full-window
-/// advert, a crate that moves across it, and the banners' strips with their texts.
+/// advert, a crate that moves across it, and the banners' strips with the keys of their texts.
 /// </summary>
 internal static class LocalAdPictures
 {
     public const int BannerCreatives = 3;
 
-    private static readonly (uint Left, uint Right, string Text)[] BannerLooks =
+    /// <summary>Each banner's colours and the key of its line in the game's texts.</summary>
+    private static readonly (uint Left, uint Right, string TextKey)[] BannerLooks =
     [
-        (0x1E6F5C, 0x29BB89, "Crate Quest: open the right box. Play free!"),
-        (0x3A2C8F, 0x8E5CE6, "Boxwood Builders: stack, swap and win"),
-        (0x9C3D1C, 0xF0A04B, "Puzzle Harbour: 300 new levels every week"),
+        (0x1E6F5C, 0x29BB89, "advert.banner0"),
+        (0x3A2C8F, 0x8E5CE6, "advert.banner1"),
+        (0x9C3D1C, 0xF0A04B, "advert.banner2"),
     ];
 
     private static readonly Lazy<Sprite> SceneSprite = new(PaintScene);
@@ -29,7 +30,7 @@ internal static class LocalAdPictures
 
     public static Sprite Banner(int creative) => BannerSprites[Wrap(creative)].Value;
 
-    public static string BannerText(int creative) => BannerLooks[Wrap(creative)].Text;
+    public static string BannerTextKey(int creative) => BannerLooks[Wrap(creative)].TextKey;
 
     private static int Wrap(int creative) => ((creative % BannerCreatives) + BannerCreatives) % BannerCreatives;
 

@@ -6,6 +6,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Ads;
+using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Services;
@@ -16,7 +17,8 @@ namespace Cratewise.Game.Services;
 /// banner is a strip of 600 x 100 screen pixels at the bottom centre, scaled down whole on a window less
 /// than 600 pixels wide. It adds
 /// <c>advert</c> to the scene's state: null, or the kind on screen with its placement and the rectangle of
-/// its close button in design coordinates (top left origin), so a script can close it with a click.
+/// its close button in design coordinates (top left origin), so a script can close it with a click. Its words
+/// are the game's texts, in the player's language.
 /// </summary>
 public sealed class LocalAdScreen : Component, IObservableState
 {
@@ -32,6 +34,7 @@ public sealed class LocalAdScreen : Component, IObservableState
     private readonly SceneObject fullScreen;
     private readonly SceneObject mover;
     private readonly Label headline;
+    private readonly Label tagline;
     private readonly Label countdown;
     private readonly SceneObject fullScreenClose;
     private readonly SceneObject banner;
@@ -66,7 +69,7 @@ public sealed class LocalAdScreen : Component, IObservableState
         mover = Element(picture, "Mover", new Vector2(120, 120), Vector2.Zero);
         mover.AddComponent(new Image { Sprite = LocalAdPictures.Crate, RaycastTarget = false });
         headline = Text(picture, "Headline", new Vector2(900, 70), new Vector2(0, 215), 50f);
-        Text(picture, "Tagline", new Vector2(900, 50), new Vector2(0, -232), 30f).Text = "Open the right box. Find them all. Play free!";
+        tagline = Text(picture, "Tagline", new Vector2(900, 50), new Vector2(0, -232), 30f);
         countdown = Text(fullScreen, "Countdown", new Vector2(700, 50), Vector2.Zero, 30f);
         countdown.Align = TextAlign.Left;
         Anchor(countdown.Owner, new Vector2(0, 1), new Vector2(390, -40));
@@ -177,10 +180,12 @@ public sealed class LocalAdScreen : Component, IObservableState
         var now = Time.Time;
         var left = (int)Math.Ceiling(Math.Max(0.0, showing.EndsAt - now));
         var rewarded = showing.Kind == AdKind.Rewarded;
-        headline.Text = rewarded ? "Crate Quest: watch to earn your reward" : "Crate Quest";
+        var texts = GameTexts.Of(Engine);
+        headline.Text = texts.Get(rewarded ? "advert.headlineRewarded" : "advert.headline");
+        tagline.Text = texts.Get("advert.tagline");
         countdown.Text = showing.Finished
-            ? rewarded ? "Advertisement · Reward granted" : "Advertisement · Thanks for watching"
-            : string.Create(CultureInfo.InvariantCulture, $"Advertisement · {(rewarded ? "Reward" : "Ends")} in {left} s");
+            ? texts.Get(rewarded ? "advert.rewardGranted" : "advert.thanks")
+            : texts.Format(rewarded ? "advert.rewardIn" : "advert.endsIn", left);
 
         // The crate hops across the board until the video ends, then rests in the middle.
         var t = showing.Finished ? 0f : (float)(now - showing.StartedAt);
@@ -203,7 +208,7 @@ public sealed class LocalAdScreen : Component, IObservableState
         banner.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
         banner.LocalPosition = new Vector3(0f, up * BannerPixels.Y / 2f / scale, 0f);
         bannerImage.Sprite = LocalAdPictures.Banner(shown.Creative);
-        bannerText.Text = LocalAdPictures.BannerText(shown.Creative);
+        bannerText.Text = GameTexts.Of(Engine).Get(LocalAdPictures.BannerTextKey(shown.Creative));
     }
 
     /// <summary>An element's rectangle as scripts give points: design units of the scene, origin top left, [x, y, width, height].</summary>

@@ -29,6 +29,6 @@ public sealed class RuleCard : Component
 
         controller?.PlayClickBtnEffect();
         Owner.Destroy();
-        controller?.RuleCardClosed(this);
+        controller?.Owner.GetComponent<RuleTeaching>()?.RuleCardClosed(this);
     }
 }

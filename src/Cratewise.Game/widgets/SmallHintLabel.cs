@@ -19,6 +19,9 @@ public sealed class SmallHintLabel : Component
     private const float FadedAlpha = 0.1f;
     private const int AboveBottom = 50;
 
+    /// <summary>Half the toast's line and a little air, between its middle and a dialog's panel above it.</summary>
+    private const float UnderPanel = 40f;
+
     private float? shownAlpha;
 
     /// <summary>Shows <paramref name="hintWord"/>; on a toast already under way it starts its rise afresh.</summary>
@@ -31,8 +34,9 @@ public sealed class SmallHintLabel : Component
         label.Text = hintWord;
         // With reduced motion the toast stands where it would rise to for as long as the rise takes.
         var still = PlayerSettings.Of(Engine).Values.ReducedMotion;
-        Owner.LocalPosition = new Vector3(0f, still ? RestY : -(int)(VisibleHeight() / 2f) + AboveBottom, 0f);
-        Scene.Tweens.MoveLocal(Owner, new Vector3(0f, RestY, 0f), RiseSeconds).OnComplete(() =>
+        var rest = RestingY();
+        Owner.LocalPosition = new Vector3(0f, still ? rest : -(int)(VisibleHeight() / 2f) + AboveBottom, 0f);
+        Scene.Tweens.MoveLocal(Owner, new Vector3(0f, rest, 0f), RiseSeconds).OnComplete(() =>
             Scene.Tweens.Fade(label, FadedAlpha, FadeSeconds).OnComplete(Owner.Destroy));
     }
 
@@ -40,6 +44,21 @@ public sealed class SmallHintLabel : Component
     {
         Owner.LocalScale = Vector3.One;
         Owner.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>Below the middle, and below every dialog's panel beside it where a small window has grown one.</summary>
+    private float RestingY()
+    {
+        var rest = RestY;
+        foreach (var fit in Scene.FindAll<DialogFit>())
+        {
+            if (fit.Owner.ActiveInHierarchy && !fit.Owner.IsDestroyed && fit.Owner.Parent?.Parent == Owner.Parent)
+            {
+                rest = Math.Min(rest, fit.Bottom - UnderPanel);
+            }
+        }
+
+        return rest;
     }
 
     /// <summary>The screen's height in the units of the canvas the toast stands on, which a scaled canvas does not count in pixels.</summary>

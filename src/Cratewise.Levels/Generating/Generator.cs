@@ -35,7 +35,7 @@ public sealed class Generator(Solver solver)
 
     private readonly ScreenPlay screen = new();
     private readonly Solver largeSolver = new(LargeReading);
-    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading, LargeWeighed));
+    private readonly ScreenPlay largeScreen = new(new NextBox(LargeReading, LargeWeighed, parallel: true));
 
     /// <summary>The first fair map within the given number of attempts, or null. A cancellation stops between candidates.</summary>
     public GeneratedMap? Generate(MapRecipe recipe, Random random, string name, int mapId, int attempts = 20_000, CancellationToken cancel = default)
@@ -48,25 +48,48 @@ public sealed class Generator(Solver solver)
         }
 
         // Candidate i is drawn from a seed of its own, so it is the same board whichever thread judges it.
-        // Candidates are handed out in order and none past a kept one, so every earlier candidate is judged
-        // too and the first kept in order wins. Threads of their own, since a pool sized by throughput hands a
-        // busy machine's judging to a few of its threads.
         var first = random.Next();
+        return recipe.ExactLeast ? Search(recipe, first, name, mapId, attempts, cancel) : SearchLarge(recipe, first, name, mapId, attempts, cancel);
+    }
+
+    /// <summary>
+    /// Candidates judged side by side: they are handed out in order and none past a kept one, so every earlier
+    /// candidate is judged too and the first kept in order wins. A candidate later than one kept is stopped where
+    /// it stands: its answer cannot count, and the least-power search of one board can take a minute. Threads of
+    /// their own, since a pool sized by throughput hands a busy machine's judging to a few of its threads.
+    /// </summary>
+    private GeneratedMap? Search(MapRecipe recipe, int first, string name, int mapId, int attempts, CancellationToken cancel)
+    {
         var next = -1;
         var keptAt = int.MaxValue;
         GeneratedMap? kept = null;
         var gate = new Lock();
+        var judging = new Dictionary<int, CancellationTokenSource>();
         var judges = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
         {
-            for (var i = Interlocked.Increment(ref next); i < attempts && i < Volatile.Read(ref keptAt) && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
+            for (var i = Interlocked.Increment(ref next); i < attempts && !cancel.IsCancellationRequested; i = Interlocked.Increment(ref next))
             {
-                if (Judge(recipe, unchecked(first + (i * 7919)), name, mapId) is { } made)
+                using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+                lock (gate)
                 {
-                    lock (gate)
+                    if (i >= keptAt)
                     {
-                        if (i < keptAt)
+                        return;
+                    }
+
+                    judging[i] = stop;
+                }
+
+                var made = Judge(recipe, Seed(first, i), name, mapId, stop.Token);
+                lock (gate)
+                {
+                    judging.Remove(i);
+                    if (made is not null && i < keptAt && !stop.IsCancellationRequested)
+                    {
+                        (keptAt, kept) = (i, made);
+                        foreach (var later in judging.Where(j => j.Key > i))
                         {
-                            (keptAt, kept) = (i, made);
+                            later.Value.Cancel();
                         }
                     }
                 }
@@ -79,47 +102,91 @@ public sealed class Generator(Solver solver)
     }
 
     /// <summary>
+    /// A large board is nearly always kept once the full reasoning wins it, and its screen-only play is the dear
+    /// part: a few candidates at a time are drawn and sieved side by side, then the first that passes, in order,
+    /// is played with every core weighing its choices, so the first kept in order wins here too.
+    /// </summary>
+    private GeneratedMap? SearchLarge(MapRecipe recipe, int first, string name, int mapId, int attempts, CancellationToken cancel)
+    {
+        var options = new ParallelOptions { CancellationToken = cancel };
+        for (var from = 0; from < attempts; from += Environment.ProcessorCount)
+        {
+            var sieved = new MapInfoData?[Math.Min(Environment.ProcessorCount, attempts - from)];
+            Parallel.For(0, sieved.Length, options, k =>
+            {
+                var map = Draw(recipe, new Random(Seed(first, from + k)), mapId);
+                sieved[k] = largeSolver.Wins(map, Reasoning.Full) == true ? map : null;
+            });
+            foreach (var map in sieved)
+            {
+                cancel.ThrowIfCancellationRequested();
+                if (map is not null && JudgeLarge(recipe, map, name, cancel) is { } made)
+                {
+                    return made;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static int Seed(int first, int candidate) => unchecked(first + (candidate * 7919));
+
+    /// <summary>
+    /// A large candidate that the full reasoning wins, played from the screen alone: that play is itself a win
+    /// without a guess, the proof of fairness and the best known play, and the power covers it. The first
+    /// play, which gives the verdict's steps, is made beside it.
+    /// </summary>
+    private GeneratedMap? JudgeLarge(MapRecipe recipe, MapInfoData map, string name, CancellationToken cancel)
+    {
+        var firstPlay = Task.Run(() => largeSolver.FirstPlay(map), CancellationToken.None);
+        var played = largeScreen.Power(map, null, cancel);
+        var first = firstPlay.Result;
+        if (played is null)
+        {
+            return null;
+        }
+
+        map.chargeNum = played.Value + recipe.Slack;
+        return new GeneratedMap(name, map, first with
+        {
+            Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, played.Value),
+            Stopped = "the least was not searched; the power covers the play from the screen alone",
+        });
+    }
+
+    /// <summary>
     /// One candidate: drawn from its own seed, sieved by quick plays, played from the screen alone, then solved
     /// and graded; null when it is not kept. Its power is the least plus the slack, or what the screen-only
     /// play spent when that is more, so a player who reasons without looking ahead never runs out. The
     /// screen-only play is no cheaper than the least, so a board it wins only with far more empty boxes than
     /// a kept map may need is dropped before the dear search.
     /// </summary>
-    private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId)
+    private GeneratedMap? Judge(MapRecipe recipe, int seed, string name, int mapId, CancellationToken stop)
     {
         var map = Draw(recipe, new Random(seed), mapId);
-        if (!recipe.ExactLeast)
+        try
         {
-            // The screen-only play is itself a win without a guess: the proof of fairness, and the best known play.
-            if (largeSolver.Wins(map, Reasoning.Full) != true || largeScreen.Power(map) is not { } played)
+            if (!Promising(recipe, map, stop)
+                || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null, stop) is not { } spent
+                || spent - recipe.Characters > 2 * MostEmpties(recipe))
             {
                 return null;
             }
 
-            map.chargeNum = played + recipe.Slack;
-            var first = largeSolver.FirstPlay(map);
-            return new GeneratedMap(name, map, first with
+            var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent), stop);
+            if (stop.IsCancellationRequested || !Shaped(recipe, map, verdict))
             {
-                Power = map.chargeNum, LeastPower = Math.Min(first.LeastPower, played),
-                Stopped = "the least was not searched; the power covers the play from the screen alone",
-            });
-        }
+                return null;
+            }
 
-        if (!Promising(recipe, map)
-            || screen.Power(map, recipe.Tutorial ? ScreenPlay.FirstEmptyBox(map) : null) is not { } spent
-            || spent - recipe.Characters > 2 * MostEmpties(recipe))
+            map.chargeNum = verdict.Power;
+            return new GeneratedMap(name, map, verdict);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
             return null;
         }
-
-        var verdict = solver.Solve(map, least => Math.Max(least + recipe.Slack, spent));
-        if (!Shaped(recipe, map, verdict))
-        {
-            return null;
-        }
-
-        map.chargeNum = verdict.Power;
-        return new GeneratedMap(name, map, verdict);
     }
 
     /// <summary>
@@ -128,9 +195,9 @@ public sealed class Generator(Solver solver)
     /// without that rule, and won with that rule; for a band that needs the label, stuck when it is read only
     /// in the endgame. A board that fails them is not worth the search.
     /// </summary>
-    private bool Promising(MapRecipe recipe, MapInfoData map)
+    private bool Promising(MapRecipe recipe, MapInfoData map, CancellationToken stop)
     {
-        if (solver.Wins(map, Reasoning.Full) != true)
+        if (solver.Wins(map, Reasoning.Full, stop) != true)
         {
             return false;
         }
@@ -141,19 +208,19 @@ public sealed class Generator(Solver solver)
         }
 
         var rule = Ladder.Hardest(level);
-        if (rule > Rule.OneNumber && solver.Wins(map, Reasoning.UpTo(rule - 1)) != false)
+        if (rule > Rule.OneNumber && solver.Wins(map, Reasoning.UpTo(rule - 1), stop) != false)
         {
             return false;
         }
 
         // Stuck with the label left to the endgame, no win of any power does without it before; a board that
         // such a play wins may still need it within its power, but few do and they are dear to find.
-        if (Ladder.NeedsCount(level) && solver.Wins(map, Reasoning.CountInEndgame) != false)
+        if (Ladder.NeedsCount(level) && solver.Wins(map, Reasoning.CountInEndgame, stop) != false)
         {
             return false;
         }
 
-        return rule == Rule.SeveralNumbers || solver.Wins(map, Reasoning.UpTo(rule)) == true;
+        return rule == Rule.SeveralNumbers || solver.Wins(map, Reasoning.UpTo(rule), stop) == true;
     }
 
     /// <summary>

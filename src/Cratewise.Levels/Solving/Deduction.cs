@@ -41,18 +41,13 @@ public sealed class Deduction
     public Knowledge Deduce(PlayerView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        var facts = new Facts(view.Shape.Count);
-        var complete = Deduce(view, facts, exact: true, CancellationToken.None, tagged: true);
+        var facts = Read(view, out var complete);
         var certain = new Dictionary<int, Certainty>();
         for (var i = 0; i < view.Shape.Count; i++)
         {
             if (view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown)
             {
-                certain[i] = new Certainty(i, facts.Value[i] == 1, facts.Rule[i], Replay.Reason(view, facts, i))
-                {
-                    Numbers = Numbers(view, facts, i),
-                    Chain = facts.Depth[i],
-                };
+                certain[i] = Describe(view, facts, i);
             }
         }
 
@@ -60,29 +55,53 @@ public sealed class Deduction
     }
 
     /// <summary>
+    /// What <see cref="Deduce(PlayerView)"/> proves of one view, box by box, without the arguments a designer
+    /// reads: for a play that weighs many views and only counts what they prove.
+    /// </summary>
+    internal Facts Read(PlayerView view, out bool complete)
+    {
+        var facts = new Facts(view.Shape.Count);
+        complete = Deduce(view, facts, exact: true, CancellationToken.None, tagged: true);
+        return facts;
+    }
+
+    /// <summary>
     /// The box a player would open next on this view: of the boxes within reach the screen proves, the one
     /// the simplest rule proves, a character before an empty box, then the first in row order; with its
     /// rule, its argument and the numbers it reads. Null when nothing within reach is proved.
     /// </summary>
-    public Certainty? Next(PlayerView view) => Next(view, Deduce(view), static _ => true);
-
-    internal static Certainty? Next(PlayerView view, Knowledge known, Func<Certainty, bool> allowed)
+    public Certainty? Next(PlayerView view)
     {
-        var reach = view.Reachable();
-        Certainty? pick = null;
-        foreach (var c in known.Certain.Values)
+        ArgumentNullException.ThrowIfNull(view);
+        var facts = Read(view, out _);
+        return Next(view, facts, view.Reachable(), static _ => true) is { } cell ? Describe(view, facts, cell) : null;
+    }
+
+    /// <summary>Of the closed boxes within reach that the facts prove and allowed lets open, the one a player would open next; null when none is.</summary>
+    internal static int? Next(PlayerView view, Facts facts, bool[] reach, Func<int, bool> allowed)
+    {
+        int? pick = null;
+        for (var i = 0; i < reach.Length; i++)
         {
-            if (reach[c.Cell] && allowed(c) && (pick is not { } p || Easier(c, p)))
+            if (reach[i] && view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown && allowed(i) && (pick is not { } p || Easier(facts, i, p)))
             {
-                pick = c;
+                pick = i;
             }
         }
 
         return pick;
     }
 
-    private static bool Easier(Certainty a, Certainty b) =>
-        a.Rule != b.Rule ? a.Rule < b.Rule : a.Character != b.Character ? a.Character : a.Cell < b.Cell;
+    /// <summary>A proved box with its rule, its argument and the numbers it reads.</summary>
+    internal static Certainty Describe(PlayerView view, Facts facts, int cell) =>
+        new(cell, facts.Value[cell] == 1, facts.Rule[cell], Replay.Reason(view, facts, cell))
+        {
+            Numbers = Numbers(view, facts, cell),
+            Chain = facts.Depth[cell],
+        };
+
+    private static bool Easier(Facts facts, int a, int b) =>
+        facts.Rule[a] != facts.Rule[b] ? facts.Rule[a] < facts.Rule[b] : facts.Value[a] != facts.Value[b] ? facts.Value[a] == 1 : a < b;
 
     /// <summary>
     /// Adds to the facts what the view proves: with exact false only what single numbers and, where the

@@ -292,18 +292,78 @@ internal sealed class FrontierCheck
                 }
             }
 
-            var result = Enumerate([v, .. wide.Where(n => n != v)], WindowSteps) ?? Enumerate([v, .. near.Where(n => n != v)], WindowSteps);
-            if (result is not null && result.AnyOne[0] != result.AnyZero[0])
+            if ((Allows([v, .. wide.Where(n => n != v)]) ?? Allows([v, .. near.Where(n => n != v)])) is var (one, zero) && one != zero)
             {
-                settle(unknown[v], result.AnyOne[0]);
+                settle(unknown[v], one);
             }
         }
     }
 
-    /// <summary>The arrangements of the given boxes under the numbers that count only them; null past the steps.</summary>
-    private FrontierGroup? Enumerate(int[] vars, long? steps = null)
+    /// <summary>
+    /// Whether some arrangement of a window puts a character in its first box, and whether some leaves it
+    /// empty; null past the window's steps. One arrangement each way answers it, so the search stops there.
+    /// </summary>
+    private (bool One, bool Zero)? Allows(int[] vars)
     {
-        var budget = steps ?? this.budget;
+        var (touching, need, open) = Counts(vars);
+        var steps = WindowSteps;
+
+        bool? Walk(int i, int first)
+        {
+            if (--steps < 0)
+            {
+                return null;
+            }
+
+            if ((steps & (CancelEvery - 1)) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
+            if (i == vars.Length)
+            {
+                return true;
+            }
+
+            var (from, to) = i == 0 ? (first, first) : (0, 1);
+            for (var x = from; x <= to; x++)
+            {
+                if (!Fits(touching[i], x, need, open))
+                {
+                    continue;
+                }
+
+                foreach (var k in touching[i])
+                {
+                    need[k] -= x;
+                    open[k]--;
+                }
+
+                var found = Walk(i + 1, first);
+                foreach (var k in touching[i])
+                {
+                    need[k] += x;
+                    open[k]++;
+                }
+
+                if (found != false)
+                {
+                    return found;
+                }
+            }
+
+            return false;
+        }
+
+        return Walk(0, 1) is { } one && Walk(0, 0) is { } zero ? (one, zero) : null;
+    }
+
+    /// <summary>
+    /// The numbers that count only the given boxes, as each box's numbers and each number's characters still
+    /// needed and boxes still open.
+    /// </summary>
+    private (int[][] Touching, int[] Need, int[] Open) Counts(int[] vars)
+    {
         var position = new Dictionary<int, int>(vars.Length);
         for (var i = 0; i < vars.Length; i++)
         {
@@ -319,7 +379,6 @@ internal sealed class FrontierCheck
             }
         }
 
-        var touching = new int[vars.Length][];
         var lists = new List<int>[vars.Length];
         for (var i = 0; i < vars.Length; i++)
         {
@@ -334,6 +393,7 @@ internal sealed class FrontierCheck
             }
         }
 
+        var touching = new int[vars.Length][];
         for (var i = 0; i < vars.Length; i++)
         {
             touching[i] = [.. lists[i]];
@@ -347,6 +407,14 @@ internal sealed class FrontierCheck
             open[k] = mine[k].Vars.Length;
         }
 
+        return (touching, need, open);
+    }
+
+    /// <summary>The arrangements of the given boxes under the numbers that count only them; null past the steps.</summary>
+    private FrontierGroup? Enumerate(int[] vars)
+    {
+        var budget = this.budget;
+        var (touching, need, open) = Counts(vars);
         var result = new FrontierGroup(Array.ConvertAll(vars, v => unknown[v]));
         var chosen = new bool[vars.Length];
 

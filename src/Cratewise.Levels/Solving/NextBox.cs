@@ -9,16 +9,19 @@ public sealed class NextBox
 {
     private readonly Deduction deduction;
     private readonly int weighed;
+    private readonly bool parallel;
 
     /// <param name="deduction">How the screen is read; the full reading by default.</param>
     /// <param name="weighed">
     /// The most proved-empty boxes weighed, in row order: each costs a reading of the board for every number
     /// it could show, which on a large board with many such boxes is most of the play's work.
     /// </param>
-    public NextBox(Deduction? deduction = null, int weighed = int.MaxValue)
+    /// <param name="parallel">Whether those readings are done on every core: for a large board's play that nothing else runs beside.</param>
+    public NextBox(Deduction? deduction = null, int weighed = int.MaxValue, bool parallel = false)
     {
         this.deduction = deduction ?? new Deduction();
         this.weighed = weighed;
+        this.parallel = parallel;
     }
 
     /// <summary>The box to open next, or null when no closed box is within reach.</summary>
@@ -26,20 +29,28 @@ public sealed class NextBox
     {
         ArgumentNullException.ThrowIfNull(view);
         var reach = view.Reachable();
-        var known = deduction.Deduce(view);
-        var proved = known.Certain.Values.Where(c => reach[c.Cell] && view[c.Cell] == CellView.Closed).OrderBy(c => c.Cell).ToList();
-        var character = proved.FindIndex(c => c.Character);
+        var facts = deduction.Read(view, out _);
+        var proved = new List<int>();
+        for (var i = 0; i < reach.Length; i++)
+        {
+            if (reach[i] && view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown)
+            {
+                proved.Add(i);
+            }
+        }
+
+        var character = proved.FindIndex(c => facts.Value[c] == 1);
         if (character >= 0)
         {
-            return new BoxChoice(proved[character].Cell, BoxReason.ProvedCharacter, proved[character].Reason);
+            return new BoxChoice(proved[character], BoxReason.ProvedCharacter, Replay.Reason(view, facts, proved[character]));
         }
 
         if (proved.Count > 0)
         {
-            return Cheapest(view, known, proved);
+            return Cheapest(view, facts, proved);
         }
 
-        return Guess(view, known, reach);
+        return Guess(view, facts, reach);
     }
 
     /// <summary>
@@ -48,70 +59,115 @@ public sealed class NextBox
     /// reach, so fewer empties are paid for. It sees only the screen, so it can need more power than a play
     /// that knows beforehand what each box will show.
     /// </summary>
-    private BoxChoice Cheapest(PlayerView view, Knowledge known, List<Certainty> empties)
+    private BoxChoice Cheapest(PlayerView view, Facts facts, List<int> empties)
     {
         if (empties.Count == 1)
         {
-            return new BoxChoice(empties[0].Cell, BoxReason.ProvedEmpty, empties[0].Reason);
+            return new BoxChoice(empties[0], BoxReason.ProvedEmpty, Replay.Reason(view, facts, empties[0]));
         }
 
         var shape = view.Shape;
         var cells = new CellView[shape.Count];
         var clues = new int[shape.Count];
+        var provedBefore = 0;
         for (var i = 0; i < shape.Count; i++)
         {
             cells[i] = view[i];
             clues[i] = view[i] == CellView.Open ? view.Clue(i) : 0;
+            provedBefore += view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown ? 1 : 0;
+        }
+
+        // Every number each weighed box could show is one reading of the board; they are read side by side
+        // when asked, and added up in order, so the choice is the same however they were read.
+        var weighedBoxes = empties.Take(weighed).ToList();
+        var tries = new List<(int Box, int Number)>();
+        for (var b = 0; b < weighedBoxes.Count; b++)
+        {
+            var around = shape.Around[weighedBoxes[b]];
+            var least = around.Count(n => view[n] == CellView.Found || (view[n] == CellView.Closed && facts.Value[n] == 1));
+            var open = around.Count(n => view[n] == CellView.Closed && facts.Value[n] == Facts.Unknown);
+            for (var number = least; number <= least + open; number++)
+            {
+                tries.Add((b, number));
+            }
         }
 
         var reachBefore = view.Reachable();
-        var best = empties[0];
-        var bestScore = double.MinValue;
-        foreach (var empty in empties.Take(weighed))
+        var scores = new int?[tries.Count];
+        void Weigh(int t)
         {
-            var around = shape.Around[empty.Cell];
-            var least = around.Count(n => view[n] == CellView.Found || (view[n] == CellView.Closed && known.Certain.TryGetValue(n, out var c) && c.Character));
-            var open = around.Count(n => view[n] == CellView.Closed && !known.Certain.ContainsKey(n));
-            cells[empty.Cell] = CellView.Open;
-            var total = 0;
-            var possible = 0;
-            for (var number = least; number <= least + open; number++)
+            var (b, number) = tries[t];
+            var cell = weighedBoxes[b];
+            var shown = (CellView[])cells.Clone();
+            var numbers = (int[])clues.Clone();
+            shown[cell] = CellView.Open;
+            numbers[cell] = number;
+            scores[t] = Score(PlayerView.Seen(shape, shown, numbers, view.Hidden, view.Hero), reachBefore, provedBefore);
+        }
+
+        if (parallel)
+        {
+            Parallel.For(0, tries.Count, Weigh);
+        }
+        else
+        {
+            for (var t = 0; t < tries.Count; t++)
             {
-                clues[empty.Cell] = number;
-                var after = PlayerView.Seen(shape, cells, clues, view.Hidden, view.Hero);
-                var proved = deduction.Deduce(after).Certain;
-                if (!Possible(after, proved))
-                {
-                    continue;
-                }
+                Weigh(t);
+            }
+        }
 
-                possible++;
-                var reach = after.Reachable();
-                var then = proved.Values.ToList();
-                var wider = 0;
-                for (var i = 0; i < reach.Length; i++)
+        var best = weighedBoxes[0];
+        var bestScore = double.MinValue;
+        for (var b = 0; b < weighedBoxes.Count; b++)
+        {
+            int total = 0, possible = 0;
+            for (var t = 0; t < tries.Count; t++)
+            {
+                if (tries[t].Box == b && scores[t] is { } points)
                 {
-                    wider += reach[i] && !reachBefore[i] ? 1 : 0;
+                    total += points;
+                    possible++;
                 }
-
-                total += (10 * then.Count(c => c.Character && reach[c.Cell])) + (then.Count - known.Certain.Count) + wider;
             }
 
-            cells[empty.Cell] = CellView.Closed;
-            clues[empty.Cell] = 0;
             var score = possible == 0 ? 0 : (double)total / possible;
             if (score > bestScore)
             {
                 bestScore = score;
-                best = empty;
+                best = weighedBoxes[b];
             }
         }
 
-        return new BoxChoice(best.Cell, BoxReason.CheapestEmpty, best.Reason + "; of " + empties.Count + " proved empty, its number should prove the most");
+        return new BoxChoice(best, BoxReason.CheapestEmpty, Replay.Reason(view, facts, best) + "; of " + empties.Count + " proved empty, its number should prove the most");
+    }
+
+    /// <summary>What a view after one number would prove, as points; null when the box cannot show that number.</summary>
+    private int? Score(PlayerView after, bool[] reachBefore, int provedBefore)
+    {
+        var proved = deduction.Read(after, out _).Value;
+        if (!Possible(after, proved))
+        {
+            return null;
+        }
+
+        var reach = after.Reachable();
+        int characters = 0, certain = 0, wider = 0;
+        for (var i = 0; i < reach.Length; i++)
+        {
+            wider += reach[i] && !reachBefore[i] ? 1 : 0;
+            if (after[i] == CellView.Closed && proved[i] != Facts.Unknown)
+            {
+                certain++;
+                characters += proved[i] == 1 && reach[i] ? 1 : 0;
+            }
+        }
+
+        return (10 * characters) + (certain - provedBefore) + wider;
     }
 
     /// <summary>Whether what a number would prove agrees with every number and the label: a number the box cannot show proves nonsense.</summary>
-    private static bool Possible(PlayerView view, IReadOnlyDictionary<int, Certainty> proved)
+    private static bool Possible(PlayerView view, sbyte[] proved)
     {
         var shape = view.Shape;
         int characters = 0, open = 0;
@@ -119,13 +175,13 @@ public sealed class NextBox
         {
             if (view[i] == CellView.Closed)
             {
-                if (proved.TryGetValue(i, out var c))
+                if (proved[i] == Facts.Unknown)
                 {
-                    characters += c.Character ? 1 : 0;
+                    open++;
                 }
                 else
                 {
-                    open++;
+                    characters += proved[i];
                 }
             }
 
@@ -137,9 +193,10 @@ public sealed class NextBox
             int least = 0, most = 0;
             foreach (var n in shape.Around[i])
             {
-                var sure = view[n] == CellView.Found || (view[n] == CellView.Closed && proved.TryGetValue(n, out var p) && p.Character);
+                var closed = view[n] == CellView.Closed;
+                var sure = view[n] == CellView.Found || (closed && proved[n] == 1);
                 least += sure ? 1 : 0;
-                most += sure || (view[n] == CellView.Closed && !proved.ContainsKey(n)) ? 1 : 0;
+                most += sure || (closed && proved[n] == Facts.Unknown) ? 1 : 0;
             }
 
             if (view.Clue(i) < least || view.Clue(i) > most)
@@ -152,7 +209,7 @@ public sealed class NextBox
     }
 
     /// <summary>Nothing is proved: the reachable box that the numbers around it make least likely to hide a character.</summary>
-    private static BoxChoice? Guess(PlayerView view, Knowledge known, bool[] reach)
+    private static BoxChoice? Guess(PlayerView view, Facts facts, bool[] reach)
     {
         var shape = view.Shape;
         var closed = Enumerable.Range(0, shape.Count).Count(i => view[i] == CellView.Closed);
@@ -161,7 +218,7 @@ public sealed class NextBox
         var bestRisk = double.MaxValue;
         for (var cell = 0; cell < shape.Count; cell++)
         {
-            if (!reach[cell] || view[cell] != CellView.Closed || known.Certain.ContainsKey(cell))
+            if (!reach[cell] || view[cell] != CellView.Closed || facts.Value[cell] != Facts.Unknown)
             {
                 continue;
             }

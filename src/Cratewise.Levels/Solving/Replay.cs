@@ -18,12 +18,19 @@ internal static class Replay
         while (!view.Won)
         {
             var reach = view.Reachable();
-            var known = teacher.Deduce(view);
-            var provable = known.Certain.Keys.Count(c => reach[c]);
-            if (Deduction.Next(view, known, c => c.Character || empties.Contains(c.Cell)) is not { } step)
+            var facts = teacher.Read(view, out _);
+            var provable = 0;
+            for (var i = 0; i < reach.Length; i++)
+            {
+                provable += reach[i] && view[i] == CellView.Closed && facts.Value[i] != Facts.Unknown ? 1 : 0;
+            }
+
+            if (Deduction.Next(view, facts, reach, c => facts.Value[c] == 1 || empties.Contains(c)) is not { } cell)
             {
                 break;
             }
+
+            var step = Deduction.Describe(view, facts, cell);
 
             steps.Add(step);
             used[(int)step.Rule]++;

@@ -61,13 +61,14 @@ public sealed class Solver
 
     /// <summary>
     /// Whether opening everything the reasoning proves, again and again, finds every character: true when it
-    /// wins, false when it gets stuck, null when the readings ran out or a frontier was too large to check.
+    /// wins, false when it gets stuck, null when the readings ran out, a frontier was too large to check or the
+    /// play was cancelled.
     /// </summary>
-    public bool? Wins(MapInfoData map, Reasoning reasoning)
+    public bool? Wins(MapInfoData map, Reasoning reasoning, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(map);
         var referee = new Referee(map);
-        var player = new Player(new Deduction(reasoning, deduction.Steps, deduction.Windows), new Budget(CancellationToken.None, readings));
+        var player = new Player(new Deduction(reasoning, deduction.Steps, deduction.Windows), new Budget(cancel, readings));
         try
         {
             return player.Advance(new Play(new PlayerView(referee), new Facts(referee.Shape.Count)), static _ => true);

@@ -37,7 +37,7 @@ internal sealed class PlayScene
         {
             foreach (var rule in new[] { Rule.TwoNumbers, Rule.HiddenCount, Rule.SeveralNumbers })
             {
-                Store.Section(Buttom.TeachingSectionName).SetInt(Buttom.MetKey(rule), 1);
+                Store.Section(RuleTeaching.TeachingSectionName).SetInt(RuleTeaching.MetKey(rule), 1);
             }
         }
 
@@ -88,6 +88,9 @@ internal sealed class PlayScene
 
     /// <summary>The pace of play beside the controller.</summary>
     public PlayPace Pace => Board.RequireComponent<PlayPace>();
+
+    /// <summary>The player's marks beside the controller.</summary>
+    public BoardMarks Marks => Board.RequireComponent<BoardMarks>();
 
     /// <summary>The keyboard's cursor beside the controller.</summary>
     public KeyboardCursor Cursor => Board.RequireComponent<KeyboardCursor>();

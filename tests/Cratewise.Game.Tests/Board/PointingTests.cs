@@ -58,7 +58,7 @@ public sealed class PointingTests
         scene.Host.RightClickPixel(scene.CellPixel(1, 1));
 
         Assert.Equal(["character", "empty", "question", null], names);
-        Assert.Equal(CellMark.None, scene.Controller.MarkOf(1, 1));
+        Assert.Equal(CellMark.None, scene.Marks.MarkOf(1, 1));
     }
 
     [Theory]
@@ -80,8 +80,8 @@ public sealed class PointingTests
 
         Assert.True(scene.Statuses[row][column] is BrickStatus.Open or BrickStatus.FoundCharacter, what);
         Assert.Equal(power - 1, (int)scene.State["chargeNum"]!);
-        Assert.Equal(CellMark.None, scene.Controller.MarkOf(row, column));
-        Assert.Equal(CellMark.Character, scene.Controller.MarkOf(2, 2));
+        Assert.Equal(CellMark.None, scene.Marks.MarkOf(row, column));
+        Assert.Equal(CellMark.Character, scene.Marks.MarkOf(2, 2));
 
         scene.SetUpAgain();
         Assert.All(scene.State["marks"]!.AsArray(), r => Assert.All(r!.AsArray(), Assert.Null));
@@ -113,7 +113,7 @@ public sealed class PointingTests
 
         // The cursor stops at the board's last row.
         Assert.Equal("[3,2]", keyed.State["cursor"]!.ToJsonString());
-        Assert.Equal(CellMark.Character, keyed.Controller.MarkOf(3, 2));
+        Assert.Equal(CellMark.Character, keyed.Marks.MarkOf(3, 2));
         host.PressKey(Key.Space);
         Assert.False(keyed.Controller.isHeroMoving);
 

@@ -168,6 +168,32 @@ public sealed class CustomGameTests : IDisposable
     }
 
     [Fact]
+    public void A_board_whose_least_is_only_bounded_from_above_gives_no_three_stars_for_a_clean_win_within_the_bound()
+    {
+        // Opening every proved box wins after 9 boxes; the cheapest win needs 5. A board too large for the exact
+        // search comes with such a bound from above, which is no least to judge a win against.
+        var map = MapInfoData.Parse("""{"mapId":0,"maxRow":5,"maxColumn":5,"chargeNum":12,"heroPosX":1,"heroPosY":0,"bricksInfo":[[0,0,3,11,11],[0,0,0,11,3],[0,0,11,0,11],[0,0,11,3,11],[0,0,0,11,11]]}""");
+        var bounded = new Solver().FirstPlay(map);
+        Assert.Equal(5, new Solver().Solve(map).LeastPower);
+        host.Context.Services.Register(new BoardSearch((_, _, _, _) => new GeneratedMap("custom", map, bounded)));
+        ClickButton("CustomButton");
+        Choose("5", "5", "3", "1");
+        Play();
+
+        var controller = host.Scene.Find<Buttom>()!;
+        foreach (var step in bounded.Steps)
+        {
+            host.TapWorld(controller.CellWorldCenter(step.Cell / map.maxColumn, step.Cell % map.maxColumn)!.Value);
+            host.RunUntil(() => !controller.isHeroMoving);
+        }
+
+        host.Step();
+        Assert.Equal(9, (int)State["lastWin"]!["game"]!["boxes"]!);
+        Assert.True((bool)State["lastWin"]!["game"]!["clean"]!);
+        Assert.Equal(2, (int)State["lastWin"]!["stars"]!);
+    }
+
+    [Fact]
     public void A_lost_custom_game_offers_the_same_board_or_a_new_one_and_the_same_board_deals_it_again()
     {
         PlayerSettings.Of(host.Context).Change(v => v with { Language = Language.Chinese });

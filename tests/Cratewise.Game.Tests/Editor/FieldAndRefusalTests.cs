@@ -1,4 +1,5 @@
 using Cratewise.Engine.Input;
+using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Tests.Editor;
 
@@ -21,7 +22,40 @@ public sealed class FieldAndRefusalTests
         editor.Host.Type("9");
 
         Assert.Equal(("15", "3", "4"), (editor.Text("mapIdxText"), editor.Text("mapPowerText"), editor.Text("mapWidthText")));
+        Assert.Equal(
+            ["Map number takes only a whole number: “a” was not typed", "Power takes only a whole number: “x” was not typed"],
+            editor.Notes.Where(n => n.Contains("whole number:", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void In_Chinese_a_letter_in_a_number_field_is_told_and_the_value_labels_follow_a_change_of_language_at_once_and_after_a_try()
+    {
+        using var editor = new EditorScene(locale: "zh_CN.UTF-8");
+        editor.NewBoard(3, rows: 2, columns: 3, power: 2);
+        editor.ClickCell(1, 1);
+        Assert.Equal(["地图编号：3", "电量：2", "主角位置: (0,0)", "地图尺寸: 2X3"], Values(editor));
+
+        editor.Click("mapPowerText");
+        editor.Host.Type("b");
+        editor.Host.PressKey(Key.Enter);
+        Assert.Equal("电量只能填整数：“b”没有输入", editor.Shown[^1]);
+
+        var settings = PlayerSettings.Of(editor.Host.Context);
+        settings.Change(v => v with { Language = Language.English });
+        Assert.Equal(["Map number: 3", "Power: 2", "Hero at: (0,0)", "Map size: 2X3"], Values(editor));
+
+        // The language changed while the board is tried holds for the editor rebuilt on the way back.
+        editor.Host.PressKey(Key.F5);
+        editor.Host.Step();
+        Assert.Equal("GameScene", (string)editor.State["scene"]!);
+        settings.Change(v => v with { Language = Language.Chinese });
+        editor.Host.PressKey(Key.Escape);
+        editor.Host.Step(2);
+        Assert.Equal(["地图编号：3", "电量：2", "主角位置: (0,0)", "地图尺寸: 2X3"], Values(editor));
+    }
+
+    private static string[] Values(EditorScene editor) =>
+        [.. new[] { "curMapIdxText", "curPowerText", "curHeroPosText", "curSizeText" }.Select(editor.Text)];
 
     public static TheoryData<string, string, string> Refusals => new()
     {
@@ -90,8 +124,12 @@ public sealed class FieldAndRefusalTests
         }
 
         Assert.StartsWith("mapJson4.txt is not a level the editor can build (maxRow is 2 but bricksInfo holds 1 rows)", lines[0], StringComparison.Ordinal);
-        Assert.StartsWith("mapJson5.txt is not a level the editor can build", lines[1], StringComparison.Ordinal);
+        Assert.Equal("mapJson5.txt is not a level the editor can build (not a JSON text: line 1, position 11); the board shown stays", lines[1]);
         Assert.StartsWith("There is no mapJson6.txt in the editor's folder ", lines[2], StringComparison.Ordinal);
         Assert.Equal([[0, 11], [11, 11]], editor.Cells);
+
+        // The system's reason reads in the designer's language, as the sentence around it does.
+        PlayerSettings.Of(editor.Host.Context).Change(v => v with { Language = Language.Chinese });
+        Assert.Equal("mapJson5.txt 不是编辑器能搭建的关卡（不是 JSON 文本：第 1 行，第 11 个位置）；当前棋盘不变", editor.Shown[^2]);
     }
 }

@@ -1,5 +1,7 @@
+using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Board;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Tests.Board;
 using Cratewise.Game.Tests.Rules;
 
@@ -78,6 +80,43 @@ public sealed class PaceTests
         scene.FinishMove();
         scene.Host.Step(5);
         Assert.Equal(((0, 8), false), (scene.Controller.HeroCell, scene.Controller.isHeroMoving));
+    }
+
+    [Theory]
+    [InlineData(Palette.ColourSafe)]
+    [InlineData(Palette.HighContrast)]
+    public void Without_hue_to_lean_on_the_waiting_and_the_ignored_tap_differ_in_shape_and_by_three_to_one_in_lightness(Palette palette)
+    {
+        (Rgba Color, int Parts) Outline(bool remember, string name)
+        {
+            var scene = Scene(LongRow, 100, remember);
+            PlayerSettings.Of(scene.Host.Context).Change(v => v with { Palette = palette });
+            scene.TapCell(0, 8);
+            scene.Host.Step(10);
+            scene.TapCell(3, 2);
+            scene.Host.Step();
+            var renderer = scene.Board.Find(name)!.RequireComponent<MeshRenderer>();
+            Assert.True(renderer.Owner.ActiveSelf);
+            var parts = renderer.Mesh!.Parts;
+            Assert.All(parts, p => Assert.Equal(parts[0].Color, p.Color));
+            var c = parts[0].Color;
+            return (new Rgba(c.R * renderer.Tint.R, c.G * renderer.Tint.G, c.B * renderer.Tint.B, 1f), parts.Count);
+        }
+
+        var waiting = Outline(remember: true, "WaitingTapOutline");
+        var ignored = Outline(remember: false, "IgnoredTapOutline");
+
+        var lighter = Math.Max(Luminance(waiting.Color), Luminance(ignored.Color));
+        var darker = Math.Min(Luminance(waiting.Color), Luminance(ignored.Color));
+        Assert.InRange((lighter + 0.05) / (darker + 0.05), 3.0, double.MaxValue);
+        Assert.NotEqual(waiting.Parts, ignored.Parts);
+    }
+
+    /// <summary>Relative luminance, as the contrast ratio of the accessibility guidelines counts it.</summary>
+    private static double Luminance(Rgba color)
+    {
+        static double Linear(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        return (0.2126 * Linear(color.R)) + (0.7152 * Linear(color.G)) + (0.0722 * Linear(color.B));
     }
 
     [Theory]

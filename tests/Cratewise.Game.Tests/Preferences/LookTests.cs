@@ -41,7 +41,7 @@ public sealed class LookTests
             Assert.True(Ratio(colours.CharacterSign, colours.CharacterDisc) >= 4.5f && Ratio(colours.QuestionSign, colours.QuestionDisc) >= 4.5f, "signs on their discs");
         }
 
-        scene.Controller.CycleMark(0, 1);
+        scene.Marks.Cycle(0, 1);
         scene.Host.Step();
         Assert.Equal(colours.CharacterDisc, scene.Cell(0, 1).Find("Mark")!.RequireComponent<MeshRenderer>().Tint);
     }

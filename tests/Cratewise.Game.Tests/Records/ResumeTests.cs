@@ -23,7 +23,7 @@ public sealed class ResumeTests : IDisposable
         first.TapAndFinish(0, 1);
         first.TapAndFinish(1, 0);
         first.TapAndFinish(2, 0);
-        first.Controller.CycleMark(0, 3);
+        first.Marks.Cycle(0, 3);
         var left = first.State;
 
         var again = Play(store);
@@ -33,7 +33,7 @@ public sealed class ResumeTests : IDisposable
             Assert.Equal(left[key]!.ToJsonString(), again.State[key]!.ToJsonString());
         }
 
-        Assert.Equal(CellMark.Character, again.Controller.MarkOf(0, 3));
+        Assert.Equal(CellMark.Character, again.Marks.MarkOf(0, 3));
         Assert.Contains(again.Log, l => l.Contains("level 2 comes back as it was left", StringComparison.Ordinal));
         again.TapAndFinish(0, 3);
         Assert.Equal(2, (int)again.State["chargeNum"]!);

@@ -28,7 +28,7 @@ public sealed class RuleCardTests
         first.Host.Step();
         Assert.Null(first.State["ruleCard"]);
         Assert.Equal("GameScene", first.Host.Scene.Name);
-        Assert.Equal(1, store.Section(Buttom.TeachingSectionName).GetInt(Buttom.MetKey(Rule.TwoNumbers), 0));
+        Assert.Equal(1, store.Section(RuleTeaching.TeachingSectionName).GetInt(RuleTeaching.MetKey(Rule.TwoNumbers), 0));
         Assert.DoesNotContain(store.Ints.Keys, k => k.Contains("twoNumbers", StringComparison.OrdinalIgnoreCase));
 
         // Once read, the same rule does not come back: not on another board of this visit, nor on the next start.
@@ -46,7 +46,7 @@ public sealed class RuleCardTests
     [InlineData(9, "twoNumbers hiddenCount")]
     [InlineData(15, "twoNumbers hiddenCount severalNumbers")]
     public void A_level_needs_the_rules_of_its_band_of_the_ladder(int level, string rules) =>
-        Assert.Equal(rules, string.Join(" ", Buttom.Needed(level).Select(Buttom.MetKey)));
+        Assert.Equal(rules, string.Join(" ", RuleTeaching.Needed(level).Select(RuleTeaching.MetKey)));
 
     [Fact]
     public void A_card_left_open_comes_back_on_the_next_start()

@@ -3,6 +3,7 @@ using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Texts;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
@@ -31,10 +32,11 @@ internal static class DialogParts
         return root;
     }
 
-    /// <summary>A wooden frame with a parchment face, centred at <paramref name="position"/>.</summary>
+    /// <summary>A wooden frame with a parchment face, centred at <paramref name="position"/>; it grows on a small window so its texts stay readable.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var frame = Element(parent, name, position, size);
+        frame.AddComponent<DialogFit>();
         frame.AddComponent(new Image { Color = Rgba.FromHex(0x6B4220), CornerRadius = 34f });
         var face = Element(frame, "Face", Vector2.Zero, size - new Vector2(24f, 24f));
         face.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8), CornerRadius = 24f, RaycastTarget = false });

@@ -55,11 +55,12 @@ public static class GuideBoxTemplate
         return root;
     }
 
-    /// <summary>A card in the middle of the screen; taps go through it to the layer behind.</summary>
+    /// <summary>A card in the middle of the screen, grown on a small window as the dialogs are; taps go through it to the layer behind.</summary>
     private static SceneObject Hint(SceneObject root, string name, uint color, string titleKey, string textKey)
     {
         var card = DialogParts.Element(root, name, new Vector2(0f, 40f), new Vector2(660f, 250f));
         card.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8), CornerRadius = 30f, RaycastTarget = false });
+        card.AddComponent<DialogFit>();
         var band = DialogParts.Element(card, "Title", new Vector2(0f, 72f), new Vector2(620f, 70f));
         band.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 24f, RaycastTarget = false });
         var heading = DialogParts.Said(band, "Text", titleKey, Vector2.Zero, new Vector2(600f, 64f), 38f, Rgba.White);

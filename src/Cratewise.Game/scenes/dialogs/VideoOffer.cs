@@ -2,6 +2,7 @@ using System.Numerics;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Scenes.Dialogs;
 
@@ -18,6 +19,7 @@ internal static class VideoOffer
         var name = box.GetType().Name;
         var root = DialogParts.Root(name);
         var panel = DialogParts.Panel(root, "Panel", new Vector2(0f, 50f), new Vector2(640f, Height));
+        panel.RequireComponent<DialogFit>().clearOfBanner = true;
         DialogParts.Ribbon(panel, titleKey, color, Height);
         DialogParts.Picture(panel, "Picture", picture, new Vector2(-200f, 10f));
         DialogParts.Said(panel, "Message", messageKey, new Vector2(90f, 52f), new Vector2(400f, 110f), 30f, Rgba.FromHex(DialogParts.Ink));

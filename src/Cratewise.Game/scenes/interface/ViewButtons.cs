@@ -25,7 +25,7 @@ public static class ViewButtons
     public static void Build(SceneObject hintNode, LookAtObject camera, Buttom controller)
     {
         var canvas = hintNode.Parent ?? throw new InvalidOperationException("the hint node is not on a canvas");
-        Round(canvas, SameBoard, new Vector2(0f, 1f), new Vector2(500f, -57f), BoardPictures.SameBoard, controller.OnSameBoardBtn);
+        Round(canvas, SameBoard, new Vector2(0f, 1f), new Vector2(500f, -57f), BoardPictures.SameBoard, controller.Owner.RequireComponent<SameBoardDeal>().OnSameBoardBtn);
         Round(canvas, HomeView, new Vector2(0.75f, 1f), new Vector2(-180f, -57f), BoardPictures.HomeView, camera.GoHome);
         Round(canvas, PlanView, new Vector2(0.75f, 1f), new Vector2(-104f, -57f), BoardPictures.PlanView, camera.TogglePlanView);
         canvas.AddChild(hintNode);

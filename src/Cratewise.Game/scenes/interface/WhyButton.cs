@@ -25,7 +25,7 @@ public static class WhyButton
         rect.AnchorMax = Vector2.One;
         rect.Size = new Vector2(138f, 50f);
         button.AddComponent(new Image { Color = Rgba.FromHex(0x2E8B57), CornerRadius = 22f });
-        button.AddComponent<Button>().AddListener(controller.OnWhyBtn);
+        button.AddComponent<Button>().AddListener(controller.Owner.RequireComponent<BoardWhy>().OnWhyBtn);
         var mark = DialogParts.Element(button, "Mark", new Vector2(-40f, 0f), new Vector2(36f, 36f));
         mark.AddComponent(new Image { Color = Rgba.FromHex(0x0E3B22), CornerRadius = 18f, RaycastTarget = false });
         var question = DialogParts.Text(mark, "Text", Vector2.Zero, new Vector2(36f, 36f), 30f, Rgba.White);

@@ -23,6 +23,15 @@ public static class OutlineMeshes
     /// <summary>A red frame, flashed around the cell of a tap that a move made the game ignore.</summary>
     public static Mesh IgnoredTap { get; } = Frame("IgnoredTapOutline", 0.94f, 0.09f, 0xE53935);
 
+    /// <summary>
+    /// The waiting tap where the palette may not lean on hue: a pale amber frame broken into dashes, a tap
+    /// still to come, far lighter than <see cref="IgnoredTapCrossed"/>.
+    /// </summary>
+    public static Mesh WaitingTapDashed { get; } = Dashed("WaitingTapOutline", 0.94f, 0.09f, 0xFFE7A3);
+
+    /// <summary>The ignored tap where the palette may not lean on hue: a dark red frame crossed from corner to corner, a tap refused.</summary>
+    public static Mesh IgnoredTapCrossed { get; } = Crossed("IgnoredTapOutline", 0.94f, 0.09f, 0x8E1B1B);
+
     /// <summary>A broad green frame around the box the "why" proves next.</summary>
     public static Mesh WhyBox { get; } = Frame("WhyBoxOutline", 1.02f, 0.11f, 0x2EBD59);
 
@@ -67,6 +76,39 @@ public static class OutlineMeshes
         }
 
         return builder.Build(name);
+    }
+
+    /// <summary>Each side of a square <paramref name="size"/> across as two dashes with a gap between them and at each corner.</summary>
+    private static Mesh Dashed(string name, float size, float bar, uint color)
+    {
+        var half = (size - bar) / 2f;
+        var dash = size * 0.3f;
+        var builder = new MeshBuilder();
+        foreach (var along in new[] { -size / 4f, size / 4f })
+        {
+            builder
+                .Box(new Vector3(half, 0.01f, along), new Vector3(bar, 0.02f, dash), color)
+                .Box(new Vector3(-half, 0.01f, along), new Vector3(bar, 0.02f, dash), color)
+                .Box(new Vector3(along, 0.01f, half), new Vector3(dash, 0.02f, bar), color)
+                .Box(new Vector3(along, 0.01f, -half), new Vector3(dash, 0.02f, bar), color);
+        }
+
+        return builder.Build(name);
+    }
+
+    /// <summary>A square frame <paramref name="size"/> across with both of its diagonals.</summary>
+    private static Mesh Crossed(string name, float size, float bar, uint color)
+    {
+        var half = (size - bar) / 2f;
+        var diagonal = (size - bar) * MathF.Sqrt(2f);
+        return new MeshBuilder()
+            .Box(new Vector3(half, 0.01f, 0f), new Vector3(bar, 0.02f, size), color)
+            .Box(new Vector3(-half, 0.01f, 0f), new Vector3(bar, 0.02f, size), color)
+            .Box(new Vector3(0f, 0.01f, half), new Vector3(size - (2f * bar), 0.02f, bar), color)
+            .Box(new Vector3(0f, 0.01f, -half), new Vector3(size - (2f * bar), 0.02f, bar), color)
+            .Box(new Vector3(0f, 0.01f, 0f), new Vector3(diagonal, 0.02f, bar), color, new Vector3(0f, 45f, 0f))
+            .Box(new Vector3(0f, 0.01f, 0f), new Vector3(diagonal, 0.02f, bar), color, new Vector3(0f, -45f, 0f))
+            .Build(name);
     }
 
     /// <summary>A square frame of four thin bars, <paramref name="size"/> across.</summary>

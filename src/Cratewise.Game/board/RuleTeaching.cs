@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Rules;
@@ -15,8 +16,9 @@ namespace Cratewise.Game.Board;
 /// without; a rule the player has not met yet gets its card over the board before play, once. A rule counts
 /// as met when its card was closed; that is kept in the settings file's section "teaching", apart from the
 /// four entries. The id decides at once, so a card comes at the same frame in every run of the same input.
+/// It sits beside the controller and reads the board through its read-only face.
 /// </summary>
-public sealed partial class Buttom
+public sealed class RuleTeaching(Buttom controller, TrialBoard trial, BoardWhy why) : Component
 {
     public const string TeachingSectionName = "teaching";
 
@@ -29,6 +31,8 @@ public sealed partial class Buttom
     private SceneObject? taughtBoard;
 
     private RuleCard? ruleCard;
+
+    private readonly IBoardView board = controller;
 
     /// <summary>The rule card on screen, or null.</summary>
     public RuleCard? ShownRuleCard => ruleCard;
@@ -49,7 +53,7 @@ public sealed partial class Buttom
     });
 
     /// <summary>The card's button or Escape closed it: its rule is met, and the next card of this level may follow.</summary>
-    internal void RuleCardClosed(RuleCard card)
+    public void RuleCardClosed(RuleCard card)
     {
         if (card != ruleCard)
         {
@@ -62,33 +66,34 @@ public sealed partial class Buttom
     }
 
     /// <summary>Per frame: choose a new board's cards, and show the first once nothing else holds the screen.</summary>
-    private void FollowTeaching()
+    public void Follow()
     {
-        if (trial.Map is not null || bricksList.Count == 0)
+        if (trial.Map is not null || board.BoardRows == 0)
         {
             return;
         }
 
-        if (bricksList[0][0] != taughtBoard)
+        var firstCell = board.BrickAt(0, 0).Owner;
+        if (firstCell != taughtBoard)
         {
-            taughtBoard = bricksList[0][0];
+            taughtBoard = firstCell;
             cardsToShow.Clear();
-            foreach (var rule in Needed(curGameLevelId).Where(r => !HasMet(Engine.Store, r)))
+            foreach (var rule in Needed(board.LevelId).Where(r => !HasMet(Engine.Store, r)))
             {
                 cardsToShow.Enqueue(rule);
             }
         }
 
         var tutorial = GetComponent<Guide>()?.Box;
-        if (ruleCard is null && cardsToShow.Count > 0 && !isHeroMoving && !IsDialogOpen && !isGameOver && tutorial is not { IsHintShown: true })
+        if (ruleCard is null && cardsToShow.Count > 0 && !board.IsHeroMoving && !controller.IsDialogOpen && !board.IsGameOver && tutorial is not { IsHintShown: true })
         {
             var rule = cardsToShow.Dequeue();
             var card = RuleCardTemplate.Build(rule);
-            hintNode.AddChild(card);
+            board.DialogNode.AddChild(card);
             ruleCard = card.RequireComponent<RuleCard>();
-            ruleCard.InitInfo(this, rule);
-            HideWhy();
-            Engine.Log.Write("teaching: level " + Text(curGameLevelId) + " needs " + MetKey(rule) + ", met for the first time");
+            ruleCard.InitInfo(controller, rule);
+            why.HideWhy();
+            Engine.Log.Write("teaching: level " + board.LevelId.ToString(CultureInfo.InvariantCulture) + " needs " + MetKey(rule) + ", met for the first time");
         }
     }
 }

@@ -6,11 +6,12 @@ using Cratewise.Game.Cameras;
 namespace Cratewise.Game.Board;
 
 /// <summary>
-/// Where the clue numbers stand. A number stands toward the far edge of
-/// its cell; on the cell the hero stands on, it moves to the first spot of the cell where he does not cover
-/// it, for the camera as it stands, and goes back when he leaves or walks on.
+/// Where the clue numbers stand. A number stands toward the far edge of its cell; on the cell the hero stands
+/// on, it moves to the first spot of the cell where he does not cover it, for the camera as it stands, and
+/// goes back when he leaves or walks on. It sits beside the controller and reads the board through its
+/// read-only face.
 /// </summary>
-public sealed partial class Buttom
+public sealed class HeroCellNumber(IBoardView board) : Component
 {
     /// <summary>A number the camera sees at least this much of is placed there.</summary>
     private const float SeenWhole = 0.9f;
@@ -36,12 +37,12 @@ public sealed partial class Buttom
     /// <summary>The number's spot and size and a closed box, for the camera's choice of angle; null while no board is built.</summary>
     public CellLabelGeometry? LabelGeometry()
     {
-        if (bricksList.Count == 0 || bricksList[0].Count == 0)
+        if (board.BoardRows == 0 || board.BoardColumns == 0)
         {
             return null;
         }
 
-        var cell = bricksList[0][0];
+        var cell = board.BrickAt(0, 0).Owner;
         var label = cell.GetChild(0);
         var home = movedLabel is { } moved && moved.Label == label ? moved.Home : label.LocalPosition;
         var box = cell.Find("Box")?.GetComponent<Collider>()?.LocalBounds ?? new Bounds(new Vector3(0f, 0.4f, 0f), new Vector3(0.8f));
@@ -49,18 +50,18 @@ public sealed partial class Buttom
     }
 
     /// <summary>Per frame: the number on the hero's cell is moved where he does not cover it, once he stands still.</summary>
-    private void PlaceHeroCellLabel()
+    public void Place()
     {
-        var camera = cameraObj.GetComponent<Camera>();
-        if (hero is null || bricksList.Count == 0 || camera is null || isHeroMoving)
+        var camera = board.CameraObject.GetComponent<Camera>();
+        if (board.HeroObject is null || board.BoardRows == 0 || camera is null || board.IsHeroMoving)
         {
             RestoreMovedLabel();
             spotChosenFor = null;
             return;
         }
 
-        var cell = bricksList[curHeroRow][curHeroColumn];
-        var label = cell.GetChild(0);
+        var (curHeroRow, curHeroColumn) = board.HeroCell;
+        var label = board.BrickAt(curHeroRow, curHeroColumn).Owner.GetChild(0);
         var text = label.RequireComponent<TextLabel3D>();
         var key = (camera.Owner.WorldPosition, camera.Owner.WorldRotation, curHeroRow, curHeroColumn, text.Text);
         if (spotChosenFor == key && (movedLabel is null || movedLabel.Value.Label == label))
@@ -76,7 +77,7 @@ public sealed partial class Buttom
         }
 
         var pose = NumberSight.Pose(camera, Engine);
-        sight.Gather(this, curHeroRow, curHeroColumn, Near);
+        sight.Gather(board, curHeroRow, curHeroColumn, Near);
         var home = label.LocalPosition;
         var best = home;
         var bestShare = sight.Share(pose, label, text);
@@ -95,6 +96,13 @@ public sealed partial class Buttom
         {
             movedLabel = (label, home);
         }
+    }
+
+    /// <summary>A board that is torn down takes its labels with it: nothing is left to put back.</summary>
+    public void Forget()
+    {
+        movedLabel = null;
+        spotChosenFor = null;
     }
 
     private void RestoreMovedLabel()

@@ -15,17 +15,28 @@ namespace Cratewise.Game.Board;
 /// The "why" beside the hint (its button, or W): free, it opens nothing; it outlines the next box the shown
 /// board proves and the numbers that prove it, and says so in one sentence under the board. It stays until
 /// the hero moves, the board changes, it is pressed again or Escape. A game that asked it is no longer clean.
+/// It sits beside the controller and reads the board through its read-only face.
 /// </summary>
-public sealed partial class Buttom
+public sealed class BoardWhy : Component
 {
     /// <summary>How many narrow characters of the sentence fit on one line of its panel.</summary>
     private const int WhyLineWidth = 84;
 
+    private readonly Buttom controller;
+    private readonly IBoardView board;
+    private readonly PlayRecord record;
     private readonly List<SceneObject> whyOutlines = [];
     private SceneObject? whyCaption;
 
     /// <summary>What the "why" shows now, and the board it was read from; null while it shows nothing.</summary>
     private (WhyAnswer Answer, SceneObject Board)? why;
+
+    public BoardWhy(Buttom controller, PlayRecord record)
+    {
+        this.controller = controller;
+        board = controller;
+        this.record = record;
+    }
 
     /// <summary>What the "why" outlines now, for scripts and tests; null while nothing is shown.</summary>
     public WhyAnswer? ShownWhy => why?.Answer;
@@ -34,25 +45,25 @@ public sealed partial class Buttom
     public void OnWhyBtn()
     {
         // As the hint does, it waits for the hero's speech: its sentence would lie over the speech panel.
-        if (isHeroMoving || IsDialogOpen || isGameOver || bricksList.Count == 0 || GetComponent<Guide>()?.Box is { IsSpeaking: true })
+        if (board.IsHeroMoving || controller.IsDialogOpen || board.IsGameOver || board.BoardRows == 0 || GetComponent<Guide>()?.Box is { IsSpeaking: true })
         {
             return;
         }
 
-        PlayClickBtnEffect();
+        controller.PlayClickBtnEffect();
         if (why is not null)
         {
             HideWhy();
             return;
         }
 
-        if (ShownView() is not { } view)
+        if (ShownBoard.Of(board) is not { } view)
         {
             return;
         }
 
         var answer = WhyTeacher.Explain(view, TeachingTexts.Of(GameTexts.Of(Engine)));
-        why = (answer, bricksList[0][0]);
+        why = (answer, board.BrickAt(0, 0).Owner);
         ShowWhy(answer);
         Engine.Log.Write("why: " + answer.Text);
         if (answer.Box is not null)
@@ -74,9 +85,9 @@ public sealed partial class Buttom
     }
 
     /// <summary>Per frame: the outline goes when the hero sets off, the level ends or another board is built.</summary>
-    private void FollowWhy()
+    public void Follow()
     {
-        if (why is { } shown && (isHeroMoving || isGameOver || bricksList.Count == 0 || bricksList[0][0] != shown.Board))
+        if (why is { } shown && (board.IsHeroMoving || board.IsGameOver || board.BoardRows == 0 || FirstCell != shown.Board))
         {
             HideWhy();
         }
@@ -91,7 +102,7 @@ public sealed partial class Buttom
 
         foreach (var (row, column) in answer.Numbers)
         {
-            Outline(OutlineMeshes.WhyNumber, bricksList[row][column].WorldPosition + new Vector3(0f, CellOutlines.FloorLift + 0.005f, 0f));
+            Outline(OutlineMeshes.WhyNumber, board.BrickAt(row, column).Owner.WorldPosition + new Vector3(0f, CellOutlines.FloorLift + 0.005f, 0f));
         }
 
         foreach (var (row, column) in answer.Proved)
@@ -103,7 +114,7 @@ public sealed partial class Buttom
         var lines = TextWrap.Lines(answer.Text, WhyLineWidth);
         var height = 40f + (34f * lines.Count);
         var top = LowOnScreen(answer);
-        var panel = DialogParts.Element(hintNode, "WhyCaption", new Vector2(0f, top ? -170f - (height / 2f) : 20f + (height / 2f)), new Vector2(1060f, height));
+        var panel = DialogParts.Element(board.DialogNode, "WhyCaption", new Vector2(0f, top ? -170f - (height / 2f) : 20f + (height / 2f)), new Vector2(1060f, height));
         var rect = panel.RequireComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0.5f, top ? 1f : 0f);
         rect.AnchorMax = rect.AnchorMin;
@@ -122,7 +133,7 @@ public sealed partial class Buttom
         }
 
         var cells = answer.Box is { } box ? answer.Numbers.Append(box) : answer.Numbers;
-        return cells.Any(c => camera.WorldToScreenPoint(bricksList[c.Row][c.Column].WorldPosition).Y < Engine.Device.ScreenHeight / 4f);
+        return cells.Any(c => camera.WorldToScreenPoint(board.BrickAt(c.Row, c.Column).Owner.WorldPosition).Y < Engine.Device.ScreenHeight / 4f);
     }
 
     private void Outline(Mesh mesh, Vector3 at)
@@ -133,7 +144,8 @@ public sealed partial class Buttom
         whyOutlines.Add(outline);
     }
 
-    private void HideWhy()
+    /// <summary>Takes the outlines and the sentence away; a rule card coming up over the board does.</summary>
+    public void HideWhy()
     {
         why = null;
         foreach (var outline in whyOutlines)
@@ -145,4 +157,9 @@ public sealed partial class Buttom
         whyCaption?.Destroy();
         whyCaption = null;
     }
+
+    /// <summary>The board's first cell, which a new board replaces; null while none is built.</summary>
+    private SceneObject? FirstCell => board.BoardRows == 0 ? null : board.BrickAt(0, 0).Owner;
+
+    private Vector3 TopOf(int row, int column) => CellOutlines.TopOf(board.BrickAt(row, column));
 }

@@ -8,36 +8,36 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// The board's drawings in the player's palette and text size: the outlines and the route take their colour
 /// as they are placed, the marks and the clue numbers are painted again when the palette, the text size or
-/// the board changes.
+/// the board changes. It sits beside the controller and reads the board through its read-only face.
 /// </summary>
-public sealed partial class Buttom
+public sealed class BoardLook(IBoardView board, BoardMarks marks) : Component
 {
     private (Palette Palette, int TextSize, SceneObject? Board)? painted;
 
     /// <summary>Per frame: paints the numbers and the marks again once something they follow has changed.</summary>
-    private void FollowLook()
+    public void Follow()
     {
         var values = PlayerSettings.Of(Engine).Values;
-        var board = bricksList.Count > 0 && bricksList[0].Count > 0 ? bricksList[0][0] : null;
-        if (painted == (values.Palette, values.TextSize, board))
+        var first = board.BoardRows > 0 && board.BoardColumns > 0 ? board.BrickAt(0, 0).Owner : null;
+        if (painted == (values.Palette, values.TextSize, first))
         {
             return;
         }
 
-        painted = (values.Palette, values.TextSize, board);
+        painted = (values.Palette, values.TextSize, first);
         var colours = BoardColours.For(values.Palette);
         var size = CellTemplate.NumberSize * values.TextSize / 100f;
-        foreach (var row in bricksList)
+        for (var r = 0; r < board.BoardRows; r++)
         {
-            foreach (var cell in row)
+            for (var c = 0; c < board.BoardColumns; c++)
             {
-                var number = cell.GetChild(0).RequireComponent<TextLabel3D>();
+                var number = board.BrickAt(r, c).Owner.GetChild(0).RequireComponent<TextLabel3D>();
                 number.Color = colours.Number;
                 number.Outline = colours.NumberOutline;
                 number.Size = size;
             }
         }
 
-        boardMarks.Repaint();
+        marks.Repaint();
     }
 }
