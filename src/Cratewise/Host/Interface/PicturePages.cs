@@ -32,6 +32,15 @@ internal sealed class PicturePages<TTexture>(int pageSize, Func<int, int, TTextu
         return (added, addedX, addedY);
     }
 
+    /// <summary>Opens the first page now, if none is open, so the first picture placed does not wait for it.</summary>
+    public void OpenFirst()
+    {
+        if (pages.Count == 0)
+        {
+            pages.Add((open(pageSize, pageSize), new ShelfPacker(pageSize, pageSize)));
+        }
+    }
+
     /// <summary>Lets every page but the first go and empties the first, which keeps its texture and its pixels.</summary>
     public void KeepFirstEmptied()
     {

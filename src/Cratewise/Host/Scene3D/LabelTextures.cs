@@ -23,6 +23,9 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
 
     private const int Padding = LinePixels / 8;
 
+    // Wide enough for a clue number and a short word.
+    private const int PreparedCanvasWidth = 4 * LinePixels;
+
     // Clear texels around each picture, so the filter at its edge reads nothing of a neighbour.
     private const int Gap = 1;
 
@@ -72,6 +75,16 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
 
     /// <summary>Counts the times pictures were let go: a picture taken before is good while this stays.</summary>
     public int Generation { get; private set; }
+
+    /// <summary>
+    /// Opens the first page and the canvas ahead of the first label, in a frame that draws nothing: the
+    /// first board's numbers otherwise wait for both in the board's first frame.
+    /// </summary>
+    public void Prepare()
+    {
+        pages.OpenFirst();
+        FitCanvas(PreparedCanvasWidth, LinePixels + (2 * Padding));
+    }
 
     /// <summary>World size of a label's quad: its line height is the label's size.</summary>
     public static Vector2 WorldSize(TextLabel3D label, LabelPicture picture) => picture.Pixels * (label.Size / LinePixels);
@@ -130,6 +143,22 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     /// <summary>Draws the label's text into the top left corner of the canvas, cleared first.</summary>
     private void Paint(Key key, int width, int height)
     {
+        FitCanvas(width, height);
+        Raylib.BeginTextureMode(canvas);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+        // Colours go in multiplied by their cover and the cover adds up, so the quad is blended premultiplied
+        // and the outline's soft edge shows no dark fringe.
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        text.DrawInRect(key.Text, new Rectangle(0, 0, width, height), LinePixels, TextAlign.Center, key.Color, key.Outline);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Makes the canvas at least this large.</summary>
+    private void FitCanvas(int width, int height)
+    {
         if (canvas.Id == 0 || canvas.Texture.Width < width || canvas.Texture.Height < height)
         {
             var canvasWidth = Math.Max(width, canvas.Texture.Width);
@@ -141,17 +170,6 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
 
             canvas = Raylib.LoadRenderTexture(canvasWidth, canvasHeight);
         }
-
-        Raylib.BeginTextureMode(canvas);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-
-        // Colours go in multiplied by their cover and the cover adds up, so the quad is blended premultiplied
-        // and the outline's soft edge shows no dark fringe.
-        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        text.DrawInRect(key.Text, new Rectangle(0, 0, width, height), LinePixels, TextAlign.Center, key.Color, key.Outline);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
     }
 
     /// <summary>The painted picture, rows from the top, inside a clear frame.</summary>

@@ -103,6 +103,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         if (restSame)
         {
             LastDrawing = WorldDrawing.Shown;
+            labelTextures.Prepare();
         }
         else if (!viewSame)
         {
