@@ -4,6 +4,7 @@
 # read from /proc over a stretch of the run.
 #
 #   tools/window-figures.sh BUILD_DIR [BUILD_DIR ...]
+#   SCENES="level22 large30" tools/window-figures.sh BUILD_DIR ...   (only those scenes)
 #
 # A build folder holds the built game (the Cratewise program and its content/ folder), e.g.
 # src/Cratewise/bin/Release/net10.0 after `dotnet build -c Release src/Cratewise`. Each row: frames a
@@ -91,7 +92,7 @@ for build in "$@"; do
 done
 
 printf '%-28s %6s %7s %7s %7s %7s %6s %8s %10s\n' scene fps p50 p99 main50 main99 cores longest "bytes"
-for scene in loading menu level22 large30 start; do
+for scene in ${SCENES:-loading board-early menu level22 large30 views start}; do
     index=0
     for build in "$@"; do
         index=$((index + 1))
@@ -100,9 +101,17 @@ for scene in loading menu level22 large30 start; do
             loading)
                 run "$label" "$build" "$build/content" 24 1 4 0.1 5.5 --
                 awk -F, '$1 == 334 { printf "%-28s the bar'"'"'s 334 frames took %.1f s\n", "", $2 }' "$work/$label/stats.csv" ;;
+            # Level 22 over the same first seconds of the process as the loading scene: what any first scene
+            # costs while the program warms up (its code compiled, the play scene's pictures painted).
+            board-early) run "$label" "$build" "$build/content" 12 1 4 0.1 5.5 --scene GameScene -- ;;
             menu) run "$label" "$build" "$build/content" 12 5 5 4 11 --scene MainScene -- ;;
             level22) run "$label" "$build" "$build/content" 12 5 5 4 11 --scene GameScene -- ;;
             large30) large_content "$build"; run "$label" "$build" "$work/content30" 12 5 5 4 11 --scene GameScene -- "wait 1" "wheel 667 375 -15" ;;
+            # The camera seeing the board from new sides for the first time: the plan view and back, a zoom
+            # into a corner, a drag across and home again.
+            views) run "$label" "$build" "$build/content" 12 1 10 1 11 --scene GameScene -- "wait 1" "key T" "wait 1.5" "key T" "wait 1.5" \
+                "wheel 300 600 6" "wait 1" "press 300 600" "frames 10" "move 600 450" "frames 10" "move 900 300" "frames 10" "release 900 300" \
+                "wait 1" "key Home" ;;
             # The first press of start in the process, five seconds into the menu.
             start) run "$label" "$build" "$build/content" 9 5 3 4 9 --scene MainScene -- "wait 5" "click 667 415" ;;
         esac

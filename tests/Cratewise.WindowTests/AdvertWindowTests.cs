@@ -18,7 +18,7 @@ public sealed class AdvertWindowTests(WindowFixture window)
     [Fact]
     public void The_banner_is_a_strip_at_the_bottom_centre_and_the_rewarded_video_covers_the_window_until_its_close_button_is_clicked()
     {
-        var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests"));
+        var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N")));
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var context = new EngineContext(window.Log, new MemoryKeyValueStore(), new FolderResourceStore(content, window.Log), device, window.Host.Audio, seed: 1);
         GameSetup.Install(context, new GameOptions { DataFolder = device.DataFolder, ContentFolder = content, AdNetwork = ShortAdverts.Timings });

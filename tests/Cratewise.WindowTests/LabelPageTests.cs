@@ -44,10 +44,47 @@ public sealed class LabelPageTests(WindowFixture window)
         Assert.True(Ink(cleared, camera, LastAt, Last) > 200, "a label drawn anew after the pages were cleared does not show its colour");
     }
 
-    private Screenshot Shoot(Engine.Hosting.GameLoop loop, string name)
+    /// <summary>
+    /// A dozen new numbers at once over a world at rest: a few pictures are painted a frame, and every label
+    /// shows within a few frames though nothing else changes.
+    /// </summary>
+    [Fact]
+    public void Labels_whose_pictures_wait_for_later_frames_all_show_soon()
+    {
+        var loop = window.OpenScene("LabelsAtOnce", scene =>
+        {
+            var camera = scene.CreateObject("Camera");
+            camera.LocalPosition = new Vector3(0f, 5f, -5f);
+            camera.LocalEulerAngles = new Vector3(45f, 0f, 0f);
+            camera.AddComponent(new Camera { FieldOfView = 45f, Background = Rgba.FromHex(0x9CC3E0) });
+            for (var i = 0; i < Row; i++)
+            {
+                Label(scene, "Number", RowAt(i), string.Empty, First);
+            }
+        });
+        var scene = loop.Current!;
+        Shoot(loop, "at-rest.png", frames: 40);
+        var labels = Labels(scene, "Number").ToList();
+        for (var i = 0; i < labels.Count; i++)
+        {
+            labels[i].Text = (i + 10).ToString(CultureInfo.InvariantCulture);
+        }
+
+        var shot = Shoot(loop, "numbers.png", frames: 8);
+
+        Assert.Empty(window.Faults());
+        var camera = scene.Find<Camera>()!;
+        Assert.All(Enumerable.Range(0, Row), i => Assert.True(Ink(shot, camera, RowAt(i), First) > 40, $"number {i} does not show"));
+    }
+
+    private const int Row = 12;
+
+    private static Vector3 RowAt(int i) => new(-3.3f + (i * 0.6f), 0.05f, 0f);
+
+    private Screenshot Shoot(Engine.Hosting.GameLoop loop, string name, int frames = 3)
     {
         var path = Path.Combine(Path.GetTempPath(), "cratewise-window-tests", "labels", name);
-        var script = new ScriptRunner(ScriptParser.Parse($"frames 3\nshot {path}\nframes 1\nquit"), window.Host);
+        var script = new ScriptRunner(ScriptParser.Parse($"frames {frames}\nshot {path}\nframes 1\nquit"), window.Host);
         window.Host.Run(loop, script, maxFrames: 100, finalScreenshotPath: null);
         return Screenshot.Load(path);
     }

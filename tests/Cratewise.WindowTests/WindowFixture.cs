@@ -31,7 +31,7 @@ public sealed class WindowFixture : IDisposable
     /// <summary>A frame loop on the window's clock and audio, with one registered scene opened.</summary>
     public GameLoop OpenScene(string name, Action<Engine.Scenes.Scene> build)
     {
-        var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests"));
+        var device = new DeviceSettings(Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N")));
         var context = new EngineContext(Log, new MemoryKeyValueStore(), new MemoryResourceStore(), device, Host.Audio, seed: 1);
         context.Scenes.Register(name, build);
         var loop = new GameLoop(context, Host.Clock);

@@ -36,7 +36,7 @@ public abstract class Component
     /// <summary>True once the scene's scheduler has held something of this component's.</summary>
     internal bool HasScheduled { get; set; }
 
-    /// <summary>Where the component stands in the scene's lists (all, per-frame, animated); -1 where it is not.</summary>
+    /// <summary>Where the component stands in the scene's lists (all, per-frame, animated, canvases); -1 where it is not.</summary>
     internal ListPositions ListIndex;
 
     protected Component()
@@ -45,6 +45,7 @@ public abstract class Component
         ListIndex[0] = -1;
         ListIndex[1] = -1;
         ListIndex[2] = -1;
+        ListIndex[3] = -1;
     }
 
     /// <summary>Which frame hooks this kind of component has, so the scene walks and queues only those that do.</summary>

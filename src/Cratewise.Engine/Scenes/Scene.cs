@@ -12,10 +12,14 @@ public sealed class Scene
     private const int AllSlot = 0;
     private const int FrameSlot = 1;
     private const int AnimatedSlot = 2;
+    private const int CanvasSlot = 3;
 
     private readonly ComponentList components = new(AllSlot);
     private readonly ComponentList perFrame = new(FrameSlot);
     private readonly ComponentList animated = new(AnimatedSlot);
+
+    // The interface is laid out from its canvases several times a frame; a board has thousands of components and one or two canvases.
+    private readonly ComponentList canvases = new(CanvasSlot);
     private List<Component> awaitingFirstRun = [];
     private List<Component> firstRunBatch = [];
     private readonly List<SceneObject> destroyQueue = [];
@@ -75,7 +79,7 @@ public sealed class Scene
 
     /// <summary>Every alive component of that kind, in creation order.</summary>
     public ComponentsOf<T> FindAll<T>()
-        where T : class => new(components);
+        where T : class => new(typeof(T) == typeof(UI.Canvas) ? canvases : components);
 
     /// <summary>The first alive component of that kind, in creation order.</summary>
     public T? Find<T>()
@@ -139,6 +143,7 @@ public sealed class Scene
         components.CompactIfSparse();
         perFrame.CompactIfSparse();
         animated.CompactIfSparse();
+        canvases.CompactIfSparse();
     }
 
     /// <summary>Removes every object, running hidden hooks, as the scene is left.</summary>
@@ -176,6 +181,11 @@ public sealed class Scene
             if (component is IAnimated)
             {
                 animated.Add(component);
+            }
+
+            if (component is UI.Canvas)
+            {
+                canvases.Add(component);
             }
 
             if (hooks.Frame || hooks.FirstRun)
@@ -224,6 +234,7 @@ public sealed class Scene
             components.Remove(component);
             perFrame.Remove(component);
             animated.Remove(component);
+            canvases.Remove(component);
         }
     }
 

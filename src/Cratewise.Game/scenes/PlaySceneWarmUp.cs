@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Cratewise.Game.Board;
@@ -18,7 +19,7 @@ namespace Cratewise.Game.Scenes;
 /// play scene would otherwise do in its first frame: the pictures, meshes and sounds made in code (made once, by
 /// their types' initialisers, which the runtime runs once whichever thread comes first), the JSON reader's
 /// first reading of a level and of the played list, and, where the code is compiled as it first runs, the
-/// compiling of the game's code method by method. Nothing of a scene is touched; once per process.
+/// compiling of the game's and the window host's code method by method. Nothing of a scene is touched; once per process.
 /// </summary>
 public static class PlaySceneWarmUp
 {
@@ -64,18 +65,68 @@ public static class PlaySceneWarmUp
             _ = info.Converter;
         }
 
+        Saving();
         if (RuntimeFeature.IsDynamicCodeSupported)
         {
             CompileAll();
         }
     }
 
+    /// <summary>
+    /// The first start saves the settings, the records and the level in play, the process's first saves:
+    /// their writers' first use (the JSON writer over sorted entries, the records' and the level's
+    /// serializers, the random name of a temporary file), into nothing.
+    /// </summary>
+    private static void Saving()
+    {
+        _ = System.Security.Cryptography.RandomNumberGenerator.GetBytes(4);
+        using (var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in new SortedDictionary<string, int>(StringComparer.Ordinal) { ["gameCnt"] = 1 })
+            {
+                writer.WriteNumber(key, value);
+            }
+
+            foreach (var (key, value) in new SortedDictionary<string, string>(StringComparer.Ordinal) { ["playMapListJson"] = "[]" })
+            {
+                writer.WriteString(key, value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        var book = new RecordBook();
+        book.Maps["map"] = new MapRecord();
+        book.Levels[1] = new LevelRecord();
+        _ = JsonSerializer.Serialize(book, RecordsJson.Default.RecordBook);
+        _ = JsonSerializer.Serialize(new ResumeState { Opened = [[0, 0]] }, ResumeJson.Default.ResumeState);
+    }
+
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     private static void CompileAll()
     {
-        foreach (var type in typeof(PlaySceneWarmUp).Assembly.GetTypes().Concat(typeof(Engine.Scenes.Scene).Assembly.GetTypes()))
+        // The level tool's (the board's first check) and the program's own (the window host's drawing of the
+        // first board) too.
+        var host = Assembly.GetEntryAssembly();
+        var assemblies = new[] { typeof(PlaySceneWarmUp).Assembly, typeof(Engine.Scenes.Scene).Assembly, typeof(MapInfoData).Assembly, host }.OfType<Assembly>().Distinct();
+        foreach (var type in assemblies.SelectMany(TypesOf))
         {
             Compile(type);
+        }
+    }
+
+    /// <summary>The types of an assembly that can be loaded; a program run by a test host may hold some that cannot.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
         }
     }
 

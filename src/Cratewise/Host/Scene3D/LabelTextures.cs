@@ -38,19 +38,31 @@ internal sealed class LabelTextures(TextDrawing text) : IDisposable
     private RenderTexture2D canvas;
     private long frame;
 
-    /// <summary>Picture of the label's text, drawn now if it is new; call outside the 3D pass.</summary>
-    public LabelPicture Get(TextLabel3D label)
+    /// <summary>
+    /// Picture of the label's text, drawn now if it is new and <paramref name="mayPaint"/> (null when it
+    /// may not be); call outside the 3D pass.
+    /// </summary>
+    public LabelPicture? Get(TextLabel3D label, bool mayPaint = true)
     {
         var key = new Key(label.Text, label.Color.WithAlpha(1f), label.Outline.WithAlpha(1f));
         if (!entries.TryGetValue(key, out var entry))
         {
+            if (!mayPaint)
+            {
+                return null;
+            }
+
             entry = new Entry(Render(key));
             entries[key] = entry;
+            Painted++;
         }
 
         entry.LastUsed = frame;
         return entry.Picture;
     }
+
+    /// <summary>Pictures painted so far.</summary>
+    public int Painted { get; private set; }
 
     /// <summary>
     /// Whether the pictures fill more than one page: then those not taken in a frame are let go, so each

@@ -18,6 +18,9 @@ namespace Cratewise.Host.Scene3D;
 /// </summary>
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard, bool keepWorld) : IDisposable
 {
+    /// <summary>New label pictures painted in one frame at most: each is drawn and read back, a millisecond or more the first time.</summary>
+    private const int NewPicturesPerFrame = 3;
+
     private static readonly Color NoCamera = new(0, 0, 0, 255);
     private static readonly Comparison<MeshItem> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -33,6 +36,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private Vector3 eye;
     private Vector3 forward;
     private bool labelsTaken;
+
+    // Labels whose pictures wait for a later frame: that frame draws the labels again.
+    private bool picturesPending;
 
     /// <summary>Meshes drawn in the last frame that drew any (all its passes together).</summary>
     public int MeshDraws { get; private set; }
@@ -87,7 +93,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
         var viewSame = WorldSignatures.View(viewSignature, camera, sun, gather.Points, eye, forward, up, width, height);
         var stillSame = !gather.StillChanged && viewSame && kept.HasStill;
-        var labelsSame = !gather.LabelsChanged;
+        var labelsSame = !gather.LabelsChanged && !picturesPending;
         var restSame = !gather.RestChanged && labelsSame && stillSame && kept.HasFrame;
         var movingArea = MovingArea(camera, width, height);
         var patch = stillSame && labelsSame && kept.HasFrame && gather.SeeThrough.Count == 0 && gather.Playing.Count == 0
@@ -287,13 +293,17 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
     /// <summary>
     /// The labels' pictures, before the 3D pass: a texture cannot be drawn into inside it. A picture taken
-    /// before is kept while its label's text and colours stay, unless the pictures fill more than a page.
+    /// before is kept while its label's text and colours stay, unless the pictures fill more than a page. A
+    /// board's first frame would paint every new number at once: a few are painted a frame, and a label
+    /// shows from the frame its picture is painted in.
     /// </summary>
     private void TakeLabels()
     {
         labelsTaken = true;
+        picturesPending = false;
         var every = labelTextures.Crowded;
         var generation = labelTextures.Generation;
+        var paintedBefore = labelTextures.Painted;
         foreach (var placed in gather.Labels)
         {
             if (!every && placed.Picture is not null && placed.PictureGeneration == generation)
@@ -303,8 +313,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             try
             {
-                placed.Picture = labelTextures.Get(placed.Label);
+                placed.Picture = labelTextures.Get(placed.Label, labelTextures.Painted - paintedBefore < NewPicturesPerFrame);
                 placed.PictureGeneration = generation;
+                picturesPending |= placed.Picture is null;
             }
             catch (Exception e)
             {
