@@ -57,7 +57,7 @@ public sealed partial class EditorButtom
     internal bool IsChecking => checking;
 
     /// <summary>The worker of the last check; its answer reaches the editor in the frame after it ends.</summary>
-    internal Task<(string Key, MapReport? Report, string? Failure)>? LastCheck { get; private set; }
+    internal Task<(string Key, MapReport? Report, object? Failure)>? LastCheck { get; private set; }
 
     /// <summary>Looks again when a cell or a field the verdict reads has changed since the last look.</summary>
     private void FollowChanges()
@@ -107,14 +107,14 @@ public sealed partial class EditorButtom
         LastCheck = Task.Run(() =>
         {
             MapReport? report = null;
-            string? failure = null;
+            object? failure = null;
             try
             {
                 report = validator.CheckBoard(map, cancel.Token);
             }
             catch (Exception e)
             {
-                failure = e.Message;
+                failure = SystemError.Of(e);
             }
             finally
             {
@@ -166,7 +166,7 @@ public sealed partial class EditorButtom
     private static int? Typed(Engine.UI.InputField field) =>
         int.TryParse(field.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : null;
 
-    private void Checked(string key, MapReport? report, string? failure)
+    private void Checked(string key, MapReport? report, object? failure)
     {
         if (key != judgedKey || !checking || Owner.IsDestroyed)
         {
