@@ -19,10 +19,13 @@ namespace Cratewise.Game.Scenes;
 /// play scene would otherwise do in its first frame: the pictures, meshes and sounds made in code (made once, by
 /// their types' initialisers, which the runtime runs once whichever thread comes first), the JSON reader's
 /// first reading of a level and of the played list, and, where the code is compiled as it first runs, the
-/// compiling of the game's and the window host's code method by method. Nothing of a scene is touched; once per process.
+/// compiling of the game's and the window host's code method by method, with the framework's generic types made over our
+/// value types that this code names. Nothing of a scene is touched; once per process.
 /// </summary>
 public static class PlaySceneWarmUp
 {
+    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static int started;
 
     public static void Start()
@@ -110,9 +113,15 @@ public static class PlaySceneWarmUp
         // first board) too.
         var host = Assembly.GetEntryAssembly();
         var assemblies = new[] { typeof(PlaySceneWarmUp).Assembly, typeof(Engine.Scenes.Scene).Assembly, typeof(MapInfoData).Assembly, host }.OfType<Assembly>().Distinct();
+        var constructed = new HashSet<Type>();
         foreach (var type in assemblies.SelectMany(TypesOf))
         {
-            Compile(type);
+            Compile(type, constructed);
+        }
+
+        foreach (var type in constructed)
+        {
+            CompileConstructed(type);
         }
     }
 
@@ -132,29 +141,106 @@ public static class PlaySceneWarmUp
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
-    private static void Compile(Type type)
+    private static void Compile(Type type, HashSet<Type> constructed)
     {
         if (type.ContainsGenericParameters)
         {
             return;
         }
 
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is not { } body)
             {
                 continue;
             }
 
-            try
+            Prepare(method);
+            NoteSignature(method, body, constructed);
+        }
+
+        foreach (var field in type.GetFields(All))
+        {
+            Note(field.FieldType, constructed);
+        }
+    }
+
+    private static void NoteSignature(MethodBase method, MethodBody body, HashSet<Type> constructed)
+    {
+        try
+        {
+            if (method is MethodInfo info)
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                Note(info.ReturnType, constructed);
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException)
+
+            foreach (var parameter in method.GetParameters())
             {
-                // A method the runtime will not compile ahead is compiled when it first runs, as it would have been.
+                Note(parameter.ParameterType, constructed);
             }
+
+            foreach (var local in body.LocalVariables)
+            {
+                Note(local.LocalType, constructed);
+            }
+        }
+        catch (Exception e) when (e is TypeLoadException or FileNotFoundException or BadImageFormatException)
+        {
+            // A type a test host cannot load is left to be compiled when it is first used.
+        }
+    }
+
+    /// <summary>
+    /// A generic type of the framework made over one of our value types (a nullable tuple, a list of
+    /// structs, a dictionary's enumerator) has no code made ahead: its methods are compiled at their first
+    /// call, in the first board's frame, unless they are compiled here.
+    /// </summary>
+    private static void Note(Type type, HashSet<Type> constructed)
+    {
+        while (type.HasElementType)
+        {
+            type = type.GetElementType()!;
+        }
+
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !type.GenericTypeArguments.Any(argument => argument.IsValueType))
+        {
+            return;
+        }
+
+        if (constructed.Add(type))
+        {
+            foreach (var argument in type.GenericTypeArguments)
+            {
+                Note(argument, constructed);
+            }
+        }
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
+    private static void CompileConstructed(Type type)
+    {
+        foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                Prepare(method);
+            }
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        try
+        {
+            // Asking for the entry point first makes one for a method that has none yet (an interface's
+            // implementation, until its first call); without it the runtime does not compile that method here.
+            _ = method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
+        {
+            // A method the runtime will not compile ahead is compiled when it first runs, as it would have been.
         }
     }
 }
