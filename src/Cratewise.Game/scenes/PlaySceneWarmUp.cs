@@ -28,6 +28,11 @@ public static class PlaySceneWarmUp
 
     private static int started;
 
+    /// <summary>The game's, the engine's, the level tool's (the board's first check) and the program's own (the window host's drawing of the first board).</summary>
+    private static readonly Assembly[] Assemblies =
+        new[] { typeof(PlaySceneWarmUp).Assembly, typeof(Engine.Scenes.Scene).Assembly, typeof(MapInfoData).Assembly, Assembly.GetEntryAssembly() }
+            .OfType<Assembly>().Distinct().ToArray();
+
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) == 1)
@@ -109,12 +114,8 @@ public static class PlaySceneWarmUp
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     private static void CompileAll()
     {
-        // The level tool's (the board's first check) and the program's own (the window host's drawing of the
-        // first board) too.
-        var host = Assembly.GetEntryAssembly();
-        var assemblies = new[] { typeof(PlaySceneWarmUp).Assembly, typeof(Engine.Scenes.Scene).Assembly, typeof(MapInfoData).Assembly, host }.OfType<Assembly>().Distinct();
         var constructed = new HashSet<Type>();
-        foreach (var type in assemblies.SelectMany(TypesOf))
+        foreach (var type in Assemblies.SelectMany(TypesOf))
         {
             Compile(type, constructed);
         }
@@ -165,6 +166,8 @@ public static class PlaySceneWarmUp
         }
     }
 
+    private static bool Ours(Assembly assembly) => Assemblies.Contains(assembly);
+
     private static void NoteSignature(MethodBase method, MethodBody body, HashSet<Type> constructed)
     {
         try
@@ -192,8 +195,9 @@ public static class PlaySceneWarmUp
 
     /// <summary>
     /// A generic type of the framework made over one of our value types (a nullable tuple, a list of
-    /// structs, a dictionary's enumerator) has no code made ahead: its methods are compiled at their first
-    /// call, in the first board's frame, unless they are compiled here.
+    /// structs, a dictionary's enumerator), and any made from one of our own generic types, has no code made
+    /// ahead: its methods are compiled at their first call, in the first board's frame, unless they are
+    /// compiled here.
     /// </summary>
     private static void Note(Type type, HashSet<Type> constructed)
     {
@@ -202,7 +206,8 @@ public static class PlaySceneWarmUp
             type = type.GetElementType()!;
         }
 
-        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !type.GenericTypeArguments.Any(argument => argument.IsValueType))
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters
+            || !(type.GenericTypeArguments.Any(argument => argument.IsValueType) || Ours(type.Assembly)))
         {
             return;
         }
