@@ -18,7 +18,9 @@ if [[ $# -lt 1 ]]; then
 fi
 
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+servers=()
+# A game that ends early must not leave its virtual display running.
+trap 'for pid in "${servers[@]}"; do kill "$pid" 2> /dev/null || true; done; rm -rf "$work"' EXIT
 
 # The shipped content with level 22's folder holding one 30 x 30 board at about level 22's density.
 large_content() {
@@ -54,6 +56,7 @@ run() {
     # The server writes its display's number once it takes connections.
     Xvfb -displayfd 3 -screen 0 1334x750x24 -nolisten tcp 3> "$dir/display" > /dev/null 2>&1 &
     local xvfb=$!
+    servers+=("$xvfb")
     until [[ -s $dir/display ]]; do sleep 0.1; done
     local display
     display=$(head -1 "$dir/display")
@@ -61,15 +64,21 @@ run() {
         --script "$dir/script.txt" --stats "$dir/stats.csv" > "$dir/log.txt" 2>&1 &
     local game=$!
     sleep "$from"
-    local start ticks0 ticks1 stop stat
-    read -ra stat < "/proc/$game/stat"; ticks0=$((stat[13] + stat[14])); start=$(date +%s.%N)
+    local start ticks0=0 ticks1=0 stop stat gone=0
+    if read -ra stat 2> /dev/null < "/proc/$game/stat"; then ticks0=$((stat[13] + stat[14])); else gone=1; fi
+    start=$(date +%s.%N)
     sleep "$length"
-    read -ra stat < "/proc/$game/stat"; ticks1=$((stat[13] + stat[14])); stop=$(date +%s.%N)
+    if ((!gone)) && read -ra stat 2> /dev/null < "/proc/$game/stat"; then ticks1=$((stat[13] + stat[14])); else gone=1; fi
+    stop=$(date +%s.%N)
     if ! wait "$game"; then
         echo "$name: the game failed; see $dir/log.txt" >&2
     fi
     kill "$xvfb" 2> /dev/null || true
     wait "$xvfb" 2> /dev/null || true
+    if ((gone)); then
+        echo "$name: the game ended before its processor time was read; see $dir/log.txt" >&2
+        return
+    fi
     local cores
     cores=$(awk -v t="$((ticks1 - ticks0))" -v hz="$(getconf CLK_TCK)" -v a="$start" -v b="$stop" 'BEGIN { printf "%.2f", t / hz / (b - a) }')
     awk -F, -v first="$first" -v last="$last" 'NR > 1 && $2 >= first && $2 <= last' "$dir/stats.csv" > "$dir/frames.csv"
