@@ -8,7 +8,8 @@ namespace Cratewise.Game.Widgets;
 /// On a dialog's panel: a window so small that the interface's scale leaves the panel's smallest text under
 /// <see cref="LeastTextPixels"/> grows the panel until that text reaches it, as far as the window holds the
 /// panel whole (clear of the advert banner's strip and of a toast over it where the dialog shows one). At the design size and on
-/// larger windows the panel stands as laid out. It follows the window's size.
+/// larger windows the panel stands as laid out. It follows the window's size. A panel anchored to the window's
+/// bottom keeps its lower edge where it was laid out and grows upwards, so it covers no more of the board than it must.
 /// </summary>
 public sealed class DialogFit : Component
 {
@@ -74,7 +75,11 @@ public sealed class DialogFit : Component
         Scale = Math.Max(1f, Math.Min(wanted, holds));
         Owner.LocalScale = new Vector3(Scale, Scale, 1f);
         var half = size * Scale / 2f;
-        Owner.LocalPosition = new Vector3(Within(laidOut.X, (-width / 2f) + half.X, (width / 2f) - half.X), Within(laidOut.Y, bottom + half.Y, top - half.Y), laidOut.Z);
+        var anchor = (((rect.AnchorMin + rect.AnchorMax) / 2f) - new Vector2(0.5f)) * new Vector2(width, height);
+        var atY = rect.AnchorMin.Y == 0f && rect.AnchorMax.Y == 0f ? laidOut.Y - (size.Y / 2f) + half.Y : laidOut.Y;
+        var x = Within(anchor.X + laidOut.X, (-width / 2f) + half.X, (width / 2f) - half.X) - anchor.X;
+        var y = Within(anchor.Y + atY, bottom + half.Y, top - half.Y) - anchor.Y;
+        Owner.LocalPosition = new Vector3(x, y, laidOut.Z);
     }
 
     /// <summary>The position kept within [least, most], or the middle of the two when the panel is larger than that room.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Services;
@@ -52,11 +53,40 @@ public sealed class DialogFitTests
         AssertWithin(panel.Pixels, 0f, bannerTop, width, height);
     }
 
-    private static (SceneObject Object, (float Left, float Bottom, float Right, float Top) Pixels) Placed(PlayScene scene, string dialog)
+    [Theory]
+    [InlineData(480, 360, "C.UTF-8")]
+    [InlineData(480, 360, "zh_CN.UTF-8")]
+    [InlineData(1334, 750, "C.UTF-8")]
+    public void The_tutorial_s_speech_panel_and_closing_line_grow_readable_and_stay_at_the_bottom(int width, int height, string locale)
+    {
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(2, 0, 6, ".##.", "....", "....", "..XX"))), locale: locale, screenWidth: width, screenHeight: height);
+        scene.Host.RunUntil(() => !string.IsNullOrEmpty(Tutorial(scene)["text"]?.GetValue<string>()));
+        var speech = Placed(scene, "bg", "GuideBox");
+        Assert.InRange(SmallestTextPixels(scene, speech), DialogFit.LeastTextPixels - 0.01f, float.MaxValue);
+        AssertWithin(speech.Pixels, 0f, 0f, width, height / 2f);
+        // Its lower edge stays where the layout has it, 36 units over the window's bottom.
+        var canvas = UiLayout.Place(scene.Host.Scene, width, height).Single(p => p.Object == speech.Object).Canvas;
+        Assert.Equal(36f * UiLayout.PixelsPerUnit(canvas, width, height), speech.Pixels.Bottom, 0.5f);
+        if (width == 1334)
+        {
+            Assert.Equal(1f, speech.Object.LocalScale.X);
+        }
+
+        scene.Host.RunUntil(() => Tutorial(scene)["hints"]!.AsArray().Count > 0);
+        var line = Placed(scene, "TapToClose", "clickBgDown");
+        Assert.InRange(SmallestTextPixels(scene, line), DialogFit.LeastTextPixels - 0.01f, float.MaxValue);
+        AssertWithin(line.Pixels, 0f, 0f, width, height / 3f);
+    }
+
+    private static JsonNode Tutorial(PlayScene scene) => scene.State["tutorial"]!;
+
+    private static (SceneObject Object, (float Left, float Bottom, float Right, float Top) Pixels) Placed(PlayScene scene, string dialog) => Placed(scene, "Panel", dialog);
+
+    private static (SceneObject Object, (float Left, float Bottom, float Right, float Top) Pixels) Placed(PlayScene scene, string name, string parent)
     {
         var device = scene.Host.Context.Device;
         var placement = UiLayout.Place(scene.Host.Scene, device.ScreenWidth, device.ScreenHeight)
-            .Single(p => p.Object.Name == "Panel" && p.Object.Parent?.Name == dialog);
+            .Single(p => p.Object.Name == name && p.Object.Parent?.Name == parent);
         var pixels = UiLayout.PixelsPerUnit(placement.Canvas, device.ScreenWidth, device.ScreenHeight);
         return (placement.Object, (placement.Rect.Min.X * pixels, placement.Rect.Min.Y * pixels, placement.Rect.Max.X * pixels, placement.Rect.Max.Y * pixels));
     }
