@@ -26,9 +26,9 @@ public sealed partial class EditorButtom
 
         var (row, column) = HeroCell();
         var board = BoardRecord(mapIdx, Typed(mapPowerText) ?? chargeNum, row, column);
-        if (ContentValidator.PlayProblem(board) is { } problem)
+        if (ContentValidator.PlayProblem(board) is not null)
         {
-            Say(new("editor.note.cannotTry", VerdictNote.Problem(board, problem)));
+            Say(new("editor.note.cannotTry", VerdictNote.Problem(board)));
             return;
         }
 

@@ -149,7 +149,7 @@ public sealed partial class EditorButtom : Component, IObservableState, ICellLoc
     private void ReadJson(string mapJson, string from)
     {
         var map = EditorFolder.TryParse(mapJson, out var problem);
-        problem ??= map!.Fault();
+        problem ??= FaultNote.Of(map!);
         if (problem is not null)
         {
             Say(new("editor.note.notALevel", from, problem));

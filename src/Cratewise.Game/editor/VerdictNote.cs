@@ -21,9 +21,9 @@ internal static class VerdictNote
     /// <param name="marked">How many boxes are marked where the reasoning ran out.</param>
     public static EditorNote Of(MapInfoData map, MapReport report, int marked)
     {
-        if (report.Problem is { } problem)
+        if (report.Problem is not null)
         {
-            return Problem(map, problem);
+            return Problem(map);
         }
 
         if (report.Verdict is not { } v)
@@ -63,10 +63,10 @@ internal static class VerdictNote
 
     /// <summary>
     /// What keeps the level from being played at all, as the tool found it: a fault of the level text (told in
-    /// the tool's words), else a power below 1, else no characters.
+    /// the designer's words where the editor has them), else a power below 1, else no characters.
     /// </summary>
-    public static EditorNote Problem(MapInfoData map, string problem) =>
-        map.Fault() is not null ? new("editor.verdict.fault", problem)
+    public static EditorNote Problem(MapInfoData map) =>
+        FaultNote.Of(map) is { } fault ? new("editor.verdict.fault", fault)
         : map.chargeNum < 1 ? new("editor.verdict.powerBelow1", map.chargeNum)
         : new("editor.verdict.noCharacters");
 

@@ -48,21 +48,24 @@ public sealed class MapInfoData
     /// must match the sizes, neither size may pass <see cref="MaxSize"/>, and the hero must stand on a
     /// board cell that is not a box. The power is not looked at: the level tool solves a board to find it.
     /// </summary>
-    public string? Fault()
+    public string? Fault() => FaultFound()?.Text;
+
+    /// <summary><see cref="Fault"/> with its kind and figures, for a caller that tells it in its own words.</summary>
+    public MapFault? FaultFound()
     {
         if (maxRow < 1 || maxColumn < 1)
         {
-            return "the board is " + Text(maxRow) + " x " + Text(maxColumn) + " cells; both sizes must be at least 1";
+            return new(MapFaultKind.SizeBelowOne, maxRow, maxColumn);
         }
 
         if (maxRow > MaxSize || maxColumn > MaxSize)
         {
-            return "the board is " + Text(maxRow) + " x " + Text(maxColumn) + " cells; neither size may pass " + Text(MaxSize);
+            return new(MapFaultKind.SizeAboveMax, maxRow, maxColumn, MaxSize);
         }
 
         if (bricksInfo is null || bricksInfo.Count != maxRow)
         {
-            return "maxRow is " + Text(maxRow) + " but bricksInfo holds " + Text(bricksInfo?.Count ?? 0) + " rows";
+            return new(MapFaultKind.RowCount, maxRow, bricksInfo?.Count ?? 0);
         }
 
         for (var r = 0; r < bricksInfo.Count; r++)
@@ -70,22 +73,17 @@ public sealed class MapInfoData
             var count = bricksInfo[r]?.Count ?? 0;
             if (count != maxColumn)
             {
-                return "row " + Text(r) + " holds " + Text(count) + " codes but maxColumn is " + Text(maxColumn);
+                return new(MapFaultKind.CodeCount, r, count, maxColumn);
             }
         }
 
         if (heroPosX < 0 || heroPosX >= maxRow || heroPosY < 0 || heroPosY >= maxColumn)
         {
-            return "the hero's cell (" + Text(heroPosX) + ", " + Text(heroPosY) + ") is outside the board";
+            return new(MapFaultKind.HeroOutside, heroPosX, heroPosY);
         }
 
         var start = bricksInfo[heroPosX][heroPosY];
-        if (CellCode.HidesCharacter(start) || CellCode.IsEmptyBox(start))
-        {
-            return "the hero starts on a box";
-        }
-
-        return null;
+        return CellCode.HidesCharacter(start) || CellCode.IsEmptyBox(start) ? new(MapFaultKind.HeroOnBox) : null;
     }
 
     /// <summary>What keeps this record from being played: <see cref="Fault"/>, or a power below 1.</summary>

@@ -132,4 +132,30 @@ public sealed class FieldAndRefusalTests
         PlayerSettings.Of(editor.Host.Context).Change(v => v with { Language = Language.Chinese });
         Assert.Equal("mapJson5.txt 不是编辑器能搭建的关卡（不是 JSON 文本：第 1 行，第 11 个位置）；当前棋盘不变", editor.Shown[^2]);
     }
+
+    public static TheoryData<string, string, string> ToolReasons => new()
+    {
+        { "\"maxRow\":0,\"maxColumn\":2,\"bricksInfo\":[]", "the board is 0 x 2 cells; both sizes must be at least 1", "棋盘是 0 x 2 格；两个尺寸都至少要是 1" },
+        { "\"maxRow\":31,\"maxColumn\":1,\"bricksInfo\":[]", "the board is 31 x 1 cells; neither size may pass 30", "棋盘是 31 x 1 格；两个尺寸都不能超过 30" },
+        { "\"maxRow\":2,\"maxColumn\":2,\"bricksInfo\":[[0,0]]", "maxRow is 2 but bricksInfo holds 1 rows", "maxRow 是 2，但 bricksInfo 有 1 行" },
+        { "\"maxRow\":2,\"maxColumn\":2,\"bricksInfo\":[[0,0],[0]]", "row 1 holds 1 codes but maxColumn is 2", "第 1 行有 1 个代码，但 maxColumn 是 2" },
+        { "\"maxRow\":1,\"maxColumn\":2,\"heroPosY\":2,\"bricksInfo\":[[0,3]]", "the hero's cell (0, 2) is outside the board", "主角的格子 (0, 2) 在棋盘外" },
+        { "\"maxRow\":1,\"maxColumn\":2,\"bricksInfo\":[[11,3]]", "the hero starts on a box", "主角的起点是一个箱子" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ToolReasons))]
+    public void The_level_tools_reason_for_refusing_a_board_reads_in_Chinese_while_the_log_keeps_the_tools_English_line(string record, string english, string chinese)
+    {
+        using var editor = new EditorScene(locale: "zh_CN.UTF-8");
+        editor.NewBoard(1, rows: 1, columns: 2);
+        editor.Settle();
+        editor.Put("mapJson7.txt", "{\"mapId\":7,\"chargeNum\":3," + record + "}");
+
+        editor.Fill("mapIdxText", "7");
+        editor.Click("ReadMapJsonBtn");
+
+        Assert.Equal("editor: mapJson7.txt is not a level the editor can build (" + english + "); the board shown stays", editor.Log[^1]);
+        Assert.Equal("mapJson7.txt 不是编辑器能搭建的关卡（" + chinese + "）；当前棋盘不变", editor.Shown[^1]);
+    }
 }
