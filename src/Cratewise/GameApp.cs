@@ -238,7 +238,7 @@ public static class GameApp
         refusal = null;
         if (options.ReadOnly)
         {
-            saves = SaveAccess.ReadOnly("--read-only was given");
+            saves = SaveAccess.Asked("--read-only");
             return null;
         }
 
@@ -249,7 +249,7 @@ public static class GameApp
         }
 
         // A folder nobody can lock (one that cannot be written) is still read: the game plays on without saving.
-        saves = taken is null ? SaveAccess.ReadOnly($"the data folder cannot be written here: {problem}") : SaveAccess.Owner;
+        saves = taken is null ? SaveAccess.Unwritable(problem) : SaveAccess.Owner;
         return taken;
     }
 

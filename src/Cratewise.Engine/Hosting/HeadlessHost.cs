@@ -20,14 +20,14 @@ public sealed class HeadlessHost
     private readonly ManualClock clock = new();
     private readonly TestInput input = new();
 
-    public HeadlessHost(IKeyValueStore? store = null, IResourceStore? resources = null, int seed = 1, string? dataFolder = null, int screenWidth = 1334, int screenHeight = 750)
+    public HeadlessHost(IKeyValueStore? store = null, IResourceStore? resources = null, int seed = 1, string? dataFolder = null, int screenWidth = 1334, int screenHeight = 750, SaveAccess? saves = null)
     {
         Log = new Log();
         LogLines = new MemoryLogSink();
         Log.Attach(LogLines);
         Audio = new SilentAudioBackend();
         var device = new DeviceSettings(dataFolder ?? Path.Combine(Path.GetTempPath(), "cratewise-headless"), screenWidth, screenHeight);
-        Context = new EngineContext(Log, store ?? new MemoryKeyValueStore(), resources ?? new MemoryResourceStore(), device, Audio, seed);
+        Context = new EngineContext(Log, store ?? new MemoryKeyValueStore(), resources ?? new MemoryResourceStore(), device, Audio, seed) { Saves = saves ?? SaveAccess.Writable };
         Loop = new GameLoop(Context, clock);
         Frames = new HostLoop(Loop, input);
     }

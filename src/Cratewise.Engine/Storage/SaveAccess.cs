@@ -9,10 +9,25 @@ namespace Cratewise.Engine.Storage;
 /// </summary>
 public sealed class SaveAccess
 {
-    private SaveAccess(bool holdsLock, string? readOnlyReason)
+    private SaveAccess(bool holdsLock, string? readOnlyReason, ReadOnlyCause cause = ReadOnlyCause.Other, string? detail = null)
     {
         HoldsLock = holdsLock;
         ReadOnlyReason = readOnlyReason;
+        Cause = cause;
+        Detail = detail;
+    }
+
+    /// <summary>Why a run is read-only, for a reader that tells it in its own words.</summary>
+    public enum ReadOnlyCause
+    {
+        /// <summary>Only <see cref="ReadOnlyReason"/> says why.</summary>
+        Other,
+
+        /// <summary>The player asked for a read-only run.</summary>
+        Asked,
+
+        /// <summary>The data folder cannot be written; <see cref="Detail"/> says what failed.</summary>
+        FolderUnwritable,
     }
 
     /// <summary>Writes allowed, with no lock held: tests and tools that own their folder by construction.</summary>
@@ -32,7 +47,20 @@ public sealed class SaveAccess
     /// <summary>Why nothing is saved, as the end of a sentence ("another copy of the game owns ..."); null when writes are allowed.</summary>
     public string? ReadOnlyReason { get; }
 
+    /// <summary>Why the run is read-only, for a reader that tells it in its own words; <see cref="ReadOnlyCause.Other"/> while writes are allowed.</summary>
+    public ReadOnlyCause Cause { get; }
+
+    /// <summary>For <see cref="ReadOnlyCause.FolderUnwritable"/>, what could not be made and the system's message.</summary>
+    public string? Detail { get; }
+
     public static SaveAccess ReadOnly(string reason) => new(false, reason);
+
+    /// <summary>A read-only run asked for by its option.</summary>
+    public static SaveAccess Asked(string option) => new(false, option + " was given", ReadOnlyCause.Asked);
+
+    /// <summary>A read-only run because the data folder cannot be written; <paramref name="problem"/> says what failed.</summary>
+    public static SaveAccess Unwritable(string? problem) =>
+        new(false, $"the data folder cannot be written here: {problem}", ReadOnlyCause.FolderUnwritable, problem ?? string.Empty);
 
     /// <summary>Whether <paramref name="path"/> may be written now; a refusal is logged as a warning.</summary>
     public bool Allows(string path, Log log)

@@ -120,13 +120,21 @@ public sealed partial class EditorButtom
         }
     }
 
+    /// <summary>Why a read-only run writes nothing, as a part of a note: in the designer's language where the editor has words for it.</summary>
+    private static object ReadOnlyWhy(SaveAccess saves) => saves.Cause switch
+    {
+        SaveAccess.ReadOnlyCause.Asked => new EditorNote("editor.readOnly.asked"),
+        SaveAccess.ReadOnlyCause.FolderUnwritable => new EditorNote("editor.readOnly.unwritable", saves.Detail ?? string.Empty),
+        _ => saves.ReadOnlyReason ?? string.Empty,
+    };
+
     /// <summary>Writes the text and a line end as the whole file, atomically; logs the write, or tells why it failed: false.</summary>
     private bool WriteIntoTxt(string message, string txtName)
     {
         var path = System.IO.Path.Combine(Folder, txtName);
         if (!Engine.Saves.Allows(path, Engine.Log))
         {
-            Tell(new("editor.note.readOnly", txtName, Engine.Saves.ReadOnlyReason ?? string.Empty));
+            Tell(new("editor.note.readOnly", txtName, ReadOnlyWhy(Engine.Saves)));
             return false;
         }
 

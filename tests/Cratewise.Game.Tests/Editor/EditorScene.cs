@@ -24,9 +24,10 @@ internal sealed class EditorScene : IDisposable
     private readonly TempFolder data = new();
 
     /// <param name="locale">The system locale (LANG) the editor starts under; none for English.</param>
-    public EditorScene(IResourceStore? resources = null, string? locale = null)
+    /// <param name="saves">What the run may save; writable when none is given.</param>
+    public EditorScene(IResourceStore? resources = null, string? locale = null, SaveAccess? saves = null)
     {
-        Host = new HeadlessHost(Store, resources, dataFolder: data.Path);
+        Host = new HeadlessHost(Store, resources, dataFolder: data.Path, saves: saves);
         PlayerSettings.Install(Host.Context, name => name == "LANG" ? locale : null);
         Host.Context.Services.Register<IUsageStatistics>(Statistics);
 

@@ -1,4 +1,5 @@
 using Cratewise.Engine.Input;
+using Cratewise.Engine.Storage;
 using Cratewise.Game.Preferences;
 
 namespace Cratewise.Game.Tests.Editor;
@@ -157,5 +158,24 @@ public sealed class FieldAndRefusalTests
 
         Assert.Equal("editor: mapJson7.txt is not a level the editor can build (" + english + "); the board shown stays", editor.Log[^1]);
         Assert.Equal("mapJson7.txt 不是编辑器能搭建的关卡（" + chinese + "）；当前棋盘不变", editor.Shown[^1]);
+    }
+
+    [Theory]
+    [InlineData(true, "--read-only was given", "启动时给了 --read-only")]
+    [InlineData(false, "the data folder cannot be written here: /data/cratewise.lock cannot be made (Permission denied)", "这里无法写入数据文件夹：/data/cratewise.lock cannot be made (Permission denied)")]
+    public void The_reason_a_read_only_run_writes_nothing_reads_in_Chinese_while_the_log_keeps_it_in_English(bool asked, string english, string chinese)
+    {
+        var saves = asked ? SaveAccess.Asked("--read-only") : SaveAccess.Unwritable("/data/cratewise.lock cannot be made (Permission denied)");
+        using var editor = new EditorScene(locale: "zh_CN.UTF-8", saves: saves);
+        editor.NewBoard(2, rows: 1, columns: 2, power: 1);
+        editor.ClickCell(0, 1);
+        editor.Settle();
+
+        editor.Write();
+
+        Assert.Equal("mapJson2.txt 未写入：" + chinese, editor.Shown[^1]);
+        Assert.Equal("mapJson2.txt is not written, as " + english, editor.Notes[^1]);
+        Assert.Contains(editor.Log, l => l.EndsWith("is not saved, as " + english, StringComparison.Ordinal));
+        Assert.False(File.Exists(editor.File(2)));
     }
 }
