@@ -34,6 +34,22 @@ public sealed class WindowMemoryTests
     public void A_remembered_window_is_put_on_a_monitor_that_exists(WindowBounds saved, WindowBounds expected) =>
         Assert.Equal(expected, WindowMemory.Fit(saved, [Left, Right]));
 
+    public static TheoryData<WindowBounds, WindowBounds[], WindowBounds> FirstWindows => new()
+    {
+        // The monitor holds it, or there is no monitor to ask: as opened.
+        { new(100, 100, 1334, 750), [Left, Right], new(100, 100, 1334, 750) },
+        { new(0, 0, 1334, 750), [], new(0, 0, 1334, 750) },
+
+        // Larger than the monitor it is on: nine tenths of it at the same shape, centred.
+        { new(0, 0, 1334, 750), [new(0, 0, 480, 360)], new(24, 59, 432, 242) },
+        { new(2000, 0, 1334, 750), [Left, Right], new(1984, 188, 1152, 647) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstWindows))]
+    public void A_first_window_larger_than_its_monitor_is_shrunk_onto_it(WindowBounds opened, WindowBounds[] monitors, WindowBounds expected) =>
+        Assert.Equal(expected, WindowMemory.FitFirst(opened, monitors));
+
     [Fact]
     public void What_is_saved_comes_back_and_a_damaged_or_tiny_file_is_logged_and_forgotten()
     {

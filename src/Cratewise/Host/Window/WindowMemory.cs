@@ -113,6 +113,30 @@ public sealed class WindowMemory(string file, Log log, SaveAccess? saves = null)
         return new WindowBounds(x, y, width, height);
     }
 
+    /// <summary>
+    /// The first window of a run with nothing remembered: as opened when the monitor holds it, otherwise
+    /// shrunk to nine tenths of that monitor at the same shape and centred there, so its title bar and edges
+    /// can be reached on a small screen.
+    /// </summary>
+    public static WindowBounds FitFirst(WindowBounds opened, IReadOnlyList<WindowBounds> monitors)
+    {
+        if (monitors.Count == 0)
+        {
+            return opened;
+        }
+
+        var best = monitors.MaxBy(monitor => opened.Overlap(monitor));
+        if (opened.Width <= best.Width && opened.Height <= best.Height)
+        {
+            return opened;
+        }
+
+        var scale = 0.9 * Math.Min((double)best.Width / opened.Width, (double)best.Height / opened.Height);
+        var width = Math.Min(best.Width, Math.Max(MinWidth, (int)(opened.Width * scale)));
+        var height = Math.Min(best.Height, Math.Max(MinHeight, (int)(opened.Height * scale)));
+        return new WindowBounds(best.X + ((best.Width - width) / 2), best.Y + ((best.Height - height) / 2), width, height);
+    }
+
     public sealed record Remembered(
         [property: JsonPropertyName("x")] int X,
         [property: JsonPropertyName("y")] int Y,

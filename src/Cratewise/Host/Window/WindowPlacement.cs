@@ -45,6 +45,14 @@ internal sealed class WindowPlacement(Log log, WindowMemory? memory)
                 Raylib.ToggleBorderlessWindowed();
             }
         }
+        else if (WindowMemory.FitFirst(windowed, Monitors()) is var first && first != windowed)
+        {
+            Raylib.SetWindowSize(first.Width, first.Height);
+            Raylib.SetWindowPosition(first.X, first.Y);
+            log.Write($"window: {windowed.Width} x {windowed.Height} does not fit the monitor, opened at {first.Width} x {first.Height}");
+            windowed = first;
+            settling = SettleFrames;
+        }
 
         FollowDisplayRate();
     }
