@@ -86,17 +86,8 @@ public sealed class WindowMemory(string file, Log log, SaveAccess? saves = null)
             return saved;
         }
 
-        var best = monitors[0];
-        long most = 0;
-        foreach (var monitor in monitors)
-        {
-            var overlap = saved.Overlap(monitor);
-            if (overlap > most)
-            {
-                (best, most) = (monitor, overlap);
-            }
-        }
-
+        var best = monitors.MaxBy(saved.Overlap);
+        var most = saved.Overlap(best);
         var width = Math.Min(saved.Width, best.Width);
         var height = Math.Min(saved.Height, best.Height);
         if (most == 0)
@@ -125,7 +116,7 @@ public sealed class WindowMemory(string file, Log log, SaveAccess? saves = null)
             return opened;
         }
 
-        var best = monitors.MaxBy(monitor => opened.Overlap(monitor));
+        var best = monitors.MaxBy(opened.Overlap);
         if (opened.Width <= best.Width && opened.Height <= best.Height)
         {
             return opened;
