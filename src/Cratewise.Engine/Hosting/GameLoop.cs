@@ -45,7 +45,7 @@ public sealed class GameLoop(EngineContext context, IClock clock)
         {
             Context.Time.AdvancePaused(length);
             Context.Input.BeginFrame(Context.Input.Unchanged());
-            Guarded(Prepare);
+            Guarded(preparing: true);
             return;
         }
 
@@ -57,9 +57,9 @@ public sealed class GameLoop(EngineContext context, IClock clock)
 
         Context.Time.Advance(length);
         Context.Input.BeginFrame(sceneInput);
-        if (Current is { } scene)
+        if (Current is not null)
         {
-            Guarded(scene.RunFrame);
+            Guarded(preparing: false);
         }
     }
 
@@ -112,21 +112,34 @@ public sealed class GameLoop(EngineContext context, IClock clock)
         }
     }
 
-    private void Guarded(Action run)
+    // No delegate: a frame allocates nothing once its scene is built.
+    private void Guarded(bool preparing)
     {
         if (Context.ErrorHandler is null)
         {
-            run();
+            Run(preparing);
             return;
         }
 
         try
         {
-            run();
+            Run(preparing);
         }
         catch (Exception e)
         {
             Context.ErrorHandler($"frame {Context.Time.Frame} of scene {Current?.Name}", e);
+        }
+    }
+
+    private void Run(bool preparing)
+    {
+        if (preparing)
+        {
+            Prepare();
+        }
+        else
+        {
+            Current!.RunFrame();
         }
     }
 
