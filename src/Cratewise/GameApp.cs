@@ -65,6 +65,8 @@ public static class GameApp
             log.Write(level, line);
         }
 
+        // Declared after the lock and the log file, so the saves still waiting are written before either is let go.
+        using var saveWriter = SaveWriter.OnWorker();
         if (saves.ReadOnlyReason is { } reason)
         {
             log.Warn($"read-only run: nothing is saved, as {reason}");
@@ -87,13 +89,13 @@ public static class GameApp
         }
 
         // Settings are read wherever they can be; a folder that cannot be written only refuses the saves, each logged.
-        var store = new JsonFileStore(Path.Combine(folders.Saves, "settings.json"), log, saves);
+        var store = new JsonFileStore(Path.Combine(folders.Saves, "settings.json"), log, saves, saveWriter);
         var resources = new FolderResourceStore(options.ContentFolder, log);
         var device = new DeviceSettings(folders.Saves) { VersionText = "Cratewise " + AppVersion.Text };
 
         try
         {
-            return Play(options, log, store, resources, device, script, saves, folders.State);
+            return Play(options, log, store, resources, device, script, saves, saveWriter, folders.State);
         }
         catch (ScriptException e)
         {
@@ -107,11 +109,11 @@ public static class GameApp
         }
     }
 
-    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script, SaveAccess saves, string stateFolder)
+    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script, SaveAccess saves, SaveWriter saveWriter, string stateFolder)
     {
         if (options.Headless)
         {
-            var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed) { Saves = saves };
+            var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed) { Saves = saves, SaveWriter = saveWriter };
             return Start(context, options) ?? HeadlessRun.Run(context, script, options, log);
         }
 
@@ -125,6 +127,7 @@ public static class GameApp
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)
         {
             Saves = saves,
+            SaveWriter = saveWriter,
             ErrorHandler = (what, error) => log.Error($"error in {what}: {error}"),
         };
         var refused = Start(windowContext, options);
