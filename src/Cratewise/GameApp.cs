@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cratewise.Autoplay;
 using Cratewise.Autoplay.Soak;
 using Cratewise.Cli;
@@ -67,6 +68,12 @@ public static class GameApp
 
         // Declared after the lock and the log file, so the saves still waiting are written before either is let go.
         using var saveWriter = SaveWriter.OnWorker();
+
+        // A run the system ends (a logout's SIGTERM, Ctrl+C, the terminal closed) skips the disposals: the saves
+        // still waiting are written before the signal goes on to end the process.
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => saveWriter.Flush());
+        using var interrupted = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => saveWriter.Flush());
+        using var hungUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => saveWriter.Flush());
         if (saves.ReadOnlyReason is { } reason)
         {
             log.Warn($"read-only run: nothing is saved, as {reason}");
