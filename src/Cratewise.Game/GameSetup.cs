@@ -22,7 +22,7 @@ public static class GameSetup
 
         if (options.KeepsPlayerFiles)
         {
-            context.Services.Register(new PlayerFolder(options.DataFolder, context.Log, context.Saves));
+            context.Services.Register(new PlayerFolder(options.DataFolder, context.Log, context.Saves, context.SaveWriter));
         }
 
         context.Services.Register<IUsageStatistics>(

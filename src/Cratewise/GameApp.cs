@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cratewise.Autoplay;
 using Cratewise.Autoplay.Soak;
 using Cratewise.Cli;
@@ -65,6 +66,14 @@ public static class GameApp
             log.Write(level, line);
         }
 
+        // Declared after the lock and the log file, so the saves still waiting are written before either is let go.
+        using var saveWriter = SaveWriter.OnWorker();
+
+        // A run the system ends (a logout's SIGTERM, Ctrl+C, the terminal closed) skips the disposals: the saves
+        // still waiting are written before the signal goes on to end the process.
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => saveWriter.Flush());
+        using var interrupted = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => saveWriter.Flush());
+        using var hungUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => saveWriter.Flush());
         if (saves.ReadOnlyReason is { } reason)
         {
             log.Warn($"read-only run: nothing is saved, as {reason}");
@@ -87,13 +96,13 @@ public static class GameApp
         }
 
         // Settings are read wherever they can be; a folder that cannot be written only refuses the saves, each logged.
-        var store = new JsonFileStore(Path.Combine(folders.Saves, "settings.json"), log, saves);
+        var store = new JsonFileStore(Path.Combine(folders.Saves, "settings.json"), log, saves, saveWriter);
         var resources = new FolderResourceStore(options.ContentFolder, log);
         var device = new DeviceSettings(folders.Saves) { VersionText = "Cratewise " + AppVersion.Text };
 
         try
         {
-            return Play(options, log, store, resources, device, script, saves, folders.State);
+            return Play(options, log, store, resources, device, script, saves, saveWriter, folders.State);
         }
         catch (ScriptException e)
         {
@@ -107,11 +116,11 @@ public static class GameApp
         }
     }
 
-    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script, SaveAccess saves, string stateFolder)
+    private static int Play(AppOptions options, Log log, IKeyValueStore store, IResourceStore resources, DeviceSettings device, IReadOnlyList<ScriptCommand>? script, SaveAccess saves, SaveWriter saveWriter, string stateFolder)
     {
         if (options.Headless)
         {
-            var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed) { Saves = saves };
+            var context = new EngineContext(log, store, resources, device, new SilentAudioBackend(), options.Seed) { Saves = saves, SaveWriter = saveWriter };
             return Start(context, options) ?? HeadlessRun.Run(context, script, options, log);
         }
 
@@ -125,6 +134,7 @@ public static class GameApp
         var windowContext = new EngineContext(log, store, resources, device, window.Audio, options.Seed)
         {
             Saves = saves,
+            SaveWriter = saveWriter,
             ErrorHandler = (what, error) => log.Error($"error in {what}: {error}"),
         };
         var refused = Start(windowContext, options);

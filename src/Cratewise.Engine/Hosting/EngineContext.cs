@@ -40,6 +40,12 @@ public sealed class EngineContext
     /// </summary>
     public SaveAccess Saves { get; init; } = SaveAccess.Writable;
 
+    /// <summary>
+    /// What writes the player's saves: in the game's run a worker thread, off the frame; by default each at
+    /// once, so a test reads a file right after the move that saved it.
+    /// </summary>
+    public SaveWriter SaveWriter { get; init; } = SaveWriter.Immediate;
+
     public IResourceStore Resources { get; }
 
     public DeviceSettings Device { get; }

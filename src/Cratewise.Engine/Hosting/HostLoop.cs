@@ -7,18 +7,32 @@ namespace Cratewise.Engine.Hosting;
 /// </summary>
 public sealed class HostLoop(GameLoop loop, IInputSource input, IDrawTarget? target = null, IFrameObserver? observer = null)
 {
+    // What a preparing frame is given: the loop reads the scene's input as it stood.
+    private static readonly Input.InputFrame Unchanged = new();
+
     public GameLoop Game { get; } = loop;
 
     public IFrameObserver? Observer { get; set; } = observer;
 
     /// <summary>
     /// Runs one frame; answers false when the input source asked to quit (and runs none) or when the game
-    /// asked to end during it (after it was drawn).
+    /// asked to end during it (after it was drawn). A frame of a scene's preparation takes no input and
+    /// draws nothing that shows: the target prepares the scene's first picture, then holds.
     /// </summary>
     public bool Step()
     {
         Observer?.FrameStarting();
-        var frame = input.NextFrame(Game);
+        var preparing = Game.IsPreparing;
+        var frame = Unchanged;
+        if (preparing)
+        {
+            input.WhilePreparing(Game);
+        }
+        else
+        {
+            frame = input.NextFrame(Game);
+        }
+
         if (input.QuitRequested)
         {
             return false;
@@ -26,11 +40,24 @@ public sealed class HostLoop(GameLoop loop, IInputSource input, IDrawTarget? tar
 
         Game.RunFrame(frame);
         Observer?.Updated();
-        target?.Draw(Game);
-        Observer?.Drawn();
-        target?.Present();
-        Observer?.Presented();
+        if (Game.Preparation != ScenePreparation.None)
+        {
+            if (Game.Preparation == ScenePreparation.Picture && (target?.Prepare(Game) ?? true))
+            {
+                Game.PictureReady();
+            }
 
+            Observer?.Drawn();
+            target?.Hold();
+        }
+        else
+        {
+            target?.Draw(Game);
+            Observer?.Drawn();
+            target?.Present();
+        }
+
+        Observer?.Presented();
         return !Game.Context.IsQuitRequested;
     }
 

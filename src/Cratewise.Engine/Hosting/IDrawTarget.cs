@@ -8,4 +8,15 @@ public interface IDrawTarget
 
     /// <summary>Shows the drawn frame (and waits for the display's pace, where the target has one).</summary>
     void Present();
+
+    /// <summary>
+    /// Makes, a part a frame, what the first picture of a scene being prepared needs, drawing nothing that
+    /// shows; answers true once that picture can be drawn within a frame.
+    /// </summary>
+    bool Prepare(GameLoop loop) => true;
+
+    /// <summary>Ends a frame of a scene's preparation: what shows stays as it was; the devices are still read.</summary>
+    void Hold()
+    {
+    }
 }

@@ -10,4 +10,12 @@ public interface IInputSource
 
     /// <summary>The input of the coming frame; asked once before each frame.</summary>
     InputFrame NextFrame(GameLoop loop);
+
+    /// <summary>
+    /// Asked instead of <see cref="NextFrame"/> before a frame of a scene's preparation, whose input reaches
+    /// nothing: a script or a player's clicks wait for the scene to show; devices drop what they read.
+    /// </summary>
+    void WhilePreparing(GameLoop loop)
+    {
+    }
 }

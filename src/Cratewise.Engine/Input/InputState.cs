@@ -46,6 +46,9 @@ public sealed class InputState
     /// <summary>Takes a key out of this frame, once one reader has answered it, so no later reader answers it again.</summary>
     public void Consume(Key key) => keys.Remove(key);
 
+    /// <summary>The reading of a frame in which nothing happened: the pointer and its button stay as they are, no key, no text.</summary>
+    public InputFrame Unchanged() => new() { PointerPosition = PointerPosition, PointerButtonHeld = PointerHeld };
+
     /// <summary>Takes the host's reading for a new frame.</summary>
     public void BeginFrame(InputFrame frame)
     {

@@ -113,11 +113,72 @@ public sealed class Scene
     /// </summary>
     public void RunFrame()
     {
+        RunInput();
+        RunFirstRuns(null);
+        RunAfterFirstRuns();
+    }
+
+    /// <summary>Step 1 of a frame: what other threads posted, then the input.</summary>
+    internal void RunInput()
+    {
         Run(Step.Posted, null);
         Run(Step.Input, null);
+    }
 
-        RunFirstRuns();
+    /// <summary>
+    /// Step 2 of a frame: the first runs of the components waiting for theirs, in creation order. With a
+    /// budget, the hooks stop once it is spent (one runs at least) and the rest keep their places for the
+    /// next call; answers whether every component waiting at the call has had its turn.
+    /// </summary>
+    internal bool RunFirstRuns(IFrameBudget? budget)
+    {
+        if (awaitingFirstRun.Count == 0)
+        {
+            return true;
+        }
 
+        // Components that join during these hooks wait in the fresh list for the next frame's turn.
+        (firstRunBatch, awaitingFirstRun) = (awaitingFirstRun, firstRunBatch);
+        var ranAny = false;
+        for (var i = 0; i < firstRunBatch.Count; i++)
+        {
+            var component = firstRunBatch[i];
+            if (component.HasRun)
+            {
+                continue;
+            }
+
+            if (!component.IsAlive)
+            {
+                // A hidden component keeps waiting; one that left the scene is let go.
+                if (component.ListIndex[AllSlot] >= 0)
+                {
+                    awaitingFirstRun.Add(component);
+                }
+
+                continue;
+            }
+
+            if (ranAny && budget is { IsSpent: true })
+            {
+                // The rest go before those that joined meanwhile, as they would have run first.
+                awaitingFirstRun.InsertRange(0, firstRunBatch.GetRange(i, firstRunBatch.Count - i));
+                firstRunBatch.Clear();
+                return false;
+            }
+
+            component.HasRun = true;
+            ranAny = true;
+            Run(Step.FirstRun, component);
+        }
+
+        firstRunBatch.Clear();
+        return true;
+    }
+
+    /// <summary>Steps 3 to 7 of a frame: per-frame hooks, delayed actions, tweens, animation, and the destroyed leave.</summary>
+    internal void RunAfterFirstRuns()
+    {
         var count = perFrame.Count;
         for (var i = 0; i < count; i++)
         {
@@ -313,40 +374,6 @@ public sealed class Scene
                 ((IAnimated)component!).Advance(Context.Time.DeltaTime);
                 break;
         }
-    }
-
-    private void RunFirstRuns()
-    {
-        if (awaitingFirstRun.Count == 0)
-        {
-            return;
-        }
-
-        // Components that join during these hooks wait in the fresh list for the next frame's turn.
-        (firstRunBatch, awaitingFirstRun) = (awaitingFirstRun, firstRunBatch);
-        foreach (var component in firstRunBatch)
-        {
-            if (component.HasRun)
-            {
-                continue;
-            }
-
-            if (!component.IsAlive)
-            {
-                // A hidden component keeps waiting; one that left the scene is let go.
-                if (component.ListIndex[AllSlot] >= 0)
-                {
-                    awaitingFirstRun.Add(component);
-                }
-
-                continue;
-            }
-
-            component.HasRun = true;
-            Run(Step.FirstRun, component);
-        }
-
-        firstRunBatch.Clear();
     }
 
     private void FlushDestroyed()

@@ -23,7 +23,8 @@ namespace Cratewise.Engine.Storage;
 /// number for a text) is moved aside the same way, but every other entry is kept and saved at once, and the
 /// log names the entries dropped. A file that cannot be read at all (locked, no permission) is no damage:
 /// it is left as it is and never overwritten in this run. A failed or refused save (<see cref="SaveAccess"/>)
-/// is logged and the values stay in memory; nothing here throws into the game.
+/// is logged and the values stay in memory; nothing here throws into the game. Saves go through a
+/// <see cref="SaveWriter"/>: the content is taken at once, the file written on its worker when it has one.
 /// </summary>
 public sealed partial class JsonFileStore : IKeyValueStore
 {
@@ -40,6 +41,7 @@ public sealed partial class JsonFileStore : IKeyValueStore
     private readonly string path;
     private readonly Log log;
     private readonly SaveAccess access;
+    private readonly SaveWriter writer;
     private readonly SortedDictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly List<(string Name, JsonElement Value)> otherSections = [];
@@ -51,11 +53,13 @@ public sealed partial class JsonFileStore : IKeyValueStore
     /// <param name="path">The settings file.</param>
     /// <param name="log">Where every problem is reported.</param>
     /// <param name="access">Whether saves may be written; by default they may.</param>
-    public JsonFileStore(string path, Log log, SaveAccess? access = null)
+    /// <param name="writer">What writes the saves; by default each at once.</param>
+    public JsonFileStore(string path, Log log, SaveAccess? access = null, SaveWriter? writer = null)
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
         this.access = access ?? SaveAccess.Writable;
+        this.writer = writer ?? SaveWriter.Immediate;
         if (this.access.HoldsLock)
         {
             RemoveLeftovers();
@@ -118,6 +122,8 @@ public sealed partial class JsonFileStore : IKeyValueStore
 
     private void Load()
     {
+        // A store made again on the same file reads what the last one saved, not what stood before it.
+        writer.WaitFor(path);
         byte[] content;
         try
         {
@@ -297,22 +303,15 @@ public sealed partial class JsonFileStore : IKeyValueStore
             return;
         }
 
-        try
+        using var content = new MemoryStream();
+        using (var json = new Utf8JsonWriter(content, WriterOptions))
         {
-            AtomicFile.Write(path, stream =>
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    WriteContent(writer);
-                }
+            WriteContent(json);
+        }
 
-                stream.WriteByte((byte)'\n');
-            });
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            log.Warn($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run");
-        }
+        content.WriteByte((byte)'\n');
+        writer.Write(path, content.ToArray(), e =>
+            log.Warn($"settings: {path} could not be saved ({e.Message}); the values are kept in memory for this run"));
     }
 
     private void WriteContent(Utf8JsonWriter writer)

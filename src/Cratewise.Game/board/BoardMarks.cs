@@ -72,7 +72,8 @@ public sealed class BoardMarks(IBoardView board) : Component
     /// <summary>Paints every mark again, in the palette the player has now.</summary>
     public void Repaint()
     {
-        foreach (var (cell, mark) in marks.ToArray())
+        // Setting a mark changes the marks: the walk is over a copy.
+        foreach (var (cell, mark) in new List<KeyValuePair<SceneObject, CellMark>>(marks))
         {
             Set(cell, mark);
         }

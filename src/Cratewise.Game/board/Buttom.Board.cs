@@ -177,13 +177,12 @@ public sealed partial class Buttom
         palingList.Add(paling);
     }
 
-    /// <summary>A plain floor tile: the cell without its code, so neither the route search nor the clues see it.</summary>
+    /// <summary>A plain floor tile: a cell's floor without a code, so neither the route search nor the clues see it.</summary>
     private SceneObject CreateOneBrickShow(int row, int column)
     {
-        var tile = brickTemplate.Instantiate(Owner);
+        var tile = tileTemplate.Instantiate(Owner);
         tile.LocalPosition = CellPosition(tile, row, column);
         tile.LocalEulerAngles = Vector3.Zero;
-        tile.RemoveComponent(tile.RequireComponent<Brick>());
         return tile;
     }
 

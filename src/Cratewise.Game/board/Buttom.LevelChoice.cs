@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cratewise.Engine.Content;
 using Cratewise.Game.Flow;
 
 namespace Cratewise.Game.Board;
@@ -30,26 +31,25 @@ public sealed partial class Buttom
         }
 
         curMapName = null;
-        var names = MapNames(curGameLevelId);
+        var maps = LevelMaps(curGameLevelId);
         Engine.Log.Write(Text(curGameLevelId) + "==========curGameLevelId======");
         var folderId = curGameLevelId;
-        if (names.Count == 0 && folderId != 1)
+        if (maps.Count == 0 && folderId != 1)
         {
             Engine.Log.Warn("level " + Text(folderId) + " has no maps in " + MapFolder + Text(folderId) + "; a map of level 1 is played instead");
             folderId = 1;
-            names = MapNames(folderId);
+            maps = LevelMaps(folderId);
         }
 
-        var map = Choose(folderId, names);
+        var map = Choose(folderId, maps);
         if (map is null && folderId != 1)
         {
             Engine.Log.Warn("no map of level " + Text(folderId) + " can be read; a map of level 1 is played instead");
             folderId = 1;
-            map = Choose(folderId, MapNames(folderId));
+            map = Choose(folderId, LevelMaps(folderId));
         }
 
-        MapChosen?.Invoke(map);
-        if (map is null)
+        MapChosen?.Invoke(map);        if (map is null)
         {
             return false;
         }
@@ -75,14 +75,16 @@ public sealed partial class Buttom
         bricksInfo = map.bricksInfo;
     }
 
-    private List<string> MapNames(int levelId) => [.. Engine.Resources.LoadAll(MapFolder + Text(levelId)).Select(t => t.Name)];
+    /// <summary>A level's maps, named and read once a set-up: the choice parses the text it draws from these.</summary>
+    private List<TextResource> LevelMaps(int levelId) => [.. Engine.Resources.LoadAll(MapFolder + Text(levelId))];
 
     /// <summary>
     /// Draws one of the level's maps not yet played and records it. When the last unplayed map is drawn
     /// the level's names leave the list, so its next set-up starts a new round over all its maps.
     /// </summary>
-    private MapInfoData? Choose(int levelId, List<string> names)
+    private MapInfoData? Choose(int levelId, List<TextResource> maps)
     {
+        var names = maps.ConvertAll(map => map.Name);
         var skipped = new HashSet<string>(StringComparer.Ordinal);
         while (true)
         {
@@ -101,7 +103,7 @@ public sealed partial class Buttom
             }
 
             var pick = candidates[Engine.Random.Next(candidates.Count)];
-            var map = LoadMap(levelId, pick);
+            var map = LoadMap(levelId, pick, maps.Find(m => m.Name == pick)!.Text);
             if (map is null)
             {
                 skipped.Add(pick);
@@ -120,16 +122,9 @@ public sealed partial class Buttom
     }
 
     /// <summary>The map, or null (with a log line naming it) when its text cannot be built as a board.</summary>
-    private MapInfoData? LoadMap(int levelId, string name)
+    private MapInfoData? LoadMap(int levelId, string name, string text)
     {
         var path = MapFolder + Text(levelId) + "/" + name;
-        var text = Engine.Resources.Load(path);
-        if (text is null)
-        {
-            Engine.Log.Warn("level map " + path + " could not be loaded; it is skipped");
-            return null;
-        }
-
         MapInfoData map;
         try
         {

@@ -22,8 +22,11 @@ namespace Cratewise.Game.Board;
 /// </summary>
 public sealed partial class Buttom : Component, ICameraBoard
 {
-    /// <summary>One board cell, also laid as plain floor around the board.</summary>
+    /// <summary>One board cell.</summary>
     public Template brickTemplate = null!;
+
+    /// <summary>A plain floor tile, laid around the board.</summary>
+    public Template tileTemplate = null!;
 
     public Template heroTemplate = null!;
 

@@ -45,12 +45,22 @@ public sealed class RuleTeaching(Buttom controller, TrialBoard trial, BoardWhy w
         rule == Rule.OneNumber || store.Section(TeachingSectionName).GetInt(MetKey(rule), 0) == 1;
 
     /// <summary>The rules beyond one number at a time that a level's boards cannot be won without, the easier first.</summary>
-    public static IEnumerable<Rule> Needed(int levelId) => Taught.Where(rule => rule switch
+    public static IEnumerable<Rule> Needed(int levelId)
     {
-        Rule.TwoNumbers => levelId >= Ladder.TwoNumbersFrom,
-        Rule.HiddenCount => Ladder.NeedsCount(levelId),
-        _ => Ladder.Hardest(levelId) == Rule.SeveralNumbers,
-    });
+        foreach (var rule in Taught)
+        {
+            var needed = rule switch
+            {
+                Rule.TwoNumbers => levelId >= Ladder.TwoNumbersFrom,
+                Rule.HiddenCount => Ladder.NeedsCount(levelId),
+                _ => Ladder.Hardest(levelId) == Rule.SeveralNumbers,
+            };
+            if (needed)
+            {
+                yield return rule;
+            }
+        }
+    }
 
     /// <summary>The card's button or Escape closed it: its rule is met, and the next card of this level may follow.</summary>
     public void RuleCardClosed(RuleCard card)
@@ -78,9 +88,12 @@ public sealed class RuleTeaching(Buttom controller, TrialBoard trial, BoardWhy w
         {
             taughtBoard = firstCell;
             cardsToShow.Clear();
-            foreach (var rule in Needed(board.LevelId).Where(r => !HasMet(Engine.Store, r)))
+            foreach (var rule in Needed(board.LevelId))
             {
-                cardsToShow.Enqueue(rule);
+                if (!HasMet(Engine.Store, rule))
+                {
+                    cardsToShow.Enqueue(rule);
+                }
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Storage;
 
@@ -8,9 +9,13 @@ namespace Cratewise.Game.Records;
 /// through the one atomic writer, so a crash leaves the old file or the new one; a write refused (a
 /// read-only run) or failed is logged and the game goes on with what it holds in memory. A file that
 /// cannot be used is moved aside, never emptied, so nothing the player earned is lost without a trace.
+/// Writes and removals go through a <see cref="SaveWriter"/>, off the frame when it has a worker; a read
+/// or a move aside waits for them first.
 /// </summary>
-public sealed class PlayerFile(string path, Log log, SaveAccess saves)
+public sealed class PlayerFile(string path, Log log, SaveAccess saves, SaveWriter? writer = null)
 {
+    private readonly SaveWriter writer = writer ?? SaveWriter.Immediate;
+
     /// <summary>Set when the file could not be read: it may hold what the player earned, so it is not written over.</summary>
     private bool keepOffDisk;
 
@@ -19,6 +24,7 @@ public sealed class PlayerFile(string path, Log log, SaveAccess saves)
     /// <summary>The file's text; null when there is none. A file that cannot be read is logged and answered as none.</summary>
     public string? Read()
     {
+        writer.WaitFor(Path);
         try
         {
             return File.Exists(Path) ? TextFile.Read(Path) : null;
@@ -38,36 +44,24 @@ public sealed class PlayerFile(string path, Log log, SaveAccess saves)
             return;
         }
 
-        try
-        {
-            AtomicFile.WriteAllText(Path, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"{Path} could not be saved ({e.Message}); the game goes on without it");
-        }
+        writer.Write(Path, Encoding.UTF8.GetBytes(text), e => log.Warn($"{Path} could not be saved ({e.Message}); the game goes on without it"));
     }
 
     public void Delete()
     {
-        if (keepOffDisk || !File.Exists(Path) || !saves.Allows(Path, log))
+        // A read-only run warns only of a file that is there; the writer itself passes over a missing one.
+        if (keepOffDisk || (saves.IsReadOnly && !File.Exists(Path)) || !saves.Allows(Path, log))
         {
             return;
         }
 
-        try
-        {
-            File.Delete(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"{Path} could not be removed ({e.Message})");
-        }
+        writer.Delete(Path, e => log.Warn($"{Path} could not be removed ({e.Message})"));
     }
 
     /// <summary>Moves the file to the first free <c>name.damaged-N.json</c>, saying why; a read-only run leaves it where it is.</summary>
     public void SetAside(string problem, string outcome)
     {
+        writer.WaitFor(Path);
         if (!File.Exists(Path))
         {
             return;

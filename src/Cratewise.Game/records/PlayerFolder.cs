@@ -9,10 +9,10 @@ public sealed class PlayerFolder
     public const string RecordsName = "records.json";
     public const string ResumeName = "resume.json";
 
-    public PlayerFolder(string dataFolder, Log log, SaveAccess saves)
+    public PlayerFolder(string dataFolder, Log log, SaveAccess saves, SaveWriter? writer = null)
     {
-        Records = new RecordStore(new PlayerFile(Path.Combine(dataFolder, RecordsName), log, saves), log);
-        Resume = new PlayerFile(Path.Combine(dataFolder, ResumeName), log, saves);
+        Records = new RecordStore(new PlayerFile(Path.Combine(dataFolder, RecordsName), log, saves, writer), log);
+        Resume = new PlayerFile(Path.Combine(dataFolder, ResumeName), log, saves, writer);
     }
 
     public RecordStore Records { get; }

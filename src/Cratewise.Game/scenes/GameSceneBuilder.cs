@@ -67,6 +67,7 @@ public static class GameSceneBuilder
         ViewButtons.Build(ui.HintNode, buttom.lookCamera, buttom);
 
         buttom.brickTemplate = CellTemplate.Brick;
+        buttom.tileTemplate = CellTemplate.Tile;
         buttom.heroTemplate = HeroTemplate.Hero;
         buttom.chargeNumberText = ui.ChargeNumberText;
         buttom.enemyNumberText = ui.EnemyNumberText;

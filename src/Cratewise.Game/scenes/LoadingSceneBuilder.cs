@@ -17,7 +17,7 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         MenuBackdrop.Build(scene);
-        PlaySceneWarmUp.Start();
+        PlaySceneWarmUp.Start(scene);
         var ui = FittedCanvas(scene);
 
         var background = ui.AddChild(new SceneObject("LoadingBg"));

@@ -21,7 +21,7 @@ public static class MainSceneBuilder
     public static void Build(Scene scene)
     {
         MenuBackdrop.Build(scene);
-        PlaySceneWarmUp.Start();
+        PlaySceneWarmUp.Start(scene);
         var ui = FittedCanvas(scene);
         var shade = ui.AddChild(new SceneObject("Shade"));
         shade.AddComponent<RectTransform>().Stretch();

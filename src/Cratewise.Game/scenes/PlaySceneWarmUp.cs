@@ -1,10 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Cratewise.Engine.Content;
+using Cratewise.Engine.Scenes;
+using Cratewise.Engine.Storage;
 using Cratewise.Game.Board;
+using Cratewise.Game.Flow;
 using Cratewise.Game.Records;
 using Cratewise.Game.Scenes.Clips;
 using Cratewise.Game.Scenes.Dialogs;
@@ -18,13 +23,14 @@ namespace Cratewise.Game.Scenes;
 /// Readies on a worker thread, while the loading bar and the menu are shown, what the first start of the
 /// play scene would otherwise do in its first frame: the pictures, meshes and sounds made in code (made once, by
 /// their types' initialisers, which the runtime runs once whichever thread comes first), the JSON reader's
-/// first reading of a level and of the played list, and, where the code is compiled as it first runs, the
-/// compiling of the game's and the window host's code method by method, with the framework's generic types made over our
-/// value types that this code names. Nothing of a scene is touched; once per process.
+/// first reading of a level and of the played list, the stored level's maps read once, and, where the code is
+/// compiled as it first runs, the compiling of the game's and the window host's code method by method, with
+/// the framework's generic types made over our value types that this code names and the generic code its
+/// bodies call (<see cref="ReachedCode"/>). Nothing of a scene is touched; once per process.
 /// </summary>
 public static class PlaySceneWarmUp
 {
-    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    internal const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static int started;
 
@@ -33,18 +39,23 @@ public static class PlaySceneWarmUp
         new[] { typeof(PlaySceneWarmUp).Assembly, typeof(Engine.Scenes.Scene).Assembly, typeof(MapInfoData).Assembly, Assembly.GetEntryAssembly() }
             .OfType<Assembly>().Distinct().ToArray();
 
-    public static void Start()
+    /// <summary>Starts the worker once a process; the scene tells it where the maps of the stored level lie.</summary>
+    public static void Start(Scene scene)
     {
         if (Interlocked.Exchange(ref started, 1) == 1)
         {
             return;
         }
 
-        var thread = new Thread(Run) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
+        var engine = scene.Context;
+        var maps = engine.Resources is FolderResourceStore folder
+            ? Path.Combine(folder.Root, Buttom.MapFolder, engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault).ToString(CultureInfo.InvariantCulture))
+            : null;
+        var thread = new Thread(() => Run(maps)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
 
-    private static void Run()
+    private static void Run(string? maps)
     {
         RuntimeHelpers.RunClassConstructor(typeof(DialogPictures).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ResultFigure).TypeHandle);
@@ -61,7 +72,8 @@ public static class PlaySceneWarmUp
         RuntimeHelpers.RunClassConstructor(typeof(SoundClips).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(FigureClips).TypeHandle);
 
-        MapInfoData.Parse("""{"maxRow":1,"maxColumn":1,"chargeNum":1,"bricksInfo":[[0]]}""");
+        MapInfoData.Parse("""{"mapId":101,"maxRow":1,"maxColumn":2,"chargeNum":1,"heroPosX":0,"heroPosY":0,"bricksInfo":[[0,11]]}""");
+        ReadMaps(maps);
         JsonSerializer.Deserialize(JsonSerializer.Serialize(["map"], PlayedListJson.Default.ListString), PlayedListJson.Default.ListString);
         foreach (var info in (ReadOnlySpan<JsonTypeInfo>)
         [
@@ -77,6 +89,31 @@ public static class PlaySceneWarmUp
         if (RuntimeFeature.IsDynamicCodeSupported)
         {
             CompileAll();
+        }
+    }
+
+    /// <summary>
+    /// The maps of the level the first start plays: listed, read and parsed here once, so the set-up finds
+    /// their files in the system's cache and the listing's code made. Nothing is kept: the set-up reads them
+    /// as always, and a folder that is missing or a map that is damaged is its to report.
+    /// </summary>
+    private static void ReadMaps(string? folder)
+    {
+        if (folder is null)
+        {
+            return;
+        }
+
+        foreach (var file in ResourceFolder.List(folder))
+        {
+            try
+            {
+                MapInfoData.Parse(TextFile.Read(file.Path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            {
+                // Reported by the set-up, which reads the same file.
+            }
         }
     }
 
@@ -115,15 +152,18 @@ public static class PlaySceneWarmUp
     private static void CompileAll()
     {
         var constructed = new HashSet<Type>();
+        var reached = new ReachedCode(Prepare, Ours);
         foreach (var type in Assemblies.SelectMany(TypesOf))
         {
-            Compile(type, constructed);
+            Compile(type, constructed, reached);
         }
 
         foreach (var type in constructed)
         {
-            CompileConstructed(type);
+            CompileConstructed(type, reached);
         }
+
+        reached.Run();
     }
 
     /// <summary>The types of an assembly that can be loaded; a program run by a test host may hold some that cannot.</summary>
@@ -142,7 +182,7 @@ public static class PlaySceneWarmUp
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
-    private static void Compile(Type type, HashSet<Type> constructed)
+    private static void Compile(Type type, HashSet<Type> constructed, ReachedCode reached)
     {
         if (type.ContainsGenericParameters)
         {
@@ -157,6 +197,7 @@ public static class PlaySceneWarmUp
             }
 
             Prepare(method);
+            reached.ReadFrom(method);
             NoteSignature(method, body, constructed);
         }
 
@@ -223,13 +264,14 @@ public static class PlaySceneWarmUp
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
-    private static void CompileConstructed(Type type)
+    private static void CompileConstructed(Type type, ReachedCode reached)
     {
         foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
         {
             if (!method.IsAbstract && !method.ContainsGenericParameters)
             {
                 Prepare(method);
+                reached.ReadFrom(method);
             }
         }
     }

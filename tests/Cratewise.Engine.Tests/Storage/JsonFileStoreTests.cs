@@ -262,16 +262,21 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(3, sink.Lines.Count(l => l.StartsWith("read-only run: " + SettingsPath + " is not saved, as another copy", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_failed_save_is_logged_and_the_value_kept_in_memory()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_save_is_logged_and_the_value_kept_in_memory(bool onWorker)
     {
         // A file where the folder should be makes every save fail, even for a user who may write anywhere.
         var blocker = Path.Combine(folder.Path, "data");
         File.WriteAllText(blocker, "in the way");
-        var store = new JsonFileStore(Path.Combine(blocker, "settings.json"), log);
+        using var writer = onWorker ? SaveWriter.OnWorker() : null;
+        var store = new JsonFileStore(Path.Combine(blocker, "settings.json"), log, writer: writer);
 
         store.SetInt("gameCnt", 3);
+        writer?.Flush();
         store.SetString("playMapListJson", "[]");
+        writer?.Flush();
 
         Assert.Equal(3, store.GetInt("gameCnt", 0));
         Assert.Equal("[]", store.GetString("playMapListJson", string.Empty));

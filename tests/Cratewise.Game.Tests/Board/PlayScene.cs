@@ -20,6 +20,7 @@ namespace Cratewise.Game.Tests.Board;
 /// come from a scripted network, or with <c>network</c> from the local one on short timings, started just
 /// before the scene opens as the app starts it. Its player has read every rule card, unless <c>teach</c>
 /// asks for a player who has not: a card would otherwise come up over the board whenever its grading is done.
+/// With a <c>budget</c> it is opened as the window opens it, prepared over several frames.
 /// </summary>
 internal sealed class PlayScene
 {
@@ -30,7 +31,7 @@ internal sealed class PlayScene
     };
 
     /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null, bool teach = false)
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null, bool teach = false, IFrameBudget? budget = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!teach)
@@ -64,7 +65,15 @@ internal sealed class PlayScene
         }
 
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+
+        // With a budget the scene is prepared over frames, as the window prepares it, until its first frame.
+        Host.Loop.Budget = budget;
         Host.Open(GameSceneBuilder.SceneName);
+        while (Host.Loop.Preparation != ScenePreparation.None)
+        {
+            Host.Step();
+        }
+
         Host.Step();
     }
 

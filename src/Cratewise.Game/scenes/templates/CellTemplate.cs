@@ -10,7 +10,7 @@ namespace Cratewise.Game.Scenes.Templates;
 /// <summary>
 /// One board cell: a floor slab carrying <see cref="Brick"/>, its clue label as the first child, then
 /// "Box", "BloodHint", "jiantou" and "Blood", all hidden. Its own mesh is the meadow, which is what the
-/// plain tiles around the board keep; a board cell swaps in one of the two grass meshes.
+/// plain tiles around the board have; a board cell swaps in one of the two grass meshes.
 /// </summary>
 public static class CellTemplate
 {
@@ -19,6 +19,18 @@ public static class CellTemplate
 
     public static Template Brick { get; } = new("Brick", Build);
 
+    /// <summary>
+    /// A plain floor tile round the board: the cell's meadow and a collider that takes a tap there and does
+    /// nothing with it. A tile shows nothing else of a cell, so it is built without the rest.
+    /// </summary>
+    public static Template Tile { get; } = new("Brick", () =>
+    {
+        var tile = new SceneObject();
+        tile.AddComponent(new MeshRenderer { Mesh = FloorMeshes.Meadow });
+        tile.AddComponent(new Collider());
+        return tile;
+    });
+
     // A board has up to a thousand cells: they are built with plain constructors and share everything
     // that holds no state of a cell (meshes, clips, the lists of looks and floors).
     private static SceneObject Build()
@@ -26,8 +38,7 @@ public static class CellTemplate
         var cell = new SceneObject();
         var brick = new Brick { npcTemplateList = CharacterTemplates.All, brickMeshList = FloorMeshes.BoardFloors };
 
-        // The cell's brick answers taps on it and on its crate; the tiles round the board lose theirs
-        // before anything can set them up, so a tap on them does nothing.
+        // The cell's brick answers taps on it and on its crate.
         Action tap = brick.OnClick;
         cell.AddComponent(new MeshRenderer { Mesh = FloorMeshes.Meadow });
         cell.AddComponent(new Collider()).AddTapHandler(tap);

@@ -11,12 +11,13 @@ namespace Cratewise.Host.Input;
 /// The window's input: a script's while it has input to give (the autoplay's always), then the mouse and keyboard with the
 /// window's focus. It also keeps the device's screen size current and takes the window's own keys (F11 and Alt+Enter full screen, F3 the frame statistics).
 /// </summary>
-internal sealed class WindowInput(IInputSource? source, WindowPlacement placement, ScreenAwake awake, FrameStats? stats = null) : IInputSource
+internal sealed class WindowInput(IInputSource? source, WindowPlacement placement, ScreenAwake awake, FrameBudget budget, FrameStats? stats = null) : IInputSource
 {
     public bool QuitRequested => source?.QuitRequested ?? false;
 
     public InputFrame NextFrame(GameLoop loop)
     {
+        budget.Begin();
         var device = loop.Context.Device;
         placement.Track(device);
         placement.Rest(loop.Context.Pause.IsPaused || Raylib.IsWindowMinimized());
@@ -57,6 +58,21 @@ internal sealed class WindowInput(IInputSource? source, WindowPlacement placemen
         }
 
         return input;
+    }
+
+    /// <summary>A frame of a scene's preparation: the window's size is followed, what the player did meanwhile is dropped, a script waits.</summary>
+    public void WhilePreparing(GameLoop loop)
+    {
+        budget.Begin();
+        placement.Track(loop.Context.Device);
+        if (source is null or ScriptRunner { IsFinished: true })
+        {
+            RaylibInput.Discard();
+        }
+        else
+        {
+            source.WhilePreparing(loop);
+        }
     }
 
     internal static bool Contains(IReadOnlyList<Key> keys, Key key)

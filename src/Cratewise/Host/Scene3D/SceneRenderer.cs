@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Rendering;
 using Cratewise.Engine.Scenes;
 using Cratewise.Host.Window;
@@ -162,6 +163,22 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         EndFrame(drew: !restSame);
     }
 
+    /// <summary>
+    /// Paints the pictures of the world labels the camera sees, as many as the budget allows; answers
+    /// whether none is left to paint. A scene being prepared gets them all before its first frame.
+    /// </summary>
+    public bool PreparePictures(Scene scene, int width, int height, IFrameBudget budget)
+    {
+        if (scene.Find<Camera>() is not { } camera)
+        {
+            return true;
+        }
+
+        gather.Look(scene, camera, width, height);
+        TakeLabels(budget);
+        return !picturesPending;
+    }
+
     /// <summary>Everything the camera sees, straight onto the window.</summary>
     private void DrawWhole(Camera camera, Camera3D view, DirectionalLight? sun)
     {
@@ -303,7 +320,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     /// board's first frame would paint every new number at once: a few are painted a frame, and a label
     /// shows from the frame its picture is painted in.
     /// </summary>
-    private void TakeLabels()
+    private void TakeLabels(IFrameBudget? budget = null)
     {
         labelsTaken = true;
         picturesPending = false;
@@ -319,7 +336,8 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
 
             try
             {
-                placed.Picture = labelTextures.Get(placed.Label, labelTextures.Painted - paintedBefore < NewPicturesPerFrame);
+                var mayPaint = budget is null ? labelTextures.Painted - paintedBefore < NewPicturesPerFrame : !budget.IsSpent;
+                placed.Picture = labelTextures.Get(placed.Label, mayPaint);
                 placed.PictureGeneration = generation;
                 picturesPending |= placed.Picture is null;
             }

@@ -22,6 +22,8 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
     private readonly StatsOverlay overlay;
+    private Scene? prepared;
+    private int preparedParts;
 
     public FrameRenderer(Log log, string contentFolder, ScreenCapture capture, bool keepWorld)
     {
@@ -55,6 +57,55 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     /// <summary>Draws the frame of the loop's scene (an empty screen without one) and saves the screenshots waiting for it.</summary>
     public void Draw(GameLoop loop) => Draw(loop.Current);
 
+    /// <summary>
+    /// Makes the first picture of a scene being prepared a part at a time, each part as long as the budget
+    /// allows: the world labels' pictures, the world drawn once (its meshes baked and sent, the renderer's
+    /// programs met), the interface over it. Nothing is shown: the window keeps its last picture until the
+    /// scene's first frame, which then draws as any frame does.
+    /// </summary>
+    public bool Prepare(GameLoop loop, IFrameBudget budget)
+    {
+        if (loop.Current is not { } scene)
+        {
+            return true;
+        }
+
+        if (!ReferenceEquals(prepared, scene))
+        {
+            prepared = scene;
+            preparedParts = 0;
+        }
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        do
+        {
+            switch (preparedParts)
+            {
+                case 0:
+                    if (world.PreparePictures(scene, width, height, budget))
+                    {
+                        preparedParts++;
+                    }
+
+                    break;
+                case 1:
+                    world.Draw(scene, width, height);
+                    preparedParts++;
+                    break;
+                default:
+                    DrawInterface(scene, width, height);
+                    preparedParts++;
+                    break;
+            }
+        }
+        while (preparedParts < 3 && !budget.IsSpent);
+
+        Rlgl.DrawRenderBatchActive();
+        return preparedParts == 3;
+    }
+
     /// <summary>Swaps the buffers; raylib waits here for the frame's turn.</summary>
     public void Present()
     {
@@ -74,14 +125,7 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         else
         {
             world.Draw(scene, width, height);
-            if (world.Kept is { } kept)
-            {
-                Compose(kept, ui.Gather(scene, width, height), width, height);
-            }
-            else
-            {
-                ui.Draw(scene, width, height);
-            }
+            DrawInterface(scene, width, height);
         }
 
         if (Stats is { ShowOverlay: true } stats)
@@ -90,6 +134,18 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
         }
 
         capture.TakePending();
+    }
+
+    private void DrawInterface(Scene scene, int width, int height)
+    {
+        if (world.Kept is { } kept)
+        {
+            Compose(kept, ui.Gather(scene, width, height), width, height);
+        }
+        else
+        {
+            ui.Draw(scene, width, height);
+        }
     }
 
     /// <summary>

@@ -32,6 +32,13 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     private WindowPlacement? placement;
     private ScreenAwake? awake;
     private long unusedSpriteFrames = SpriteTextures.DefaultUnusedFrames;
+    private FrameBudget? budget;
+
+    /// <summary>
+    /// How much of a frame a new scene's preparation takes before the window reads its events again: a
+    /// step begun runs to its end, so a frame of the preparation lasts this and one step at most.
+    /// </summary>
+    private static readonly TimeSpan PreparationShare = TimeSpan.FromMilliseconds(6);
 
     public WindowHost(Log log, string contentFolder, int width = 1334, int height = 750, string title = "Cratewise")
     {
@@ -92,7 +99,10 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
         Open();
         Stats = new FrameStats(loop.Context.Time, keepAll: StatsPath is not null);
         renderer!.Stats = Stats;
-        var frames = new HostLoop(loop, new WindowInput(script, placement!, awake!, Stats), this, Stats);
+        var budget = new FrameBudget(PreparationShare);
+        loop.Budget = budget;
+        this.budget = budget;
+        var frames = new HostLoop(loop, new WindowInput(script, placement!, awake!, budget, Stats), this, Stats);
         long ran = 0;
         frames.Run(() => (maxFrames is null || ran++ < maxFrames) && !Raylib.WindowShouldClose());
         if (StatsPath is not null)
@@ -116,6 +126,15 @@ public sealed class WindowHost : IScriptOutput, IDrawTarget, IDisposable
     }
 
     public void Draw(GameLoop loop) => renderer!.Draw(loop);
+
+    public bool Prepare(GameLoop loop) => renderer!.Prepare(loop, budget!);
+
+    /// <summary>Nothing new shows: the window keeps its last picture while its events are read and the sound fed.</summary>
+    public void Hold()
+    {
+        Raylib.PollInputEvents();
+        sound?.Update();
+    }
 
     /// <summary>The frames a sprite may go undrawn before its texture pages may be cleared; the tests shorten the wait.</summary>
     internal long UnusedSpriteFrames
