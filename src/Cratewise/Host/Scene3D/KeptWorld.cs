@@ -20,6 +20,7 @@ internal sealed partial class KeptWorld : IDisposable
     private RenderTexture2D still;
     private RenderTexture2D frame;
     private RenderTexture2D window;
+    private bool rehearsed;
 
     /// <summary>Whether the still picture holds what the last frame's still part was.</summary>
     public bool HasStill { get; set; }
@@ -74,6 +75,24 @@ internal sealed partial class KeptWorld : IDisposable
 
     /// <summary>The frame's picture copied onto the window, for an interface drawn straight over it.</summary>
     public void ShowFrame() => Show(frame);
+
+    /// <summary>
+    /// Makes each of the copies once, the first time it is asked, over the whole window and whatever the
+    /// pictures hold: the window is drawn over after.
+    /// </summary>
+    public void Rehearse()
+    {
+        if (rehearsed)
+        {
+            return;
+        }
+
+        rehearsed = true;
+        var all = new Rectangle(0, 0, still.Texture.Width, still.Texture.Height);
+        CopyStill(all);
+        CopyFrame(all);
+        Show();
+    }
 
     private static void Show(RenderTexture2D picture)
     {

@@ -39,6 +39,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private Vector3 forward;
     private bool labelsTaken;
 
+    // The scene whose drawing has been made into the frame's picture once.
+    private Scene? warmed;
+
     // Labels whose pictures wait for a later frame: that frame draws the labels again.
     private bool picturesPending;
 
@@ -108,7 +111,8 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             // the pictures are made again once there is something to keep.
             kept.HasStill &= viewSame;
             kept.HasFrame = kept.HasWindow = false;
-            DrawWhole(camera, view, sun);
+            DrawWhole(camera, view, sun, intoFrameFirst: warmed != scene);
+            warmed = scene;
             return;
         }
         else if (patch is { } area)
@@ -179,12 +183,27 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         return !picturesPending;
     }
 
-    /// <summary>Everything the camera sees, straight onto the window.</summary>
-    private void DrawWhole(Camera camera, Camera3D view, DirectionalLight? sun)
+    /// <summary>
+    /// Everything the camera sees, straight onto the window; <paramref name="intoFrameFirst"/> draws it into
+    /// the frame's picture before, unseen. A software renderer builds its code for each program and state the
+    /// first time it draws them into a picture of a kind, and each kind of copy the first time it makes it, for
+    /// tens of milliseconds: a scene's first drawing meets them all, so the first frame that keeps the world
+    /// does not wait for that.
+    /// </summary>
+    private void DrawWhole(Camera camera, Camera3D view, DirectionalLight? sun, bool intoFrameFirst = false)
     {
-        MeshDraws = 0;
         SetUpLights(sun);
         TakeLabels();
+        if (intoFrameFirst)
+        {
+            kept.BeginFrame();
+            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+            Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
+            KeptWorld.End();
+            kept.Rehearse();
+        }
+
+        MeshDraws = 0;
         Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
         Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
         LastDrawing = WorldDrawing.Whole;
