@@ -21,6 +21,9 @@ internal static class DialogParts
     public const uint Red = 0xC8453A;
     public const uint Ink = 0x4A2F1A;
 
+    /// <summary>How far a ribbon rises above its panel's upper edge.</summary>
+    public const float RibbonRise = 33f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>The dialog's root: it covers the screen, dims what lies under it and takes every tap that misses its buttons.</summary>
@@ -46,7 +49,7 @@ internal static class DialogParts
     /// <summary>The title of <paramref name="key"/> on a ribbon across the top edge of a panel of height <paramref name="panelHeight"/>.</summary>
     public static Label Ribbon(SceneObject panel, string key, uint color, float panelHeight, float width = 420f)
     {
-        var ribbon = Element(panel, "Ribbon", new Vector2(0f, (panelHeight / 2f) - 6f), new Vector2(width, 78f));
+        var ribbon = Element(panel, "Ribbon", new Vector2(0f, (panelHeight / 2f) + RibbonRise - 39f), new Vector2(width, 78f));
         ribbon.AddComponent(new Image { Color = Rgba.FromHex(color), CornerRadius = 26f, RaycastTarget = false });
         var label = Text(ribbon, "Title", Vector2.Zero, new Vector2(width, 70f), 44f, Rgba.White);
         LocalText.On(label, key);

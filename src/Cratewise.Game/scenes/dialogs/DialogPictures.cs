@@ -17,6 +17,7 @@ internal static class DialogPictures
 
     // The shapes are made once: a shape made inside a painter would be made again for every sample.
     private static readonly Vector2[] PlayMark = [new(0.3f, 0.18f), new(0.3f, 0.82f), new(0.82f, 0.5f)];
+    private static readonly Vector2[] BackMark = [new(0.7f, 0.18f), new(0.7f, 0.82f), new(0.18f, 0.5f)];
     private static readonly Vector2[] RetryHead = [new(0.62f, 0.08f), new(0.9f, 0.3f), new(0.58f, 0.42f)];
     private static readonly Vector2[] Roof = [new(0.5f, 0.1f), new(0.92f, 0.5f), new(0.08f, 0.5f)];
     private static readonly Vector2[] VideoMark = [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)];
@@ -25,6 +26,10 @@ internal static class DialogPictures
 
     public static Sprite Play { get; } = Paint("IconPlay", 64, p =>
         InterfacePictures.InPolygon(p, PlayMark) ? Glyph : Rgba.Clear);
+
+    /// <summary>The play mark turned round: the page before.</summary>
+    public static Sprite Previous { get; } = Paint("IconPrevious", 64, p =>
+        InterfacePictures.InPolygon(p, BackMark) ? Glyph : Rgba.Clear);
 
     /// <summary>A ring broken at the top right, with an arrowhead: play again.</summary>
     public static Sprite Retry { get; } = Paint("IconRetry", 64, p =>
