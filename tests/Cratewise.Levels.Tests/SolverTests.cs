@@ -121,6 +121,20 @@ public sealed class SolverTests
         Assert.Equal(19, verdict.LeastPower);
     }
 
+    /// <summary>The game asks for a least power beside its frames on one thread (here of a shipped map of level 22): it finds what the search on every core finds.</summary>
+    [Fact]
+    public void A_search_kept_to_one_thread_finds_the_verdict_of_the_search_on_every_core()
+    {
+        var map = Cratewise.Game.Board.MapInfoData.Parse(
+            """{"mapId":2202,"maxRow":12,"maxColumn":12,"chargeNum":42,"heroPosX":2,"heroPosY":1,"bricksInfo":[[0,0,0,0,0,0,0,11,11,11,0,11],[0,0,0,0,0,3,0,11,11,3,11,3],[0,0,0,0,11,11,11,0,3,0,11,11],[0,0,0,0,0,3,3,0,11,0,3,11],[0,0,0,0,0,0,0,0,11,3,3,11],[0,0,0,0,0,11,11,11,11,11,11,11],[0,0,0,0,11,11,3,11,0,11,11,11],[11,0,11,11,0,11,11,11,0,11,3,11],[11,0,0,11,0,11,11,11,11,11,11,0],[11,11,11,11,3,0,0,11,3,11,3,11],[11,11,11,11,0,11,3,3,0,3,3,11],[0,0,11,11,0,0,11,11,11,11,11,3]]}""");
+
+        var wide = solver.Solve(map);
+        var narrow = new Solver { OneThread = true }.Solve(map);
+
+        Assert.True(narrow.LeastProven, narrow.Summary);
+        Assert.Equal((wide.LeastPower, wide.Grade?.Hardest, wide.Grade?.Count, wide.Grade?.Play), (narrow.LeastPower, narrow.Grade?.Hardest, narrow.Grade?.Count, narrow.Grade?.Play));
+    }
+
     [Fact]
     public void A_box_the_count_proved_early_is_labelled_one_number_when_a_number_proves_it_as_it_is_opened()
     {

@@ -52,6 +52,60 @@ public sealed class KeptWorldTests(WindowFixture window)
         Assert.True(IsGreen(At(scene, second, Mover.Rest)), "the mover, at rest, shows in the kept picture");
     }
 
+    /// <summary>
+    /// A camera that backs away from a box and then rests, under the faint panel: the frames drawn whole while
+    /// it moves show the box as it is then with the panel over it once, and the kept pictures made once it
+    /// rests show the box as small as it has become, not as it was.
+    /// </summary>
+    [Fact]
+    public void Frames_drawn_whole_while_the_camera_moves_and_the_kept_ones_after_it_rests_show_the_world_as_it_is()
+    {
+        var loop = window.OpenScene("KeptWorldMovingCamera", BuildBackingAway);
+        var folder = Path.Combine(Path.GetTempPath(), "cratewise-window-tests", Guid.NewGuid().ToString("N"));
+        var (moving, resting) = (Path.Combine(folder, "moving.png"), Path.Combine(folder, "resting.png"));
+        var script = new ScriptRunner(ScriptParser.Parse($"frames 12\nshot {moving}\nframes 60\nshot {resting}\nframes 5\nquit"), window.Host);
+
+        window.Host.Run(loop, script, maxFrames: 200, finalScreenshotPath: null);
+
+        Assert.Empty(window.Faults());
+        Assert.Equal(WorldDrawing.Shown, window.Host.LastWorldDrawing);
+        var (near, far) = (Screenshot.Load(moving), Screenshot.Load(resting));
+        var (centre, aside) = (new Vector2(667f, 375f), new Vector2(667f + 75f, 375f));
+        Assert.True(IsVeiledRed(near.At(centre)) && IsVeiledRed(near.At(aside)), $"while the camera moves the near box fills {near.At(aside)}");
+        Assert.True(IsVeiledRed(far.At(centre)), $"at rest the box shows {far.At(centre)}");
+        var left = far.At(aside);
+        Assert.True(Math.Abs(left.R - Veil) < 12 && Math.Abs(left.G - Veil) < 12, $"beside the far box the panel over the background shows {left}");
+    }
+
+    /// <summary>The red box under the quarter-white panel: red with a little of the white.</summary>
+    private static bool IsVeiledRed(Color c) => c.R > c.G + 60 && c.R > c.B + 60 && c.G >= Veil - 12;
+
+    private static void BuildBackingAway(Scene scene)
+    {
+        var camera = scene.CreateObject("Camera");
+        camera.AddComponent(new Camera { Background = Rgba.Black });
+        camera.AddComponent(new BackAway());
+        var box = scene.CreateObject("Box");
+        box.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        box.AddComponent(new MeshRenderer { Mesh = Box, Tint = new Rgba(1f, 0f, 0f) });
+        var veil = UiElements.FittedCanvas(scene).AddChild(new SceneObject("Veil"));
+        veil.AddComponent<RectTransform>().Stretch();
+        UiElements.Fill(veil, 0xFFFFFF, 0f, 0.25f);
+    }
+
+    /// <summary>Looks at the box's middle from 3 units and backs away to 8 between its 10th and 40th frames.</summary>
+    private sealed class BackAway : Component
+    {
+        private int frames;
+
+        protected override void OnFrame()
+        {
+            frames++;
+            var distance = 3f + (5f * Math.Clamp((frames - 10) / 30f, 0f, 1f));
+            Owner.LocalPosition = new Vector3(0f, 0f, -distance);
+        }
+    }
+
     private static readonly Vector3 StillAt = new(-1.5f, 0f, 0f);
 
     /// <summary>What the panel (white at a quarter's cover) makes of the black background.</summary>

@@ -1,3 +1,4 @@
+using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Game.Custom;
 using Cratewise.Game.Records;
@@ -105,8 +106,9 @@ public sealed class PlayRecord : Component
             return;
         }
 
+        // On one core at the lowest priority: the board's frames are drawn on all of them meanwhile.
         var played = board.BoardMap();
-        leastPower = Task.Run(() => new Solver().Solve(played, LeastPowerBudget));
+        leastPower = LowPriorityWork.Run("least power", () => new Solver { OneThread = true }.Solve(played, LeastPowerBudget));
     }
 
     /// <summary>The hero sets off for a closed box: the game stays clean only if the shown board proves what the box holds.</summary>

@@ -26,6 +26,9 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
     /// </summary>
     public int? Goal { get; init; }
 
+    /// <summary>Whether the tests of a branch run one after the other on the calling thread, never side by side.</summary>
+    public bool OneThread { get; init; }
+
     /// <summary>The empty boxes of the cheapest play found.</summary>
     public CellSet BestEmpties => bestEmpties;
 
@@ -303,7 +306,7 @@ internal sealed class LeastPowerSearch(Player player, Referee referee)
         var (forbidden, pool, witnesses, mandatory) = (branch.Forbidden, branch.Pool, branch.Witnesses, branch.Mandatory);
         var open = pool.Cells().Where(b => !mandatory.Contains(b) && !(witnesses.TryGetValue(b, out var w) && !w.Overlaps(forbidden))).ToList();
         var found = new CellSet?[open.Count];
-        if (open.Count >= ParallelTests)
+        if (!OneThread && open.Count >= ParallelTests)
         {
             try
             {

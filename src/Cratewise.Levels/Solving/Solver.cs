@@ -18,6 +18,12 @@ public sealed class Solver
     private readonly Deduction deduction;
     private readonly long readings;
 
+    /// <summary>
+    /// Whether the search keeps to the calling thread: the game asks beside its frames, which a software
+    /// renderer draws on every core, so the search must not take them all.
+    /// </summary>
+    public bool OneThread { get; init; }
+
     public Solver(Deduction? deduction = null, long readings = DefaultReadings)
     {
         this.deduction = deduction ?? new Deduction();
@@ -121,7 +127,7 @@ public sealed class Solver
             };
         }
 
-        var search = new LeastPowerSearch(player, referee);
+        var search = new LeastPowerSearch(player, referee) { OneThread = OneThread };
         var lower = search.Run(root, greedy.View.EmptiesOpened);
 
         var (steps, difficulty, _) = Replay.Run(referee, search.BestEmpties, deduction);
@@ -185,7 +191,7 @@ public sealed class Solver
         }
 
         player.Settle(start);
-        var search = new LeastPowerSearch(player, referee) { Goal = spare };
+        var search = new LeastPowerSearch(player, referee) { Goal = spare, OneThread = OneThread };
         search.Run(start, greedy.View.EmptiesOpened);
         if (search.StopReason is { } stopped)
         {

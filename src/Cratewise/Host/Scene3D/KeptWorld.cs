@@ -70,12 +70,17 @@ internal sealed partial class KeptWorld : IDisposable
     /// The window's picture copied onto the window (a copy, not a drawing: a software renderer copies the
     /// pixels instead of shading each). The world is opaque, whatever blending left in its alpha.
     /// </summary>
-    public void Show()
+    public void Show() => Show(window);
+
+    /// <summary>The frame's picture copied onto the window, for an interface drawn straight over it.</summary>
+    public void ShowFrame() => Show(frame);
+
+    private static void Show(RenderTexture2D picture)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, window.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        var (width, height) = (window.Texture.Width, window.Texture.Height);
+        var (width, height) = (picture.Texture.Width, picture.Texture.Height);
         Blit(0, 0, width, height, 0, 0, width, height, Colour);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }

@@ -14,7 +14,8 @@ namespace Cratewise.Host.Scene3D;
 /// depth, so whatever is in front of a label covers just the part it covers. Once the scene is built, a
 /// frame allocates nothing here. Where the world is kept (<paramref name="keepWorld"/>), the solid meshes
 /// that stand still are drawn once into a kept picture while the camera rests, and each frame starts from
-/// a copy of it; a frame that would draw just what the last one drew shows the last picture again. A board
+/// a copy of it; a frame that would draw just what the last one drew shows the last picture again, and one
+/// with nothing to keep (the camera moving, or nothing in view still yet) goes straight onto the window. A board
 /// at rest costs the renderer a copy of the window and whatever moves, not every shape and light.
 /// </summary>
 internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, LabelTextures labelTextures, DrawGuard guard, bool keepWorld) : IDisposable
@@ -82,13 +83,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         var sun = scene.Find<DirectionalLight>();
         if (!keepWorld || !kept.Fit(width, height))
         {
-            MeshDraws = 0;
-            SetUpLights(sun);
-            TakeLabels();
-            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
-            LastDrawing = WorldDrawing.Whole;
-            EndFrame(drew: true);
+            DrawWhole(camera, view, sun);
             return;
         }
 
@@ -106,17 +101,15 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             LastDrawing = WorldDrawing.Shown;
             labelTextures.Prepare();
         }
-        else if (!viewSame)
+        else if (!viewSame || (gather.Solid.Count > 0 && gather.Moving.Count == gather.Solid.Count))
         {
-            // While the camera moves there is nothing to keep: the frame is drawn whole.
-            SetUpLights(sun);
-            TakeLabels();
-            kept.HasStill = false;
-            kept.BeginFrame();
-            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
-            KeptWorld.End();
-            LastDrawing = WorldDrawing.Whole;
+            // While the camera moves, or while nothing in view has stood still yet (a board just built), the
+            // kept pictures hold nothing worth a copy: the frame is drawn whole straight onto the window, and
+            // the pictures are made again once there is something to keep.
+            kept.HasStill &= viewSame;
+            kept.HasFrame = kept.HasWindow = false;
+            DrawWhole(camera, view, sun);
+            return;
         }
         else if (patch is { } area)
         {
@@ -184,6 +177,18 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         gather.Look(scene, camera, width, height);
         TakeLabels(budget);
         return !picturesPending;
+    }
+
+    /// <summary>Everything the camera sees, straight onto the window.</summary>
+    private void DrawWhole(Camera camera, Camera3D view, DirectionalLight? sun)
+    {
+        MeshDraws = 0;
+        SetUpLights(sun);
+        TakeLabels();
+        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+        Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
+        LastDrawing = WorldDrawing.Whole;
+        EndFrame(drew: true);
     }
 
     /// <summary>Where on the window the moving meshes are; null when they could be anywhere.</summary>

@@ -3,7 +3,7 @@ namespace Cratewise.Host.Scene3D;
 /// <summary>How a frame came by its picture of the world.</summary>
 internal enum WorldDrawing
 {
-    /// <summary>Everything drawn, straight or into the frame's picture (the camera moved, or nothing is kept).</summary>
+    /// <summary>Everything drawn straight onto the window (the camera moved, nothing in view has stood still yet, or nothing is kept).</summary>
     Whole,
 
     /// <summary>The still meshes drawn into the kept picture anew, then what moves over a copy of it.</summary>

@@ -151,13 +151,21 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
     /// <summary>
     /// The interface over the kept world, into the window's picture, which the window then shows: only where
     /// the world or the interface changed is the world copied and the interface drawn over it again (clipped
-    /// to that part), and a frame like the last copies nothing.
+    /// to that part), and a frame like the last copies nothing. A frame that changed anywhere copies the
+    /// world straight onto the window and draws the interface over it there, one copy fewer; the window's
+    /// picture is made again by the next frame that changes less.
     /// </summary>
     private void Compose(KeptWorld kept, Rectangle? interfaceChanged, int width, int height)
     {
-        var area = kept.HasWindow && interfaceChanged is { } changed && world.ChangedArea is { } worldChanged
-            ? Within(ScreenArea.Union(changed, worldChanged), width, height)
-            : (Rectangle?)null;
+        if (interfaceChanged is null || world.ChangedArea is null)
+        {
+            kept.ShowFrame();
+            ui.DrawGathered();
+            kept.HasWindow = false;
+            return;
+        }
+
+        var area = kept.HasWindow ? Within(ScreenArea.Union(interfaceChanged.Value, world.ChangedArea.Value), width, height) : (Rectangle?)null;
         if (area is not { Width: <= 0f } && area is not { Height: <= 0f })
         {
             var part = area ?? new Rectangle(0, 0, width, height);
