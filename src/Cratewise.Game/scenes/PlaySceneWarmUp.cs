@@ -6,7 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Cratewise.Engine.Content;
-using Cratewise.Engine.Hosting;
+using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Board;
@@ -54,14 +54,27 @@ public static class PlaySceneWarmUp
             : null;
         var log = engine.Log;
 
-        // At the lowest priority, so the loading bar's and the menu's frames keep their cores; a fault leaves
-        // the rest to be done at its first use, as without the worker, and is logged, never thrown.
-        _ = LowPriorityWork.Run("play scene warm-up", () => Run(maps)).ContinueWith(
-            done => log.Warn("the play scene's warm-up stopped: " + done.Exception!.InnerException!.Message),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        // The runtime's below-normal priority, which Linux leaves at the frames' own; not the system's lowest
+        // (LowPriorityWork): on a busy machine such a worker starves, and the first start then compiles what
+        // it has not and waits for what it holds.
+        var thread = new Thread(() => Run(maps, log)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
     }
 
-    private static bool Run(string? maps)
+    /// <summary>A fault leaves the rest to be done at its first use, as without the worker; it is logged, never thrown.</summary>
+    private static void Run(string? maps, Log log)
+    {
+        try
+        {
+            Run(maps);
+        }
+        catch (Exception e)
+        {
+            log.Warn("the play scene's warm-up stopped: " + e.Message);
+        }
+    }
+
+    private static void Run(string? maps)
     {
         RuntimeHelpers.RunClassConstructor(typeof(DialogPictures).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ResultFigure).TypeHandle);
@@ -96,8 +109,6 @@ public static class PlaySceneWarmUp
         {
             CompileAll();
         }
-
-        return true;
     }
 
     /// <summary>
