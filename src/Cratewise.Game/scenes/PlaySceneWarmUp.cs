@@ -6,6 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Cratewise.Engine.Content;
+using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Board;
@@ -51,11 +52,16 @@ public static class PlaySceneWarmUp
         var maps = engine.Resources is FolderResourceStore folder
             ? Path.Combine(folder.Root, Buttom.MapFolder, engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault).ToString(CultureInfo.InvariantCulture))
             : null;
-        var thread = new Thread(() => Run(maps)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
+        var log = engine.Log;
+
+        // At the lowest priority, so the loading bar's and the menu's frames keep their cores; a fault leaves
+        // the rest to be done at its first use, as without the worker, and is logged, never thrown.
+        _ = LowPriorityWork.Run("play scene warm-up", () => Run(maps)).ContinueWith(
+            done => log.Warn("the play scene's warm-up stopped: " + done.Exception!.InnerException!.Message),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
     }
 
-    private static void Run(string? maps)
+    private static bool Run(string? maps)
     {
         RuntimeHelpers.RunClassConstructor(typeof(DialogPictures).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ResultFigure).TypeHandle);
@@ -90,6 +96,8 @@ public static class PlaySceneWarmUp
         {
             CompileAll();
         }
+
+        return true;
     }
 
     /// <summary>
