@@ -49,7 +49,8 @@ public sealed partial class Buttom
             map = Choose(folderId, LevelMaps(folderId));
         }
 
-        MapChosen?.Invoke(map);        if (map is null)
+        MapChosen?.Invoke(map);
+        if (map is null)
         {
             return false;
         }

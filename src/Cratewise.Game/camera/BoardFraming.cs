@@ -150,13 +150,16 @@ public sealed class BoardFraming
     /// The smallest pan that brings a world point inside the view rectangle shrunk by <paramref name="inset"/>
     /// of its size on each side; zero when it is inside already.
     /// </summary>
-    public Vector3 PanToShow(Vector3 position, Vector3 world, float inset)
+    public Vector3 PanToShow(Vector3 position, Vector3 world, float inset) => PanToShow(position, world, inset, View);
+
+    /// <summary>The same within <paramref name="view"/>, a part of the window (such as the view above a panel over the board).</summary>
+    public Vector3 PanToShow(Vector3 position, Vector3 world, float inset, ScreenRect view)
     {
         var p = Project(position, world);
-        var left = View.X + (View.Width * inset);
-        var right = View.X + (View.Width * (1f - inset));
-        var bottom = View.Y + (View.Height * inset);
-        var top = View.Y + (View.Height * (1f - inset));
+        var left = view.X + (view.Width * inset);
+        var right = view.X + (view.Width * (1f - inset));
+        var bottom = view.Y + (view.Height * inset);
+        var top = view.Y + (view.Height * (1f - inset));
         var target = new Vector2(Math.Clamp(p.X, left, right), Math.Clamp(p.Y, bottom, top));
         if (p.Z > 0f && Vector2.DistanceSquared(target, new Vector2(p.X, p.Y)) < 1e-4f)
         {

@@ -42,6 +42,9 @@ public sealed class LookAtObject : Component
     private bool isAtHome;
     private double easeStart = double.NaN;
     private Vector3 easeFrom;
+
+    /// <summary>Where an ease ends: the home view, or a view that shows the followed hero above a panel.</summary>
+    private Vector3 easeTo;
     private float easeFromPitch;
 
     /// <summary>The camera's own angles as the scene set them; the home view changes only their pitch.</summary>
@@ -118,10 +121,36 @@ public sealed class LookAtObject : Component
         }
 
         FinishEase();
-        easeFrom = Owner.WorldPosition;
-        easeFromPitch = Owner.LocalEulerAngles.X;
-        easeStart = Time.Time;
+        EaseTo(oriPos);
         isAtHome = true;
+    }
+
+    /// <summary>
+    /// Eases just far enough that the followed hero stands in the view above <paramref name="floor"/> pixels
+    /// from the window's bottom (a panel over the board's lower part), away from the edges of what is left.
+    /// Returns whether the camera moves for it.
+    /// </summary>
+    public bool KeepFollowedAbove(float floor)
+    {
+        var view = framing?.View;
+        if (framing is null || view is not { } whole || transformOfTargetObject is null || floor >= whole.Y + whole.Height - 1f)
+        {
+            return false;
+        }
+
+        FinishTurn();
+        var bottom = Math.Max(whole.Y, floor);
+        var above = whole with { Y = bottom, Height = whole.Y + whole.Height - bottom };
+        var from = double.IsNaN(easeStart) ? Owner.WorldPosition : easeTo;
+        var pan = framing.PanToShow(from, transformOfTargetObject.WorldPosition, KeepInset, above);
+        if (pan == Vector3.Zero)
+        {
+            return false;
+        }
+
+        EaseTo(from + pan);
+        isAtHome = false;
+        return true;
     }
 
     /// <summary>Pans just enough that a world point stands inside the view, away from its edges.</summary>
@@ -273,8 +302,16 @@ public sealed class LookAtObject : Component
         }
 
         easeStart = double.NaN;
-        Owner.WorldPosition = oriPos;
+        Owner.WorldPosition = easeTo;
         SetPitch(Pitch);
+    }
+
+    private void EaseTo(Vector3 to)
+    {
+        easeFrom = Owner.WorldPosition;
+        easeFromPitch = Owner.LocalEulerAngles.X;
+        easeTo = to;
+        easeStart = Time.Time;
     }
 
     private void Zooming()
@@ -316,7 +353,7 @@ public sealed class LookAtObject : Component
         // With reduced motion the camera goes there at once.
         var t = PlayerSettings.Of(Engine).Values.ReducedMotion ? 1f : (float)Math.Clamp((Time.Time - easeStart) / HomeEaseSeconds, 0.0, 1.0);
         var eased = 1f - ((1f - t) * (1f - t));
-        Owner.WorldPosition = Vector3.Lerp(easeFrom, oriPos, eased);
+        Owner.WorldPosition = Vector3.Lerp(easeFrom, easeTo, eased);
         SetPitch(easeFromPitch + ((Pitch - easeFromPitch) * eased));
         if (t >= 1f)
         {

@@ -41,6 +41,9 @@ public readonly record struct RecordsLayout(int Columns, int Rows, bool Paged)
 
     public float TotalsY => (Height / 2f) - (Paged ? 80f : 85f);
 
+    /// <summary>The totals' box, within the panel, so a larger text size grows them no wider than it.</summary>
+    public float TotalsWidth => Math.Min(1000f, Width - 60f);
+
     public float HeaderY => (Height / 2f) - (Paged ? 120f : 130f);
 
     /// <summary>The arrows' x, outside the rows, and their y, level with the rows' middle.</summary>

@@ -6,6 +6,7 @@ using Cratewise.Engine.Hosting;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Records;
 using Cratewise.Game.Texts;
 using Cratewise.Game.Widgets;
@@ -58,6 +59,9 @@ public sealed class RecordsPage : Component, IObservableState
 
     private (int Width, int Height) laidOutFor = (-1, -1);
 
+    /// <summary>The language the rows were written in; the settings may change it over the page.</summary>
+    private Language? writtenIn;
+
     private RecordStore? Store => Engine.Services.Find<PlayerFolder>()?.Records;
 
     public void OnBackBtn() => Owner.Destroy();
@@ -99,6 +103,10 @@ public sealed class RecordsPage : Component, IObservableState
     protected override void OnFrame()
     {
         LayOut();
+        if (writtenIn != GameTexts.Of(Engine).Language)
+        {
+            Refresh();
+        }
         if (resetQuestion.ActiveSelf)
         {
             if (Input.IsKeyPressed(Key.Escape))
@@ -141,6 +149,8 @@ public sealed class RecordsPage : Component, IObservableState
         panel.Children.First(c => c.Name == "Face").RequireComponent<RectTransform>().Size = size - new Vector2(24f, 24f);
         ribbon.LocalPosition = ribbon.LocalPosition with { Y = layout.RibbonY };
         totals.Owner.LocalPosition = totals.Owner.LocalPosition with { Y = layout.TotalsY };
+        var totalsBox = totals.Owner.RequireComponent<RectTransform>();
+        totalsBox.Size = totalsBox.Size with { X = layout.TotalsWidth };
         for (var column = 0; column < headers.Count; column++)
         {
             headers[column].LocalPosition = new Vector3(layout.ColumnAt(column), layout.HeaderY, 0f);
@@ -177,6 +187,8 @@ public sealed class RecordsPage : Component, IObservableState
     {
         var book = Store?.Book ?? new RecordBook();
         var texts = GameTexts.Of(Engine);
+        writtenIn = texts.Language;
+        ShowPage(page);
         rows = LevelRow.All(book, Levels);
         for (var i = 0; i < rows.Count && i < rowLabels.Count; i++)
         {

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Texts;
+using Cratewise.Game.Widgets;
 
 namespace Cratewise.Game.Rules;
 
 /// <summary>
 /// The tutorial dialog: it types three sentences letter by letter (a tap on the text shows the sentence
 /// at once), then hands over to the hints. One hint shows at a time: a tap on the layer behind it closes
-/// it, and a hint that came meanwhile shows next.
+/// it, and a hint that came meanwhile shows next. While the sentences type, the camera keeps the hero who
+/// says them in view above their panel, and eases back to the whole board when they are over.
 /// </summary>
 public sealed class GuideBox : Component
 {
@@ -42,6 +45,11 @@ public sealed class GuideBox : Component
 
     private int curHintWordIdx;
     private int curWordIdx = 1;
+
+    /// <summary>The camera moved to show the hero above the speech panel, and has not gone home since.</summary>
+    private bool heroShownAbove;
+
+    private LookAtObject? camera;
 
     /// <summary>Hints that came while another was shown, in the order they came.</summary>
     private readonly Queue<SceneObject> waitingHints = new();
@@ -145,6 +153,20 @@ public sealed class GuideBox : Component
         if (curHintWordIdx <= HintWordCount)
         {
             Invoke(nameof(ShowHintWordOneLitter), FirstLetterDelay);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        camera ??= Scene.Find<LookAtObject>();
+        if (bg.ActiveSelf && bg.GetComponent<DialogFit>() is { } fit)
+        {
+            heroShownAbove |= camera?.KeepFollowedAbove(fit.TopPixels) ?? false;
+        }
+        else if (heroShownAbove)
+        {
+            heroShownAbove = false;
+            camera?.GoHome();
         }
     }
 

@@ -6,6 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Cratewise.Engine.Content;
+using Cratewise.Engine.Diagnostics;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.Storage;
 using Cratewise.Game.Board;
@@ -51,8 +52,26 @@ public static class PlaySceneWarmUp
         var maps = engine.Resources is FolderResourceStore folder
             ? Path.Combine(folder.Root, Buttom.MapFolder, engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault).ToString(CultureInfo.InvariantCulture))
             : null;
-        var thread = new Thread(() => Run(maps)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
+        var log = engine.Log;
+
+        // The runtime's below-normal priority, which Linux leaves at the frames' own; not the system's lowest
+        // (LowPriorityWork): on a busy machine such a worker starves, and the first start then compiles what
+        // it has not and waits for what it holds.
+        var thread = new Thread(() => Run(maps, log)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
+    }
+
+    /// <summary>A fault leaves the rest to be done at its first use, as without the worker; it is logged, never thrown.</summary>
+    private static void Run(string? maps, Log log)
+    {
+        try
+        {
+            Run(maps);
+        }
+        catch (Exception e)
+        {
+            log.Warn("the play scene's warm-up stopped: " + e.Message);
+        }
     }
 
     private static void Run(string? maps)

@@ -23,8 +23,19 @@ public sealed class TeachingTexts
     /// <summary>The card's keys of a rule: its title and its lines.</summary>
     public static (string Title, string Text) CardKeys(Rule rule) => ("card." + Key(rule) + ".title", "card." + Key(rule) + ".text");
 
-    /// <summary>A rule's name in the keys and the state dump: oneNumber, twoNumbers, hiddenCount, severalNumbers.</summary>
-    public static string Key(Rule rule) => char.ToLowerInvariant(rule.ToString()[0]) + rule.ToString()[1..];
+    /// <summary>
+    /// A rule's name in the keys and the state dump: oneNumber, twoNumbers, hiddenCount, severalNumbers. Written
+    /// out rather than made from the enum's name, which the runtime reads by reflection the first time, in the
+    /// board's first frame, and which makes new texts at every call.
+    /// </summary>
+    public static string Key(Rule rule) => rule switch
+    {
+        Rule.OneNumber => "oneNumber",
+        Rule.TwoNumbers => "twoNumbers",
+        Rule.HiddenCount => "hiddenCount",
+        Rule.SeveralNumbers => "severalNumbers",
+        _ => char.ToLowerInvariant(rule.ToString()[0]) + rule.ToString()[1..],
+    };
 
     public string NothingProved => text("why.nothingProved");
 

@@ -6,6 +6,7 @@ using Cratewise.Engine.Input;
 using Cratewise.Engine.Storage;
 using Cratewise.Engine.UI;
 using Cratewise.Game.Flow;
+using Cratewise.Game.Preferences;
 using Cratewise.Game.Records;
 using Cratewise.Game.Scenes;
 using Cratewise.Game.Tests.Ads;
@@ -106,6 +107,14 @@ public sealed class RecordsPageTests : IDisposable
         rig.Host.PressKey(Key.Enter);
         Assert.Equal((2, 3), Page());
         Assert.Equal("RecordsNextButton", (string?)State["focus"]);
+
+        // A change of language in the settings over the page is shown at once, rows and page number alike.
+        PlayerSettings.Of(rig.Host.Context).Change(v => v with { Language = Language.Chinese });
+        rig.Host.Step();
+        Assert.Contains("第9关", Texts());
+        Assert.Contains("2 / 3", Texts());
+        Assert.DoesNotContain("Level 9", Texts());
+        PlayerSettings.Of(rig.Host.Context).Change(v => v with { Language = Language.English });
 
         // Grown to the design size, the page is whole again: both columns, no arrows, as laid out.
         rig.Host.Context.Device.SetScreenSize(1334, 750);

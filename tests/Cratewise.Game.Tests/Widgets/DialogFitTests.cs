@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Cratewise.Engine.Scenes;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Cameras;
 using Cratewise.Game.Services;
 using Cratewise.Game.Tests.Board;
 using Cratewise.Game.Tests.Rules;
@@ -57,13 +58,19 @@ public sealed class DialogFitTests
     [InlineData(480, 360, "C.UTF-8")]
     [InlineData(480, 360, "zh_CN.UTF-8")]
     [InlineData(1334, 750, "C.UTF-8")]
-    public void The_tutorial_s_speech_panel_and_closing_line_grow_readable_and_stay_at_the_bottom(int width, int height, string locale)
+    public void The_tutorial_s_speech_panel_and_closing_line_grow_readable_and_stay_at_the_bottom_clear_of_the_gear_and_the_hero(int width, int height, string locale)
     {
-        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(2, 0, 6, ".##.", "....", "....", "..XX"))), locale: locale, screenWidth: width, screenHeight: height);
+        // The first tutorial map: the hero starts near the bottom edge of the home view, where the panel stands.
+        var scene = new PlayScene(Maps.Store((1, "m", Maps.Board(1, 0, 6, "..#X#", "...#.", "..X.#", "..#..", ".##.."))), locale: locale, screenWidth: width, screenHeight: height);
         scene.Host.RunUntil(() => !string.IsNullOrEmpty(Tutorial(scene)["text"]?.GetValue<string>()));
+        scene.Host.RunSeconds(0.5);
         var speech = Placed(scene, "bg", "GuideBox");
         Assert.InRange(SmallestTextPixels(scene, speech), DialogFit.LeastTextPixels - 0.01f, float.MaxValue);
         AssertWithin(speech.Pixels, 0f, 0f, width, height / 2f);
+        var gear = Placed(scene, "SettingsButton", "Canvas").Pixels;
+        Assert.True(speech.Pixels.Left > gear.Right || speech.Pixels.Bottom > gear.Top, $"the speech panel {speech.Pixels} covers the gear {gear}");
+        var hero = scene.Controller.HeroCell;
+        Assert.True(scene.IsOnScreen(hero.Row, hero.Column), $"the hero's cell {hero} is not in view while he speaks");
         // Its lower edge stays where the layout has it, 36 units over the window's bottom.
         var canvas = UiLayout.Place(scene.Host.Scene, width, height).Single(p => p.Object == speech.Object).Canvas;
         Assert.Equal(36f * UiLayout.PixelsPerUnit(canvas, width, height), speech.Pixels.Bottom, 0.5f);
@@ -76,6 +83,11 @@ public sealed class DialogFitTests
         var line = Placed(scene, "TapToClose", "clickBgDown");
         Assert.InRange(SmallestTextPixels(scene, line), DialogFit.LeastTextPixels - 0.01f, float.MaxValue);
         AssertWithin(line.Pixels, 0f, 0f, width, height / 3f);
+
+        // The sentences over, the camera is back at the whole board.
+        scene.Host.RunSeconds(0.5);
+        var camera = scene.Host.Scene.Find<LookAtObject>()!;
+        Assert.Equal(camera.Framing!.Home, camera.Owner.WorldPosition);
     }
 
     private static JsonNode Tutorial(PlayScene scene) => scene.State["tutorial"]!;

@@ -11,7 +11,7 @@ namespace Cratewise.Game.Scenes.Dialogs;
 /// The tutorial dialog. It takes no taps itself, so the board stays playable while the hero speaks: the
 /// speech panel at the bottom (a tap shows the whole sentence), and, once shown, the two hints over a light
 /// layer that a tap anywhere closes. On a small window each grows as the dialogs do, the speech panel and
-/// the closing line staying at the bottom. The texts are the player's language's.
+/// the closing line staying at the bottom, the panel beside the settings' gear. The texts are the player's language's.
 /// </summary>
 public static class GuideBoxTemplate
 {
@@ -26,7 +26,7 @@ public static class GuideBoxTemplate
         box.bg = Anchored(root, "bg", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(720f, 136f));
         box.bg.AddComponent(new Image { Color = Rgba.FromHex(0xF6E7C8, 0.96f), CornerRadius = 30f });
         box.bg.AddComponent<Button>().AddListener(box.ClickBg);
-        box.bg.AddComponent<DialogFit>();
+        box.bg.AddComponent<DialogFit>().clearOfCorners = true;
         DialogParts.Element(box.bg, "Portrait", new Vector2(-290f, 0f), new Vector2(100f, 100f))
             .AddComponent(new Image { Sprite = ResultFigure.Head, RaycastTarget = false });
         box.hintText = DialogParts.Text(box.bg, "hintText", new Vector2(60f, 6f), new Vector2(560f, 70f), 36f, Rgba.FromHex(DialogParts.Ink));

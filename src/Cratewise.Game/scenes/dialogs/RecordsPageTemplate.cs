@@ -28,7 +28,7 @@ public static class RecordsPageTemplate
         page.panel = DialogParts.Panel(root, "Panel", Vector2.Zero, new Vector2(whole.Width, whole.Height));
         page.panel.RequireComponent<DialogFit>().overTop = DialogParts.RibbonRise;
         page.ribbon = DialogParts.Ribbon(page.panel, "records.title", DialogParts.Blue, whole.Height).Owner.Parent!;
-        page.totals = DialogParts.Text(page.panel, "Totals", new Vector2(0f, whole.TotalsY), new Vector2(1000f, 40f), 28f, Rgba.FromHex(DialogParts.Ink));
+        page.totals = DialogParts.Text(page.panel, "Totals", new Vector2(0f, whole.TotalsY), new Vector2(whole.TotalsWidth, 40f), 28f, Rgba.FromHex(DialogParts.Ink));
         for (var column = 0; column < 2; column++)
         {
             var header = Row(page.panel, "Header", new Vector2(whole.ColumnAt(column), whole.HeaderY), 0x8A6A4A);
