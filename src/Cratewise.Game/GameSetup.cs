@@ -25,6 +25,8 @@ public static class GameSetup
             context.Services.Register(new PlayerFolder(options.DataFolder, context.Log, context.Saves, context.SaveWriter));
         }
 
+        context.Services.Register(new ShippedLeastPowers(context.Resources, context.Log));
+
         context.Services.Register<IUsageStatistics>(
             new JsonLinesStatistics(Path.Combine(options.DataFolder, "statistics.jsonl"), TimeProvider.System, context.Log, context.Saves));
 

@@ -48,7 +48,12 @@ public static class LevelsCommand
             CustomParser = Seconds,
         };
         var free = new Option<bool>("--no-ladder") { Description = "Check fairness only, not that each level's maps stand in the ladder's band." };
-        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed, undecided or off the ladder.") { folder, budget, free };
+        var least = new Option<string?>("--least")
+        {
+            Description = "When every map passes, write their proved least powers into this file, the table the game reads (content/Data/" + LeastPowers.FileName + ").",
+            HelpName = "FILE",
+        };
+        var validate = new Command("validate", "Solve every map as a player would and print a table; exit 1 if any map is unfair, malformed, undecided or off the ladder.") { folder, budget, free, least };
         validate.SetAction(result =>
         {
             var outcome = new ContentValidator(new Solver(), TimeSpan.FromSeconds(result.GetValue(budget))) { CheckLadder = !result.GetValue(free) }
@@ -57,6 +62,19 @@ public static class LevelsCommand
             if (!outcome.Passes)
             {
                 errors.WriteLine("validation failed");
+            }
+            else if (result.GetValue(least) is { } file)
+            {
+                try
+                {
+                    Engine.Storage.AtomicFile.WriteAllText(file, LeastPowers.ToText(outcome.Maps.Select(m => (m.Name, m.Map!, m.Verdict!.LeastPower))));
+                    output.WriteLine("least powers of " + outcome.Maps.Count.ToString(CultureInfo.InvariantCulture) + " maps written to " + file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.WriteLine("cannot write the least powers: " + e.Message);
+                    return 1;
+                }
             }
 
             return outcome.Passes ? 0 : 1;

@@ -22,6 +22,18 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void The_shipped_least_powers_are_those_the_validation_proves_for_every_shipped_map()
+    {
+        var table = LeastPowers.Parse(File.ReadAllText(Path.Combine(ContentRoot(), "..", LeastPowers.FileName)));
+
+        Assert.Equal(Result.Value.Maps.Count, table.Count);
+        Assert.All(Result.Value.Maps, m => Assert.True(
+            table.Of(m.Name, m.Map!) == m.Verdict!.LeastPower,
+            $"{m.Name}: the table says {table.Of(m.Name, m.Map!)?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "nothing"}, the solver {m.Verdict.LeastPower}; "
+            + "make it again with: dotnet run --project src/Cratewise.Levels -- validate content/Data/MapInfoJson --least content/Data/" + LeastPowers.FileName));
+    }
+
+    [Fact]
     public void The_hardest_rule_never_drops_from_one_level_to_the_next()
     {
         var hardest = Result.Value.Maps.GroupBy(m => m.Level).OrderBy(g => g.Key)

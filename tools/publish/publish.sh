@@ -77,13 +77,13 @@ require() {
         fi
     done
 }
-require "$linux" Cratewise libraylib.so content/Data/MapInfoJson/1 content/fonts content/settings/services.json \
+require "$linux" Cratewise libraylib.so content/Data/MapInfoJson/1 content/Data/LeastPower.json content/fonts content/settings/services.json \
     "share/applications/$id.desktop" "share/metainfo/$id.metainfo.xml" "share/icons/hicolor/scalable/apps/$id.svg" \
     "share/icons/hicolor/16x16/apps/$id.png" "share/icons/hicolor/512x512/apps/$id.png" install.sh uninstall.sh
 if [[ $jit -eq 1 ]]; then
     require "$linux" Cratewise.dll Cratewise.Levels.dll
 fi
-require "$windows" Cratewise.exe Cratewise.dll Cratewise.Levels.dll raylib.dll content/Data/MapInfoJson/1 content/fonts content/settings/services.json
+require "$windows" Cratewise.exe Cratewise.dll Cratewise.Levels.dll raylib.dll content/Data/MapInfoJson/1 content/Data/LeastPower.json content/fonts content/settings/services.json
 
 tar -C "$out" -czf "$linux.tar.gz" "$(basename "$linux")"
 echo "published Cratewise $version:"

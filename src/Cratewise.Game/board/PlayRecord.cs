@@ -9,8 +9,9 @@ namespace Cratewise.Game.Board;
 /// <summary>
 /// The record of the game being played: a start counted when a board is built, each box judged when the
 /// hero sets off for it (proved from the shown board, or not), and the win or loss added at the end (a
-/// custom game's to the record of its size). The least power of the map comes from the level solver,
-/// worked out beside the game the first time a map is played. It sits beside the controller, listens to
+/// custom game's to the record of its size). The least power of the map comes from the level solver: a
+/// shipped map's from the table the level tool proved, any other's worked out beside the game the first
+/// time it is played. It sits beside the controller, listens to
 /// the board's events and reads the board through its read-only face.
 /// </summary>
 public sealed class PlayRecord : Component
@@ -106,8 +107,15 @@ public sealed class PlayRecord : Component
             return;
         }
 
-        // On one core at the lowest priority: the board's frames are drawn on all of them meanwhile.
+        // A shipped map's least was proved when the content was made: no search beside the board's frames.
         var played = board.BoardMap();
+        if (Engine.Services.Find<ShippedLeastPowers>()?.Of(map, played) is { } shipped)
+        {
+            folder.Records.SetLeastPower(map, LevelId, shipped);
+            return;
+        }
+
+        // On one core at the lowest priority: the board's frames are drawn on all of them meanwhile.
         leastPower = LowPriorityWork.Run("least power", () => new Solver { OneThread = true }.Solve(played, LeastPowerBudget));
     }
 

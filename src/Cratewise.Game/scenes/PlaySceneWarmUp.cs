@@ -53,19 +53,21 @@ public static class PlaySceneWarmUp
             ? Path.Combine(folder.Root, Buttom.MapFolder, engine.Store.GetInt(PersistentEntries.CurGameLevelIdKey, PersistentEntries.CurGameLevelIdDefault).ToString(CultureInfo.InvariantCulture))
             : null;
         var log = engine.Log;
+        var least = engine.Services.Find<ShippedLeastPowers>();
 
         // The runtime's below-normal priority, which Linux leaves at the frames' own; not the system's lowest
         // (LowPriorityWork): on a busy machine such a worker starves, and the first start then compiles what
         // it has not and waits for what it holds.
-        var thread = new Thread(() => Run(maps, log)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => Run(maps, least, log)) { IsBackground = true, Name = "play scene warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
 
     /// <summary>A fault leaves the rest to be done at its first use, as without the worker; it is logged, never thrown.</summary>
-    private static void Run(string? maps, Log log)
+    private static void Run(string? maps, ShippedLeastPowers? least, Log log)
     {
         try
         {
+            least?.Read();
             Run(maps);
         }
         catch (Exception e)

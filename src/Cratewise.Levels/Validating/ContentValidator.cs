@@ -165,6 +165,6 @@ public sealed partial class ContentValidator(Solver solver, TimeSpan budget)
             return (report with { Problem = "not in the editor's one-line form" }, null);
         }
 
-        return (report, map);
+        return (report with { Map = map }, map);
     }
 }

@@ -1,3 +1,4 @@
+using Cratewise.Game.Board;
 using Cratewise.Levels.Solving;
 
 namespace Cratewise.Levels.Validating;
@@ -13,6 +14,9 @@ public sealed record MapReport(int Level, string Name, int Rows, int Columns, in
 
     /// <summary>Why the screen-only play did not finish, when it was cut short by the budget.</summary>
     public string? ScreenStopped { get; init; }
+
+    /// <summary>The map as read, when it was fit to be solved.</summary>
+    public MapInfoData? Map { get; init; }
 
     /// <summary>Why the map does not stand in its level's band of the ladder, or null when it does or the ladder is not checked.</summary>
     public string? BandFault { get; init; }

@@ -20,7 +20,8 @@ namespace Cratewise.Game.Tests.Board;
 /// come from a scripted network, or with <c>network</c> from the local one on short timings, started just
 /// before the scene opens as the app starts it. Its player has read every rule card, unless <c>teach</c>
 /// asks for a player who has not: a card would otherwise come up over the board whenever its grading is done.
-/// With a <c>budget</c> it is opened as the window opens it, prepared over several frames.
+/// With a <c>budget</c> it is opened as the window opens it, prepared over several frames; with
+/// <c>shippedLeast</c> it reads the least powers' table of its resources, as the game does.
 /// </summary>
 internal sealed class PlayScene
 {
@@ -31,7 +32,7 @@ internal sealed class PlayScene
     };
 
     /// <param name="locale">The system locale (LANG) the game starts under; none for a first start in English.</param>
-    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null, bool teach = false, IFrameBudget? budget = null)
+    public PlayScene(IResourceStore resources, MemoryKeyValueStore? store = null, int seed = 1, int screenWidth = 1334, int screenHeight = 750, AdsMode? network = null, string? dataFolder = null, string? locale = null, bool teach = false, IFrameBudget? budget = null, bool shippedLeast = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!teach)
@@ -62,6 +63,11 @@ internal sealed class PlayScene
             Host.Context.Services.Register(new PlayerFolder(dataFolder, Host.Log, SaveAccess.Writable));
         }
 
+        }
+
+        if (shippedLeast)
+        {
+            Host.Context.Services.Register(new ShippedLeastPowers(resources, Host.Log));
         }
 
         Host.Context.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);

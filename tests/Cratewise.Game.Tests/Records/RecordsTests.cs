@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Cratewise.Engine.Input;
 using Cratewise.Engine.UI;
+using Cratewise.Game.Board;
 using Cratewise.Game.Records;
 using Cratewise.Game.Rules;
 using Cratewise.Game.Tests.Board;
 using Cratewise.Game.Tests.Rules;
+using Cratewise.Levels.Validating;
 
 namespace Cratewise.Game.Tests.Records;
 
@@ -46,6 +48,24 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(clean ? 1 : null, (int?)map["leastPower"]);
         Assert.Equal(1, (int)saved["levels"]!["2"]!["won"]!);
         Assert.False(File.Exists(Path.Combine(data.Path, PlayerFolder.ResumeName)));
+    }
+
+    [Theory]
+    [InlineData(true, 7)]
+    [InlineData(false, 1)]
+    public void A_shipped_map_takes_its_least_power_from_the_content_s_table_while_its_board_is_the_one_proved(bool sameBoard, int least)
+    {
+        // The table's 7 is not the board's least (1), so the record shows where its least came from.
+        var board = Maps.Board(0, 0, 2, "..X", "...");
+        var proved = sameBoard ? board : Maps.Board(0, 0, 2, "..X", "..#");
+        var resources = Maps.Store((2, "m", board)).Add(ShippedLeastPowers.TablePath, LeastPowers.ToText([("m", MapInfoData.Parse(proved), 7)]));
+        var scene = new PlayScene(resources, DialogClicks.OnLevel(2), dataFolder: data.Path, shippedLeast: true);
+
+        scene.TapAndFinish(0, 2);
+        scene.Host.RunUntil(() => scene.Dialogs().Contains("ResultBox"));
+
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, PlayerFolder.RecordsName)))!;
+        Assert.Equal(least, (int?)saved["maps"]!["m"]!["leastPower"]);
     }
 
     [Fact]

@@ -39,6 +39,9 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
     private Vector3 forward;
     private bool labelsTaken;
 
+    // How far the meshes' preparation for a scene's first frame got: it goes on from there in the next frame.
+    private int preparedMeshes;
+
     // The scene whose drawing has been made into the frame's picture once.
     private Scene? warmed;
 
@@ -78,10 +81,8 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
             return;
         }
 
-        eye = camera.Owner.WorldPosition;
-        forward = camera.Owner.Forward;
+        var view = Aim(camera);
         var up = camera.Owner.Up;
-        var view = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(up), camera.FieldOfView, CameraProjection.Perspective);
         gather.Look(scene, camera, width, height);
         var sun = scene.Find<DirectionalLight>();
         if (!keepWorld || !kept.Fit(width, height))
@@ -196,11 +197,7 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         TakeLabels();
         if (intoFrameFirst)
         {
-            kept.BeginFrame();
-            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
-            KeptWorld.End();
-            kept.Rehearse();
+            DrawIntoFrame(camera, view);
         }
 
         MeshDraws = 0;
@@ -208,6 +205,79 @@ internal sealed class SceneRenderer(ShapeMeshes shapes, LitShader lighting, Labe
         Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
         LastDrawing = WorldDrawing.Whole;
         EndFrame(drew: true);
+    }
+
+    /// <summary>
+    /// Bakes the meshes the camera sees and makes their buffers for the sides it sees them from, as many as
+    /// the budget allows, drawing nothing; answers whether all are made. The first drawing of a scene being
+    /// prepared then only draws.
+    /// </summary>
+    public bool PrepareMeshes(Scene scene, int width, int height, IFrameBudget budget)
+    {
+        if (scene.Find<Camera>() is not { } camera)
+        {
+            return true;
+        }
+
+        gather.Look(scene, camera, width, height);
+        var from = camera.Owner.WorldPosition;
+        for (; preparedMeshes < gather.Solid.Count + gather.SeeThrough.Count; preparedMeshes++)
+        {
+            if (budget.IsSpent)
+            {
+                return false;
+            }
+
+            var item = preparedMeshes < gather.Solid.Count ? gather.Solid[preparedMeshes] : gather.SeeThrough[preparedMeshes - gather.Solid.Count];
+            try
+            {
+                shapes.Prepare(item.Drawn, item.World, from);
+            }
+            catch (Exception e)
+            {
+                guard.Report("mesh", item.Renderer.Owner, e);
+            }
+        }
+
+        preparedMeshes = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// A scene's first drawing into the kept frame's picture, unseen, and the pictures' copies made once: a
+    /// scene being prepared makes it in a frame of its own, so its first drawing on the window only draws.
+    /// </summary>
+    public void PrepareKept(Scene scene, int width, int height)
+    {
+        if (!keepWorld || warmed == scene || scene.Find<Camera>() is not { } camera || !kept.Fit(width, height))
+        {
+            return;
+        }
+
+        var view = Aim(camera);
+        gather.Look(scene, camera, width, height);
+        SetUpLights(scene.Find<DirectionalLight>());
+        TakeLabels();
+        DrawIntoFrame(camera, view);
+        EndFrame(drew: true);
+        warmed = scene;
+    }
+
+    /// <summary>The camera's eye and direction for this frame's drawing, and raylib's camera from them.</summary>
+    private Camera3D Aim(Camera camera)
+    {
+        eye = camera.Owner.WorldPosition;
+        forward = camera.Owner.Forward;
+        return new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + forward), RaylibSpace.Point(camera.Owner.Up), camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    private void DrawIntoFrame(Camera camera, Camera3D view)
+    {
+        kept.BeginFrame();
+        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+        Draw3D(camera, view, gather.NearestFirstOf(gather.Solid, stillOnly: false), everythingElse: true);
+        KeptWorld.End();
+        kept.Rehearse();
     }
 
     /// <summary>Where on the window the moving meshes are; null when they could be anywhere.</summary>

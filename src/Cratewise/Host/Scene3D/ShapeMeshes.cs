@@ -84,6 +84,29 @@ internal sealed class ShapeMeshes : IDisposable
         }
     }
 
+    /// <summary>
+    /// Bakes the mesh and makes its buffer for the side <paramref name="eye"/> sees, drawing nothing, as its
+    /// first <see cref="Add"/> would: a scene being prepared has them made before its first frame, with no
+    /// limit a frame.
+    /// </summary>
+    public void Prepare(EngineMesh mesh, Matrix4x4 engineWorld, Vector3 eye)
+    {
+        if (!baked.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Bake(mesh);
+            baked[mesh] = gpu;
+        }
+
+        if (engineWorld.GetDeterminant() > 1e-9f && Matrix4x4.Invert(engineWorld, out var toMesh))
+        {
+            gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)), mayMake: true);
+        }
+        else
+        {
+            gpu.Whole();
+        }
+    }
+
     /// <summary>A particle: a small sphere of <paramref name="size"/> at a world point, drawn after everything queued before it.</summary>
     public void AddParticle(Vector3 position, float size, Rgba color)
     {

@@ -59,8 +59,9 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
 
     /// <summary>
     /// Makes the first picture of a scene being prepared a part at a time, each part as long as the budget
-    /// allows: the world labels' pictures, the world drawn once (its meshes baked and sent, the renderer's
-    /// programs met), the interface over it. Nothing is shown: the window keeps its last picture until the
+    /// allows: the world labels' pictures, the meshes baked and sent for the sides the camera sees, the world
+    /// drawn into the kept pictures and then once as the window's (the renderer's programs met), the
+    /// interface over it. Nothing is shown: the window keeps its last picture until the
     /// scene's first frame, which then draws as any frame does.
     /// </summary>
     public bool Prepare(GameLoop loop, IFrameBudget budget)
@@ -91,6 +92,17 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
 
                     break;
                 case 1:
+                    if (world.PrepareMeshes(scene, width, height, budget))
+                    {
+                        preparedParts++;
+                    }
+
+                    break;
+                case 2:
+                    world.PrepareKept(scene, width, height);
+                    preparedParts++;
+                    break;
+                case 3:
                     world.Draw(scene, width, height);
                     preparedParts++;
                     break;
@@ -100,10 +112,10 @@ internal sealed class FrameRenderer : IDrawTarget, IDisposable
                     break;
             }
         }
-        while (preparedParts < 3 && !budget.IsSpent);
+        while (preparedParts < 5 && !budget.IsSpent);
 
         Rlgl.DrawRenderBatchActive();
-        return preparedParts == 3;
+        return preparedParts == 5;
     }
 
     /// <summary>Swaps the buffers; raylib waits here for the frame's turn.</summary>
