@@ -26,8 +26,10 @@ namespace Cratewise.Game.Scenes;
 /// their types' initialisers, which the runtime runs once whichever thread comes first), the JSON reader's
 /// first reading of a level and of the played list, the stored level's maps read once, and, where the code is
 /// compiled as it first runs, the compiling of the game's and the window host's code method by method, with
-/// the framework's generic types made over our value types that this code names and the generic code its
-/// bodies call (<see cref="ReachedCode"/>). Nothing of a scene is touched; once per process.
+/// the framework's generic types made over our value types that this code names. What the bodies call
+/// besides is left to its first call: reading every body for it allocated enough to stop the loading bar's
+/// frames for the collector, while the play scene's preparation spreads that compiling over its own frames.
+/// Nothing of a scene is touched; once per process.
 /// </summary>
 public static class PlaySceneWarmUp
 {
@@ -173,18 +175,15 @@ public static class PlaySceneWarmUp
     private static void CompileAll()
     {
         var constructed = new HashSet<Type>();
-        var reached = new ReachedCode(Prepare, Ours);
         foreach (var type in Assemblies.SelectMany(TypesOf))
         {
-            Compile(type, constructed, reached);
+            Compile(type, constructed);
         }
 
         foreach (var type in constructed)
         {
-            CompileConstructed(type, reached);
+            CompileConstructed(type);
         }
-
-        reached.Run();
     }
 
     /// <summary>The types of an assembly that can be loaded; a program run by a test host may hold some that cannot.</summary>
@@ -203,7 +202,7 @@ public static class PlaySceneWarmUp
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
-    private static void Compile(Type type, HashSet<Type> constructed, ReachedCode reached)
+    private static void Compile(Type type, HashSet<Type> constructed)
     {
         if (type.ContainsGenericParameters)
         {
@@ -218,7 +217,6 @@ public static class PlaySceneWarmUp
             }
 
             Prepare(method);
-            reached.ReadFrom(method);
             NoteSignature(method, body, constructed);
         }
 
@@ -285,14 +283,13 @@ public static class PlaySceneWarmUp
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only a build compiled as it runs gets here, and that one is not trimmed.")]
-    private static void CompileConstructed(Type type, ReachedCode reached)
+    private static void CompileConstructed(Type type)
     {
         foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
         {
             if (!method.IsAbstract && !method.ContainsGenericParameters)
             {
                 Prepare(method);
-                reached.ReadFrom(method);
             }
         }
     }
