@@ -54,19 +54,13 @@ internal sealed class ShapeMeshes : IDisposable
     /// </summary>
     public void Add(EngineMesh mesh, Matrix4x4 engineWorld, Rgba tint, Vector3 eye, bool solid)
     {
-        if (!baked.TryGetValue(mesh, out var gpu))
-        {
-            gpu = Bake(mesh);
-            baked[mesh] = gpu;
-        }
+        var gpu = Baked(mesh);
 
         // A mirroring or flattening transform turns faces over or onto their edge: those draw whole. A mesh
         // seen from a new side gets its buffer for that side within a few a frame; meanwhile it draws whole.
         var mayMake = !gpu.HasAny || viewsMade < NewViewsPerFrame;
         var before = gpu.BufferCount;
-        var buffer = engineWorld.GetDeterminant() > 1e-9f && Matrix4x4.Invert(engineWorld, out var toMesh)
-            ? gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)), mayMake)
-            : gpu.Whole();
+        var buffer = Buffer(gpu, engineWorld, eye, mayMake);
         viewsMade += gpu.BufferCount - before;
         if (buffer is { } drawn)
         {
@@ -89,23 +83,7 @@ internal sealed class ShapeMeshes : IDisposable
     /// first <see cref="Add"/> would: a scene being prepared has them made before its first frame, with no
     /// limit a frame.
     /// </summary>
-    public void Prepare(EngineMesh mesh, Matrix4x4 engineWorld, Vector3 eye)
-    {
-        if (!baked.TryGetValue(mesh, out var gpu))
-        {
-            gpu = Bake(mesh);
-            baked[mesh] = gpu;
-        }
-
-        if (engineWorld.GetDeterminant() > 1e-9f && Matrix4x4.Invert(engineWorld, out var toMesh))
-        {
-            gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)), mayMake: true);
-        }
-        else
-        {
-            gpu.Whole();
-        }
-    }
+    public void Prepare(EngineMesh mesh, Matrix4x4 engineWorld, Vector3 eye) => Buffer(Baked(mesh), engineWorld, eye, mayMake: true);
 
     /// <summary>A particle: a small sphere of <paramref name="size"/> at a world point, drawn after everything queued before it.</summary>
     public void AddParticle(Vector3 position, float size, Rgba color)
@@ -168,6 +146,23 @@ internal sealed class ShapeMeshes : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)tint.X, (byte)tint.Y, (byte)tint.Z, (byte)tint.W);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(instance.Model));
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The buffer for the side the eye sees the mesh from, or the whole mesh where the transform mirrors or flattens it.</summary>
+    private static RaylibMesh? Buffer(BakedMesh gpu, Matrix4x4 engineWorld, Vector3 eye, bool mayMake) =>
+        engineWorld.GetDeterminant() > 1e-9f && Matrix4x4.Invert(engineWorld, out var toMesh)
+            ? gpu.SeenFrom(RaylibSpace.Point(Vector3.Transform(eye, toMesh)), mayMake)
+            : gpu.Whole();
+
+    private BakedMesh Baked(EngineMesh mesh)
+    {
+        if (!baked.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Bake(mesh);
+            baked[mesh] = gpu;
+        }
+
+        return gpu;
     }
 
     private BakedMesh Bake(EngineMesh mesh)
